@@ -1,0 +1,12 @@
+namespace GymTown;
+
+/// <summary>
+/// Resets process-wide game state (the state store, singletons) when a world is built, so every world,
+/// and every test, starts as a fresh process would. Add a line here for each static store.
+/// </summary>
+public static class GameStatics
+{
+    public static void ResetAll()
+    {
+    }
+}

@@ -1,0 +1,108 @@
+using GymTown.Platform;
+
+namespace GymTown;
+
+/// <summary>Settings a host passes when it builds a world.</summary>
+public sealed record WorldOptions
+{
+    public int Seed { get; init; } = 12345;
+    /// <summary>Where the save, log and analytics files live; null keeps everything in memory.</summary>
+    public string? DataDirectory { get; init; }
+    public IPreferenceStore? Prefs { get; init; }
+    public IAudio? Audio { get; init; }
+    public IHttpClient? Http { get; init; }
+    /// <summary>Longest frame handed to the game, so a pause or a slow frame cannot snowball.</summary>
+    public float MaxFrameTime { get; init; } = 0.1f;
+}
+
+/// <summary>
+/// One running game: builds the engine services, resets the static game state, builds the town and its
+/// controllers, and advances everything through <see cref="Tick"/>, the only way time enters the game.
+/// </summary>
+public sealed class GameWorld : IDisposable
+{
+    const int MaxFixedStepsPerFrame = 8;
+    double fixedAccumulator;
+
+    public GameWorld(WorldOptions? options = null)
+    {
+        Options = options ?? new WorldOptions();
+        Engine = new Engine(new EngineOptions
+        {
+            Seed = Options.Seed,
+            Prefs = Options.Prefs,
+            Audio = Options.Audio,
+            Http = Options.Http,
+            DataDirectory = Options.DataDirectory,
+        });
+        Engine.MakeCurrent();
+        Current = this;
+        Camera.main = null;
+        GameStatics.ResetAll();
+        Town = TownBuilder.Build(Engine);
+    }
+
+    public static GameWorld? Current { get; private set; }
+
+    public WorldOptions Options { get; }
+    public Engine Engine { get; }
+    public Town Town { get; }
+    public GameTime Clock => Engine.Time;
+
+    /// <summary>
+    /// One frame, in this order:
+    /// 1. input: queued pointer events applied, UI buttons clicked;
+    /// 2. fixed steps (0.02 s each, accumulated): physics, trigger and collision callbacks, FixedUpdate;
+    /// 3. Update of every behaviour in TickOrder;
+    /// 4. routines; 5. delayed calls; 6. tweens; 7. navigation agents; 8. animators (clip events fire here);
+    /// 9. LateUpdate (camera); 10. end-of-frame routines; 11. destroyed objects committed.
+    /// </summary>
+    public void Tick(float frameTime)
+    {
+        Engine.MakeCurrent();
+        var t = Engine.Time;
+        float raw = Math.Clamp(frameTime, 0f, Options.MaxFrameTime);
+        t.UnscaledDeltaTime = raw;
+        t.DeltaTime = raw * t.TimeScale;
+        t.UnscaledTime += raw;
+        t.Time += t.DeltaTime;
+        t.FrameCount++;
+
+        Engine.Input.BeginFrame(Engine.Canvas);
+
+        fixedAccumulator += t.DeltaTime;
+        int steps = 0;
+        while (fixedAccumulator >= t.FixedDeltaTime - 1e-9 && steps < MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator -= t.FixedDeltaTime;
+            steps++;
+            t.InFixedStep = true;
+            Engine.Physics.Step(t.FixedDeltaTime);
+            Engine.Scene.RunFixedUpdate();
+            t.InFixedStep = false;
+            Engine.Input.AfterFixedStep();
+        }
+        if (steps == MaxFixedStepsPerFrame) fixedAccumulator = 0;
+
+        Engine.Scene.RunUpdate();
+        Engine.Routines.Update();
+        Engine.DelayedCalls.Update();
+        Engine.Tweens.Update();
+        Engine.Navigation.Update(t.DeltaTime);
+        Engine.Animators.Update(t.DeltaTime);
+        Engine.Scene.RunLateUpdate();
+        Engine.Routines.EndOfFrame();
+        Engine.Scene.CommitDestroyed();
+        Engine.Input.EndFrame();
+    }
+
+    /// <summary>Writes everything pending to disk; hosts call it at exit.</summary>
+    public void Flush() => Engine.Prefs.Flush();
+
+    public void Dispose()
+    {
+        Flush();
+        if (Engine.Prefs is IDisposable d) d.Dispose();
+        if (ReferenceEquals(Current, this)) Current = null;
+    }
+}

@@ -1,0 +1,37 @@
+namespace GymTown.Platform;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogLine(double Time, LogLevel Level, string Text);
+
+/// <summary>Process-wide log: every line goes to the registered sinks (log file, on-screen ring buffer, tests).</summary>
+public static class Log
+{
+    static readonly List<Action<LogLine>> sinks = new();
+    static readonly object gate = new();
+
+    public static event Action<LogLine>? LineWritten
+    {
+        add { lock (gate) if (value != null) sinks.Add(value); }
+        remove { lock (gate) if (value != null) sinks.Remove(value); }
+    }
+
+    public static void Info(string text) => Write(LogLevel.Info, text);
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    public static void Exception(Exception e, string where) =>
+        Write(LogLevel.Error, $"Exception in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+
+    public static void Write(LogLevel level, string text)
+    {
+        double t = Engine.HasCurrent ? Engine.Current.Time.UnscaledTime : 0;
+        var line = new LogLine(t, level, text);
+        Action<LogLine>[] copy;
+        lock (gate) copy = sinks.ToArray();
+        foreach (var s in copy)
+        {
+            try { s(line); } catch { /* a broken sink must not break logging */ }
+        }
+    }
+}

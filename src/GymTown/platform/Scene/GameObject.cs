@@ -1,0 +1,236 @@
+using System.Numerics;
+
+namespace GymTown.Platform;
+
+/// <summary>
+/// Scene object: a node with a transform (left-handed, Y up, +Z forward, Euler degrees applied Z, X, then Y)
+/// and a list of components.
+/// </summary>
+public class GameObject : Node
+{
+    readonly List<Component> components = new();
+    Vector3 localPosition;
+    Vector3 localEuler;
+    Quaternion localRotation = Quaternion.Identity;
+    Vector3 localScale = Vector3.One;
+
+    public GameObject(string name = "GameObject") : base(name) { }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Mark static scenery so a renderer may merge it into one mesh.</summary>
+    public bool IsStatic { get; set; }
+
+    /// <summary>The scene this object lives in (through its root), or null while detached.</summary>
+    public Scene? Scene => Root is GameObject r ? r.ownerScene : null;
+    internal Scene? ownerScene;
+
+    public Node Root
+    {
+        get
+        {
+            Node n = this;
+            while (n.Parent != null) n = n.Parent;
+            return n;
+        }
+    }
+
+    public new GameObject? Parent => base.Parent as GameObject;
+
+    public IEnumerable<GameObject> ChildObjects => Children.OfType<GameObject>();
+
+    // ----- transform -----
+
+    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+
+    /// <summary>Euler angles in degrees as set; kept unnormalised so turns past 360 survive.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => localEuler;
+        set { localEuler = value; localRotation = EulerToQuaternion(value); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = Quaternion.Normalize(value); localEuler = QuaternionToEuler(localRotation); }
+    }
+
+    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+
+    /// <summary>Row-vector world matrix: point * WorldMatrix gives world space.</summary>
+    public Matrix4x4 WorldMatrix => Parent is { } p ? LocalMatrix * p.WorldMatrix : LocalMatrix;
+
+    public Vector3 Position
+    {
+        get => Parent is { } p ? Vector3.Transform(localPosition, p.WorldMatrix) : localPosition;
+        set
+        {
+            if (Parent is { } p && Matrix4x4.Invert(p.WorldMatrix, out var inv)) localPosition = Vector3.Transform(value, inv);
+            else localPosition = value;
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is { } p ? localRotation * p.Rotation : localRotation;
+        set => LocalRotation = Parent is { } p ? value * Quaternion.Inverse(p.Rotation) : value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Parent == null ? localEuler : QuaternionToEuler(Rotation);
+        set => Rotation = EulerToQuaternion(value);
+    }
+
+    public Vector3 LossyScale => Parent is { } p ? localScale * p.LossyScale : localScale;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 world) =>
+        Matrix4x4.Invert(WorldMatrix, out var inv) ? Vector3.Transform(world, inv) : world;
+
+    /// <summary>Turns so that +Z points at <paramref name="target"/> (yaw and pitch only).</summary>
+    public void LookAt(Vector3 target)
+    {
+        var d = target - Position;
+        if (d.LengthSquared() < 1e-12f) return;
+        float yaw = MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
+        float pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * MathUtil.Rad2Deg;
+        EulerAngles = new Vector3(pitch, yaw, 0);
+    }
+
+    public static Quaternion EulerToQuaternion(Vector3 eulerDeg) =>
+        Quaternion.CreateFromYawPitchRoll(eulerDeg.Y * MathUtil.Deg2Rad, eulerDeg.X * MathUtil.Deg2Rad, eulerDeg.Z * MathUtil.Deg2Rad);
+
+    /// <summary>Euler degrees (each in [0, 360)) of a rotation, inverse of <see cref="EulerToQuaternion"/>.</summary>
+    public static Vector3 QuaternionToEuler(Quaternion q)
+    {
+        // Rotation order Z, X, Y: pitch from the matrix's [2,1] term.
+        var m = Matrix4x4.CreateFromQuaternion(q);
+        float sinX = Math.Clamp(-m.M32, -1f, 1f);
+        float x = MathF.Asin(sinX);
+        float y, z;
+        if (MathF.Abs(sinX) < 0.9999f)
+        {
+            y = MathF.Atan2(m.M31, m.M33);
+            z = MathF.Atan2(m.M12, m.M22);
+        }
+        else
+        {
+            y = MathF.Atan2(-m.M13, m.M11);
+            z = 0;
+        }
+        return new Vector3(MathUtil.Wrap360(x * MathUtil.Rad2Deg), MathUtil.Wrap360(y * MathUtil.Rad2Deg), MathUtil.Wrap360(z * MathUtil.Rad2Deg));
+    }
+
+    public override void SetParent(Node? parent) => SetParent(parent, false);
+
+    /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the world pose is kept.</summary>
+    public void SetParent(Node? parent, bool worldPositionStays)
+    {
+        if (parent == base.Parent) return;
+        var oldScene = Scene;
+        Vector3 wp = Position; Quaternion wr = Rotation;
+        base.SetParent(parent);
+        if (worldPositionStays) { Position = wp; Rotation = wr; }
+        var newScene = Scene;
+        if (oldScene != newScene)
+        {
+            oldScene?.OnDetached(this);
+            newScene?.OnAttached(this);
+        }
+    }
+
+    // ----- components -----
+
+    public IReadOnlyList<Component> Components => components;
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        component.gameObject = this;
+        components.Add(component);
+        Scene?.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components) if (c is T t) return t;
+        return null;
+    }
+
+    public IEnumerable<T> GetComponents<T>() where T : class => components.OfType<T>();
+
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        foreach (var n in SelfAndDescendants())
+            if (n is GameObject g && g.GetComponent<T>() is { } t) return t;
+        return null;
+    }
+
+    public IEnumerable<T> GetComponentsInChildren<T>() where T : class =>
+        SelfAndDescendants().OfType<GameObject>().SelectMany(g => g.GetComponents<T>());
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var g = this; g != null; g = g.Parent)
+            if (g.GetComponent<T>() is { } t) return t;
+        return null;
+    }
+
+    public new GameObject? Find(string name) => base.Find(name) as GameObject;
+
+    protected override void OnActiveInHierarchyChanged(bool nowActive) => Scene?.OnActiveChanged(this, nowActive);
+
+    // ----- copies and destruction -----
+
+    /// <summary>Deep copy of this object, its components and its children; the copy is not attached anywhere.</summary>
+    public GameObject Clone()
+    {
+        var copy = new GameObject(Name)
+        {
+            Tag = Tag,
+            IsStatic = IsStatic,
+            localPosition = localPosition,
+            localEuler = localEuler,
+            localRotation = localRotation,
+            localScale = localScale,
+        };
+        if (!ActiveSelf) copy.SetActive(false);
+        foreach (var c in components) copy.components.Add(c.CloneFor(copy));
+        foreach (var child in ChildObjects) child.Clone().SetParent(copy);
+        return copy;
+    }
+
+    /// <summary>Copies <paramref name="template"/> under <paramref name="parent"/> (or into the current scene's root).</summary>
+    public static GameObject Instantiate(GameObject template, Node? parent = null)
+    {
+        var copy = template.Clone();
+        if (parent != null) copy.SetParent(parent);
+        else Engine.Current.Scene.Add(copy);
+        return copy;
+    }
+
+    /// <summary>Destroys the object and its children; it leaves the tree at once, hooks run at the frame's commit point.</summary>
+    public static void Destroy(GameObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        var scene = obj.Scene;
+        foreach (var n in obj.SelfAndDescendants().ToList()) n.IsDestroyed = true;
+        if (scene != null) scene.QueueDestroy(obj);
+        obj.SetParent(null);
+    }
+
+    public static void Destroy(GameObject obj, float delay) =>
+        Engine.Current.DelayedCalls.Schedule(obj, () => Destroy(obj), delay);
+}
