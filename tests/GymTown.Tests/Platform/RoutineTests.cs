@@ -1,0 +1,132 @@
+using GymTown.Platform;
+
+namespace GymTown.Tests.Platform;
+
+public class RoutineTests
+{
+    sealed class Owner : Behaviour { }
+
+    static (HeadlessHost host, Owner owner) NewWorld()
+    {
+        var host = new HeadlessHost(frameTime: 0.1f);
+        var go = host.Engine.Scene.Create("owner");
+        return (host, go.AddComponent<Owner>());
+    }
+
+    static IEnumerator<object?> Record(List<string> log, Func<double> now)
+    {
+        log.Add($"start {now():0.0}");
+        yield return new WaitForSeconds(1f);
+        log.Add($"after 1s {now():0.0}");
+        yield return null;
+        log.Add($"next frame {now():0.0}");
+    }
+
+    [Fact]
+    public void WaitsInGameSecondsAndPausesWithTimeScale()
+    {
+        var (host, owner) = NewWorld();
+        using var _ = host;
+        var log = new List<string>();
+        owner.StartCoroutine(Record(log, () => host.Engine.Time.Time));
+        Assert.Equal(new[] { "start 0.0" }, log);
+
+        host.Frames(5);
+        host.Engine.Time.TimeScale = 0;
+        host.Frames(20);                      // paused: no game time passes
+        Assert.Single(log);
+        host.Engine.Time.TimeScale = 1;
+        host.Frames(4);
+        Assert.Single(log);                   // 0.9 s of game time so far
+        host.Frame();
+        Assert.Equal("after 1s 1.0", log[1]);
+        host.Frame();
+        Assert.Equal("next frame 1.1", log[2]);
+    }
+
+    [Fact]
+    public void StoppingAnOwnerStopsOnlyItsRoutines()
+    {
+        var (host, owner) = NewWorld();
+        using var _ = host;
+        var other = host.Engine.Scene.Create("other").AddComponent<Owner>();
+        int a = 0, b = 0, c = 0;
+        owner.StartCoroutine(Forever(() => a++));
+        owner.StartCoroutine(Forever(() => b++));
+        other.StartCoroutine(Forever(() => c++));
+        host.Frames(3);
+        owner.StopAllCoroutines();
+        host.Frames(3);
+        Assert.Equal((4, 4, 7), (a, b, c));   // one step at start, then one a frame
+    }
+
+    [Fact]
+    public void DeactivatingOrDestroyingTheObjectStopsItsRoutines()
+    {
+        var (host, owner) = NewWorld();
+        using var _ = host;
+        int n = 0;
+        owner.StartCoroutine(Forever(() => n++));
+        owner.gameObject.SetActive(false);
+        host.Frames(3);
+        Assert.Equal(1, n);
+
+        var second = host.Engine.Scene.Create("second").AddComponent<Owner>();
+        second.StartCoroutine(Forever(() => n++));
+        GameObject.Destroy(second.gameObject);
+        host.Frames(3);
+        Assert.Equal(2, n);
+    }
+
+    [Fact]
+    public void WaitUntilNestedRoutinesAndEndOfFrame()
+    {
+        var (host, owner) = NewWorld();
+        using var _ = host;
+        bool flag = false;
+        var log = new List<string>();
+        IEnumerator<object?> Inner()
+        {
+            log.Add("inner");
+            yield return new WaitUntil(() => flag);
+            log.Add("flag");
+        }
+        IEnumerator<object?> Outer()
+        {
+            yield return Inner();
+            log.Add("outer resumes");
+            yield return WaitForEndOfFrame.Instance;
+            log.Add("end of frame");
+        }
+        owner.StartCoroutine(Outer());
+        host.Frames(3);
+        Assert.Equal(new[] { "inner" }, log);
+        flag = true;
+        host.Frame();
+        Assert.Equal(new[] { "inner", "flag", "outer resumes", "end of frame" }, log);
+    }
+
+    [Fact]
+    public void DelayedCallsFireOnceAndCanBeCancelled()
+    {
+        var (host, owner) = NewWorld();
+        using var _ = host;
+        int fired = 0, cancelled = 0;
+        owner.Invoke(() => fired++, 0.5f);
+        var handle = owner.Invoke(() => cancelled++, 0.5f);
+        handle.Cancel();
+        host.Frames(4);
+        Assert.Equal(0, fired);
+        host.Frames(10);
+        Assert.Equal((1, 0), (fired, cancelled));
+    }
+
+    static IEnumerator<object?> Forever(Action step)
+    {
+        while (true)
+        {
+            step();
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using GymTown.Platform;
+
+namespace GymTown.Tests.Platform;
+
+public class SceneTests
+{
+    sealed class Probe : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void Awake() => Calls.Add("Awake");
+        protected internal override void OnEnable() => Calls.Add("OnEnable");
+        protected internal override void Start() => Calls.Add("Start");
+        protected internal override void Update() => Calls.Add("Update");
+        protected internal override void OnDisable() => Calls.Add("OnDisable");
+        protected internal override void OnDestroy() => Calls.Add("OnDestroy");
+    }
+
+    static void Close(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+
+    [Fact]
+    public void WorldTransformComposesParentRotationScaleAndPosition()
+    {
+        using var host = new HeadlessHost();
+        var parent = host.Engine.Scene.Create("parent");
+        parent.LocalPosition = new Vector3(1, 0, 0);
+        parent.LocalEulerAngles = new Vector3(0, 90, 0);   // +Z turns toward +X
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = host.Engine.Scene.Create("child", parent);
+        child.LocalPosition = new Vector3(0, 0, 1);
+
+        Close(new Vector3(3, 0, 0), child.Position);
+        Close(new Vector3(1, 0, 0), child.Forward);
+        child.Position = new Vector3(1, 2, 0);
+        Close(new Vector3(0, 1, 0), child.LocalPosition);
+        Close(new Vector3(0, 90, 0), child.EulerAngles);
+    }
+
+    [Fact]
+    public void EulerAnglesKeepTurnsPastAFullCircle()
+    {
+        var go = new GameObject { LocalEulerAngles = new Vector3(0, 720 + 45, 0) };
+        Assert.Equal(765, go.LocalEulerAngles.Y);
+        Close(new Vector3(MathF.Sqrt(0.5f), 0, MathF.Sqrt(0.5f)), go.Forward);
+    }
+
+    [Fact]
+    public void ActiveInHierarchyFollowsAncestors()
+    {
+        using var host = new HeadlessHost();
+        var a = host.Engine.Scene.Create("a");
+        var b = host.Engine.Scene.Create("b", a);
+        var c = host.Engine.Scene.Create("c", b);
+        a.SetActive(false);
+        Assert.True(c.ActiveSelf);
+        Assert.False(c.ActiveInHierarchy);
+        a.SetActive(true);
+        Assert.True(c.ActiveInHierarchy);
+        Assert.Same(c, a.Find("c"));
+        Assert.Same(c, a.Find("b/c"));
+        Assert.Null(a.Find("c/b"));
+    }
+
+    [Fact]
+    public void LifecycleRunsInOrderAndFollowsActivation()
+    {
+        using var host = new HeadlessHost();
+        var go = host.Engine.Scene.Create("probe");
+        var p = go.AddComponent<Probe>();
+        host.Frame();
+        go.SetActive(false);
+        host.Frame();
+        go.SetActive(true);
+        GameObject.Destroy(go);
+        host.Frame();
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "OnDisable", "OnEnable", "OnDisable", "OnDestroy" }, p.Calls);
+    }
+
+    [Fact]
+    public void InstantiateCopiesTheTreeAndItsComponents()
+    {
+        using var host = new HeadlessHost();
+        var template = host.Engine.Scene.Create("coin");
+        template.Tag = "Gold";
+        Shape.Add(template, ShapeKind.Cylinder, Color.Yellow);
+        var glow = host.Engine.Scene.Create("glow", template);
+        glow.LocalPosition = new Vector3(0, 1, 0);
+
+        var copy = GameObject.Instantiate(template);
+        copy.LocalPosition = new Vector3(5, 0, 0);
+        Assert.NotSame(template, copy);
+        Assert.Equal("Gold", copy.Tag);
+        Assert.NotSame(template.GetComponent<Shape>(), copy.GetComponent<Shape>());
+        Assert.Same(copy, copy.GetComponent<Shape>()!.gameObject);
+        Close(new Vector3(5, 1, 0), copy.Find("glow")!.Position);
+        Close(new Vector3(0, 1, 0), glow.Position);
+
+        GameObject.Destroy(copy);
+        Assert.True(copy.IsDestroyed);
+        Assert.Null(host.Engine.Scene.Root.Find("glow")?.Parent is GameObject p && p == copy ? p : null);
+    }
+
+    [Fact]
+    public void AnExceptionInOneControllerIsLoggedAndTheFrameGoesOn()
+    {
+        using var host = new HeadlessHost();
+        var lines = new List<LogLine>();
+        Action<LogLine> sink = lines.Add;
+        Log.LineWritten += sink;
+        try
+        {
+            host.Engine.Scene.Create("bad").AddComponent<Faulty>();
+            var probe = host.Engine.Scene.Create("good").AddComponent<Probe>();
+            host.Frame();
+            Assert.Contains("Update", probe.Calls);
+            Assert.Contains(lines, l => l.Level == LogLevel.Error && l.Text.Contains("Faulty"));
+        }
+        finally { Log.LineWritten -= sink; }
+    }
+
+    sealed class Faulty : Behaviour
+    {
+        protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+}
