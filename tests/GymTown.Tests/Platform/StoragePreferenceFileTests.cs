@@ -1,4 +1,3 @@
-using System.Text;
 using GymTown.Platform;
 
 namespace GymTown.Tests.Platform;
@@ -98,7 +97,7 @@ public sealed class StoragePreferenceFileTests : IDisposable
         using (var store = new FilePreferenceStore(dir.Path))
         {
             using var start = new Barrier(2);
-            var threads = Enumerable.Range(0, 2).Select(t => new Thread(() =>
+            var tasks = Enumerable.Range(0, 2).Select(t => Task.Factory.StartNew(() =>
             {
                 start.SignalAndWait();
                 for (int i = 0; i < perThread; i++)
@@ -107,9 +106,8 @@ public sealed class StoragePreferenceFileTests : IDisposable
                     store.SetInt($"shared{i % 10}", t);
                     if (i % 500 == 0) store.Flush();
                 }
-            })).ToList();
-            threads.ForEach(th => th.Start());
-            threads.ForEach(th => th.Join());
+            }, TaskCreationOptions.LongRunning)).ToArray();
+            Task.WaitAll(tasks);
         }
 
         using var again = Open();
@@ -154,7 +152,7 @@ public sealed class StoragePreferenceFileTests : IDisposable
             store.FlushIfDue();
         }
         // The restored values were written back as a good main file.
-        Assert.Equal(1, Open().GetInt("Save_Level"));
+        using (var again = Open()) Assert.Equal(1, again.GetInt("Save_Level"));
         Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.corrupt*"));
     }
 
@@ -242,7 +240,8 @@ public sealed class StoragePreferenceFileTests : IDisposable
         clock.Advance(1);
         store.FlushIfDue();
         Assert.False(store.HasUnsavedChanges);
-        Assert.Equal(5, Open().GetInt("Total_Coin"));
+        using var again = Open();
+        Assert.Equal(5, again.GetInt("Total_Coin"));
     }
 
     [Fact]
