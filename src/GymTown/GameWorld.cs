@@ -51,7 +51,7 @@ public sealed class GameWorld : IDisposable
 
     /// <summary>
     /// One frame, in this order:
-    /// 1. input: queued pointer events applied, UI buttons clicked;
+    /// 1. input: queued pointer events applied, UI buttons clicked; then actions posted from other threads run;
     /// 2. fixed steps (0.02 s each, accumulated): physics, trigger and collision callbacks, FixedUpdate;
     /// 3. Update of every behaviour in TickOrder;
     /// 4. routines; 5. delayed calls; 6. tweens; 7. navigation agents; 8. animators (clip events fire here);
@@ -69,6 +69,7 @@ public sealed class GameWorld : IDisposable
         t.FrameCount++;
 
         Engine.Input.BeginFrame(Engine.Canvas);
+        Engine.MainThread.Drain();
 
         fixedAccumulator += t.DeltaTime;
         int steps = 0;

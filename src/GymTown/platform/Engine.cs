@@ -26,7 +26,7 @@ public sealed class Engine
         Environment = new SceneEnvironment();
         Input = new InputState();
         Canvas = new UiCanvas();
-        Prefs = options.Prefs ?? new MemoryPreferenceStore();
+        Prefs = options.Prefs ?? (options.DataDirectory != null ? new FilePreferenceStore(options.DataDirectory) : new MemoryPreferenceStore());
         Audio = options.Audio ?? new SilentAudio();
         Http = options.Http ?? new HttpGetClient();
         DataDirectory = options.DataDirectory;
@@ -47,6 +47,8 @@ public sealed class Engine
     public IPreferenceStore Prefs { get; }
     public IAudio Audio { get; }
     public IHttpClient Http { get; }
+    /// <summary>Work handed over from other threads; the world drains it once a frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
     public string? DataDirectory { get; }
 
     public void MakeCurrent() => current = this;

@@ -16,6 +16,24 @@ public static class Log
         remove { lock (gate) if (value != null) sinks.Remove(value); }
     }
 
+    /// <summary>Adds a sink; disposing the handle removes it again.</summary>
+    public static IDisposable Attach(Action<LogLine> sink)
+    {
+        LineWritten += sink;
+        return new Detacher(sink);
+    }
+
+    public static void Detach(Action<LogLine> sink) => LineWritten -= sink;
+
+    sealed class Detacher(Action<LogLine> sink) : IDisposable
+    {
+        Action<LogLine>? sink = sink;
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref sink, null) is { } s) Detach(s);
+        }
+    }
+
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);

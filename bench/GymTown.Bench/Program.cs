@@ -1,0 +1,51 @@
+namespace GymTown.Bench;
+
+/// <summary>
+/// Benchmarks by name: <c>dotnet run -c Release --project bench/GymTown.Bench -- prefs</c> (several names,
+/// or "all"; "--quick" for a short run). Exits 1 when a benchmark misses its goal.
+/// </summary>
+public static class Program
+{
+    // One entry per benchmark, each in its own file with a static Run(Harness).
+    static readonly (string Name, string About, Action<Harness> Run)[] Benchmarks =
+    [
+        ("prefs", "preference store: per-frame sets and gets on existing keys, and a file write", PrefsBenchmarks.Run),
+        // ("frame", "one headless world frame with 200 tweens and 100 routines", FrameBenchmarks.Run),
+        // ("desktop", "one frame of the desktop host drawing the town and the UI", DesktopBenchmarks.Run),
+    ];
+
+    public static int Main(string[] args)
+    {
+        bool quick = args.Contains("--quick");
+        var names = args.Where(a => !a.StartsWith("--")).ToList();
+        if (names.Count == 0)
+        {
+            Console.WriteLine("usage: GymTown.Bench [--quick] <name>... | all");
+            foreach (var b in Benchmarks) Console.WriteLine($"  {b.Name,-10} {b.About}");
+            return 2;
+        }
+
+        var chosen = names.Contains("all") ? Benchmarks.ToList() : new List<(string Name, string About, Action<Harness> Run)>();
+        foreach (var name in names.Where(n => n != "all"))
+        {
+            int i = Array.FindIndex(Benchmarks, b => b.Name == name);
+            if (i < 0)
+            {
+                Console.Error.WriteLine($"unknown benchmark \"{name}\"; known: {string.Join(", ", Benchmarks.Select(b => b.Name))}");
+                return 2;
+            }
+            chosen.Add(Benchmarks[i]);
+        }
+
+        var harness = quick ? new Harness(TimeSpan.FromMilliseconds(100), 20) : new Harness(TimeSpan.FromSeconds(1), 200);
+#if DEBUG
+        Console.WriteLine("warning: Debug build; use -c Release for real figures");
+#endif
+        foreach (var b in chosen)
+        {
+            Console.WriteLine($"== {b.Name}: {b.About}");
+            b.Run(harness);
+        }
+        return harness.AllGoalsMet ? 0 : 1;
+    }
+}

@@ -1,0 +1,3 @@
+namespace GymTown.Platform;
+
+public enum PrefKind : byte { Int, Float, String }
