@@ -118,8 +118,10 @@ public class TweenTests
         Assert.False(Tweens.IsTweening(go));
     }
 
-    [Fact]
-    public void Sequence_RestartLoop_RewindsStepsAndFiresThemAgain()
+    [Theory]
+    [InlineData(LoopType.Restart, 0.5f, 0f, 1f, 1f, 2)]
+    [InlineData(LoopType.Yoyo, 1f, 0.5f, 0f, 0f, 1)] // backwards: values retrace, callbacks stay quiet
+    public void Sequence_Loops_RewindOrRetraceItsSteps(LoopType type, float midX, float midY, float endX, float endY, int expectedCalls)
     {
         using var w = new TweenWorld();
         var go = w.Create();
@@ -128,12 +130,12 @@ public class TweenTests
             .Append(go.TweenLocalMoveX(1f, 0.5f).SetEase(Ease.Linear))
             .AppendCallback(() => calls++)
             .Append(go.TweenLocalMoveY(1f, 0.5f).SetEase(Ease.Linear))
-            .SetLoops(2);
+            .SetLoops(2, type);
         w.Advance(1.25f);
-        Assert.Equal(new Vector3(0.5f, 0, 0), go.LocalPosition);
+        Assert.Equal(new Vector3(midX, midY, 0), go.LocalPosition);
         w.Advance(0.75f);
-        Assert.Equal(new Vector3(1, 1, 0), go.LocalPosition);
-        Assert.Equal(2, calls);
+        Assert.Equal(new Vector3(endX, endY, 0), go.LocalPosition);
+        Assert.Equal(expectedCalls, calls);
     }
 
     [Theory]
@@ -347,5 +349,33 @@ public class TweenTests
         Tweens.Kill(owner);
         w.Advance(0.25f);
         Assert.Equal(0f, needle, 3);
+    }
+
+    [Fact]
+    public void SteadyState_TweenAndAnimatorPassesAllocateNothing()
+    {
+        using var w = new TweenWorld();
+        var clips = new ClipTable().Add("Run", 0.25f, loop: true, new ClipEvent(0.5f, "step"));
+        int steps = 0;
+        for (int i = 0; i < 50; i++)
+        {
+            var go = w.Create();
+            go.TweenLocalMove(new Vector3(i, 1, 0), 2f).SetLoops(-1, LoopType.Yoyo).OnUpdate(() => { });
+            go.TweenLocalRotate(new Vector3(0, 360, 0), 1f, RotateMode.Literal).SetLoops(-1);
+            go.TweenShakeScale(100f);
+            var anim = go.AddComponent(new Animator { Clips = clips, Resolver = static a => "Run" });
+            anim.ClipEvent += _ => steps++;
+        }
+        Tweens.Sequence().Append(w.Create().TweenLocalMoveX(1f, 1f)).AppendInterval(1f).SetLoops(-1);
+        w.Advance(0.5f); // warm up: start values read, lists merged, snapshots built
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            w.Engine.Tweens.Update();
+            w.Engine.Animators.Update(TweenWorld.Frame);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(steps > 0);
     }
 }

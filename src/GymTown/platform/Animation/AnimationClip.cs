@@ -22,11 +22,16 @@ public sealed class AnimationClip
         for (int i = 0; i < events.Length; i++)
             sorted[i] = events[i] with { Time = float.IsFinite(events[i].Time) ? Math.Clamp(events[i].Time, 0f, 1f) : 0f };
         Array.Sort(sorted, static (a, b) => a.Time.CompareTo(b.Time));
-        Events = sorted;
+        this.events = sorted;
     }
+
+    readonly ClipEvent[] events;
 
     public string Name { get; }
     public float Length { get; }
     public bool Loop { get; }
-    public IReadOnlyList<ClipEvent> Events { get; }
+    public IReadOnlyList<ClipEvent> Events => events;
+
+    /// <summary>The events as an array, so the per-frame walk does not allocate an enumerator.</summary>
+    internal ReadOnlySpan<ClipEvent> EventSpan => events;
 }

@@ -66,8 +66,9 @@ public class Animator : Component
     public float GetTimeAnimation(string name) => Clips.Length(name);
     public float ClipLength(string name) => Clips.Length(name);
 
-    /// <summary>Starts the named clip from <paramref name="normalizedTime"/>, even if it is already playing. An unknown
-    /// name is kept as the current clip but has no length and fires nothing.</summary>
+    /// <summary>Starts the named clip from <paramref name="normalizedTime"/>, even if it is already playing; a resolver
+    /// that picks another clip takes over next frame. An unknown name is kept as the current clip but has no
+    /// length and fires nothing.</summary>
     public void Play(string name, float normalizedTime = 0f)
     {
         CurrentClip = name ?? "";
@@ -110,7 +111,7 @@ public class Animator : Component
         for (long k = first; k <= last; k++)
         {
             double loopStart = k * len;
-            foreach (var e in c.Events)
+            foreach (var e in c.EventSpan)
             {
                 double at = loopStart + e.Time * len;
                 if ((at > t0 || (includeStart && at == t0)) && at <= t1)
