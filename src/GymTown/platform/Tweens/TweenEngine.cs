@@ -1,10 +1,95 @@
 namespace GymTown.Platform;
 
-/// <summary>Runs tweens on game time. (Placeholder until the tween engine lands.)</summary>
+/// <summary>
+/// Runs the world's tweens once a frame on scaled game time (or unscaled, per tween). Tweens created during the
+/// pass, in a callback, join the next frame's pass, so the list being walked never changes; a tween whose target
+/// was destroyed is dropped without callbacks. The pass allocates nothing.
+/// </summary>
 public sealed class TweenEngine
 {
     readonly GameTime clock;
+    readonly List<Tween> running = new();
+    readonly List<Tween> added = new();
+
     public TweenEngine(GameTime clock) => this.clock = clock;
-    public int Count => 0;
-    public void Update() { }
+
+    /// <summary>Active top-level tweens and sequences (steps of a sequence count with it).</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in running) if (Live(t)) n++;
+            foreach (var t in added) if (Live(t)) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Registers a new tween; entry points call this for the tweens they build.</summary>
+    public T Add<T>(T tween) where T : Tween
+    {
+        added.Add(tween);
+        return tween;
+    }
+
+    public Sequence Sequence() => Add(new Sequence());
+
+    /// <summary>The frame's tween pass.</summary>
+    public void Update()
+    {
+        if (added.Count > 0)
+        {
+            running.AddRange(added);
+            added.Clear();
+        }
+        for (int i = 0; i < running.Count; i++)
+        {
+            var t = running[i];
+            if (!Live(t)) continue;
+            if (t.TargetGone) { t.KillSilently(); continue; }
+            t.Advance(t.unscaled ? clock.UnscaledDeltaTime : clock.DeltaTime);
+        }
+        int keep = 0;
+        for (int i = 0; i < running.Count; i++)
+            if (Live(running[i])) running[keep++] = running[i];
+        running.RemoveRange(keep, running.Count - keep);
+    }
+
+    /// <summary>Kills every tween of <paramref name="target"/> (and every sequence with a step on it); with
+    /// <paramref name="complete"/> each first jumps to its end and fires OnComplete. Returns how many.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        // Counts are fixed first: completion callbacks may start new tweens, which must survive.
+        int killed = KillIn(running, running.Count, target, complete);
+        return killed + KillIn(added, added.Count, target, complete);
+    }
+
+    public void KillAll(bool complete = false)
+    {
+        int r = running.Count, a = added.Count;
+        for (int i = 0; i < r; i++) if (Live(running[i])) running[i].Kill(complete);
+        for (int i = 0; i < a; i++) if (Live(added[i])) added[i].Kill(complete);
+    }
+
+    public bool IsTweening(object target)
+    {
+        foreach (var t in running) if (Live(t) && t.Involves(target)) return true;
+        foreach (var t in added) if (Live(t) && t.Involves(target)) return true;
+        return false;
+    }
+
+    static int KillIn(List<Tween> list, int count, object target, bool complete)
+    {
+        int n = 0;
+        for (int i = 0; i < count && i < list.Count; i++)
+        {
+            var t = list[i];
+            if (!Live(t) || !t.Involves(target)) continue;
+            t.Kill(complete);
+            n++;
+        }
+        return n;
+    }
+
+    static bool Live(Tween t) => t.IsActive && t.parent == null;
 }

@@ -1,0 +1,148 @@
+namespace GymTown.Platform;
+
+/// <summary>
+/// A character's animation state: named bool flags and triggers, a playback speed, a clip table and the clip now
+/// playing with its phase (the renderer poses from these). Each frame the <see cref="Resolver"/> may switch the
+/// clip, then the clip advances by frame time × <see cref="Speed"/> and fires every event it passes exactly once,
+/// one per loop, so speed 2 fires them twice as often. A clip that does not loop fires its events once and holds
+/// its last pose.
+/// </summary>
+public class Animator : Component
+{
+    // A frame that spans more loops than this (a tiny clip, a huge frame) fires only this many loops' events.
+    const int MaxLoopsPerFrame = 1000;
+
+    Dictionary<string, bool> bools = new(StringComparer.Ordinal);
+    HashSet<string> triggers = new(StringComparer.Ordinal);
+    AnimationClip? clip;
+    double clipTime;
+    bool fresh;
+    int playCount;
+    internal AnimatorSystem? system;
+
+    public ClipTable Clips { get; set; } = new();
+    public ClipResolver? Resolver { get; set; }
+    /// <summary>Playback speed; clip events scale with it, clip lengths do not. Below 0 counts as 0.</summary>
+    public float Speed { get; set; } = 1f;
+    /// <summary>A disabled animator holds its pose and fires nothing.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Name of the clip playing ("" before any).</summary>
+    public string CurrentClip { get; private set; } = "";
+    /// <summary>Clip time in lengths: 2.25 is a quarter into the third loop; a one-shot clip stops at 1.</summary>
+    public float NormalizedTime => clip == null ? 0f : clip.Length <= 0f ? 1f : (float)(clipTime / clip.Length);
+    /// <summary>Position within the current loop, 0..1; the renderer poses from it.</summary>
+    public float Phase
+    {
+        get
+        {
+            if (clip == null) return 0f;
+            if (clip.Length <= 0f) return 1f;
+            if (!clip.Loop) return (float)Math.Min(clipTime / clip.Length, 1.0);
+            double loops = clipTime / clip.Length;
+            return (float)(loops - Math.Floor(loops));
+        }
+    }
+    /// <summary>A known clip is playing and, unless it loops, has not reached its end.</summary>
+    public bool IsPlaying => clip != null && (clip.Loop || clipTime < clip.Length);
+
+    /// <summary>Fires with the event's name each time the playing clip passes one of its events.</summary>
+    public event Action<string>? ClipEvent;
+    /// <summary>Fires with the clip's name at the end of every loop, or once when a one-shot clip ends.</summary>
+    public event Action<string>? ClipEnded;
+
+    public void SetBool(string name, bool value) => bools[name] = value;
+    public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
+
+    /// <summary>Sets a trigger; it stays set until a resolver consumes it or it is reset.</summary>
+    public void SetTrigger(string name) => triggers.Add(name);
+    public void ResetTrigger(string name) => triggers.Remove(name);
+    public bool IsTriggerSet(string name) => triggers.Contains(name);
+
+    /// <summary>True once per <see cref="SetTrigger"/>: clears the trigger if it was set. Resolvers call this.</summary>
+    public bool ConsumeTrigger(string name) => triggers.Remove(name);
+
+    /// <summary>Length in seconds of the named clip at speed 1; 0 when there is none.</summary>
+    public float GetTimeAnimation(string name) => Clips.Length(name);
+    public float ClipLength(string name) => Clips.Length(name);
+
+    /// <summary>Starts the named clip from <paramref name="normalizedTime"/>, even if it is already playing; a resolver
+    /// that picks another clip takes over next frame. An unknown name is kept as the current clip but has no
+    /// length and fires nothing.</summary>
+    public void Play(string name, float normalizedTime = 0f)
+    {
+        CurrentClip = name ?? "";
+        clip = Clips.Get(name);
+        double start = clip == null || !float.IsFinite(normalizedTime) ? 0 : Math.Max(0f, normalizedTime) * (double)clip.Length;
+        clipTime = clip is { Loop: false } ? Math.Min(start, clip.Length) : start;
+        fresh = true;
+        playCount++;
+    }
+
+    internal void Tick(float dt)
+    {
+        if (Resolver is { } resolve)
+        {
+            var next = resolve(this);
+            if (!string.IsNullOrEmpty(next) && next != CurrentClip) Play(next);
+        }
+        float speed = float.IsFinite(Speed) ? Math.Max(0f, Speed) : 0f;
+        Advance(dt * speed);
+    }
+
+    /// <summary>Moves the clip on by <paramref name="seconds"/> of clip time and fires what it passes.</summary>
+    void Advance(double seconds)
+    {
+        if (clip == null || !(seconds > 0)) return;
+        var c = clip;
+        int play = playCount;
+        double len = c.Length;
+        double t0 = clipTime;
+        double t1 = c.Loop ? t0 + seconds : Math.Min(t0 + seconds, len);
+        // A clip just started also fires the events sitting at its start time.
+        bool includeStart = fresh;
+        fresh = false;
+        clipTime = t1;
+        if (t1 <= t0 && !includeStart) return;
+
+        long first = len > 0 ? (long)Math.Floor(t0 / len) : 0;
+        long last = len > 0 && c.Loop ? (long)Math.Floor(t1 / len) : first;
+        if (last - first >= MaxLoopsPerFrame) first = last - MaxLoopsPerFrame + 1;
+        for (long k = first; k <= last; k++)
+        {
+            double loopStart = k * len;
+            foreach (var e in c.EventSpan)
+            {
+                double at = loopStart + e.Time * len;
+                if ((at > t0 || (includeStart && at == t0)) && at <= t1)
+                {
+                    ClipEvent?.Invoke(e.Name);
+                    if (playCount != play) return; // a handler switched clips
+                }
+            }
+            double end = loopStart + len;
+            if ((end > t0 || (includeStart && end == t0)) && end <= t1)
+            {
+                ClipEnded?.Invoke(c.Name);
+                if (playCount != play) return;
+            }
+        }
+    }
+
+    protected internal override void OnSceneEnter(Scene scene)
+    {
+        if (Engine.HasCurrent) Engine.Current.Animators.Register(this);
+    }
+
+    protected internal override void OnSceneExit(Scene scene) => system?.Unregister(this);
+
+    protected internal override void OnCloned()
+    {
+        bools = new Dictionary<string, bool>(bools, StringComparer.Ordinal);
+        triggers = new HashSet<string>(triggers, StringComparer.Ordinal);
+        system = null;
+        // Listeners belong to the original's owners, not to the copy.
+        ClipEvent = null;
+        ClipEnded = null;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace GymTown.Platform;
+
+/// <summary>Moves a property from its value at the start to a fixed end value.</summary>
+public sealed class ValueTween : PropertyTween
+{
+    readonly Vector4 end;
+    readonly bool shortestAngles;
+    Vector4 from;
+
+    public ValueTween(object? target, object owner, Func<object, Vector4> get, Action<object, Vector4> set, Vector4 end, float duration,
+        bool shortestAngles = false)
+        : base(target, owner, get, set, duration)
+    {
+        this.end = end;
+        this.shortestAngles = shortestAngles;
+    }
+
+    public Vector4 EndValue => end;
+
+    protected override void OnBegin()
+    {
+        base.OnBegin();
+        from = StartValue;
+        // Start from an equivalent angle within 180 degrees of the end, so the turn is short and still ends
+        // on the exact end angles.
+        if (shortestAngles)
+            from = new Vector4(end.X - DeltaAngle(from.X, end.X), end.Y - DeltaAngle(from.Y, end.Y), end.Z - DeltaAngle(from.Z, end.Z), from.W);
+    }
+
+    protected override void Apply(float eased, long cycle)
+    {
+        var step = (end - from) * Increments(cycle);
+        Write(Lerp(from + step, end + step, eased));
+    }
+
+    static float DeltaAngle(float from, float to)
+    {
+        float d = (to - from) % 360f;
+        if (d > 180f) d -= 360f;
+        else if (d < -180f) d += 360f;
+        return d;
+    }
+}
