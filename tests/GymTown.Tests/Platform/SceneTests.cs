@@ -40,6 +40,19 @@ public class SceneTests
     }
 
     [Fact]
+    public void NestedRotationsAgreeWithTheWorldMatrix()
+    {
+        var parent = new GameObject { LocalEulerAngles = new Vector3(0, 90, 0) };
+        var child = new GameObject { LocalEulerAngles = new Vector3(-90, 0, 0) };
+        child.SetParent(parent);
+        var fromMatrix = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, child.WorldMatrix));
+        Close(new Vector3(0, 1, 0), fromMatrix);       // pitched up, whatever the yaw
+        Close(fromMatrix, child.Forward);
+        child.Rotation = Quaternion.Identity;
+        Close(new Vector3(0, 0, 1), child.Forward);
+    }
+
+    [Fact]
     public void EulerAnglesKeepTurnsPastAFullCircle()
     {
         var go = new GameObject { LocalEulerAngles = new Vector3(0, 720 + 45, 0) };

@@ -76,8 +76,8 @@ public class GameObject : Node
 
     public Quaternion Rotation
     {
-        get => Parent is { } p ? localRotation * p.Rotation : localRotation;
-        set => LocalRotation = Parent is { } p ? value * Quaternion.Inverse(p.Rotation) : value;
+        get => Parent is { } p ? p.Rotation * localRotation : localRotation;
+        set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
     }
 
     public Vector3 EulerAngles
