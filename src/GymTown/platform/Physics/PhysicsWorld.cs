@@ -123,10 +123,10 @@ public sealed class PhysicsWorld
                 if (self == null) break;
                 var push = Mask(best.normal * best.depth, k, RigidbodyConstraints.FreezePositionX, RigidbodyConstraints.FreezePositionY, RigidbodyConstraints.FreezePositionZ);
                 go.Position += push;
+                contacts.Add((new Pair(self, best.other), self, best.other, best.point, best.normal, v));
                 float vn = Vector3.Dot(v, best.normal);
                 if (vn < 0)
                 {
-                    contacts.Add((new Pair(self, best.other), self, best.other, best.point, best.normal, v));
                     float e = (self.bounciness + best.other.bounciness) * 0.5f;
                     if (-vn < BounceThreshold) e = 0;
                     var tangent = v - best.normal * vn;
@@ -136,9 +136,8 @@ public sealed class PhysicsWorld
                     float mu = (self.friction + best.other.friction) * 0.5f;
                     float tl = tangent.Length();
                     if (tl > 1e-6f) v -= tangent / tl * MathF.Min(tl, mu * -vn);
-                    w *= MathF.Max(0, 1 - mu * 0.1f);
+                    w *= MathF.Max(0, 1 - mu * 0.1f); // rolling resistance, so spin dies out on the ground
                 }
-                else contacts.Add((new Pair(self, best.other), self, best.other, best.point, best.normal, v));
             }
         }
         Rotate(go, w * dt);
