@@ -1,16 +1,75 @@
+using System.Numerics;
+
 namespace GymTown.Platform;
 
-/// <summary>Base of box, sphere and capsule colliders. (Placeholder.)</summary>
+/// <summary>
+/// Base of the colliders. A collider takes its object's world transform, counts only while it is enabled and its
+/// object is active in the hierarchy, and belongs to the rigid body found on its object or an ancestor (none makes
+/// it a static collider).
+/// </summary>
 public abstract class Collider : Component
 {
+    internal PhysicsWorld? world;
+    internal long id;
+
     public bool enabled { get; set; } = true;
     public bool isTrigger { get; set; }
     public string tag => gameObject.Tag;
-}
 
-/// <summary>A contact reported to OnCollisionEnter. (Placeholder.)</summary>
-public sealed class Collision
-{
-    public Collider collider { get; init; } = null!;
-    public System.Numerics.Vector3 point { get; init; }
+    /// <summary>0 keeps no speed on impact, 1 keeps all of it; the two sides of a contact are averaged.</summary>
+    public float bounciness { get; set; }
+    /// <summary>Sliding friction coefficient; the two sides of a contact are averaged.</summary>
+    public float friction { get; set; } = 0.6f;
+
+    public Rigidbody? attachedRigidbody => gameObject.GetComponentInParent<Rigidbody>();
+
+    /// <summary>Counts in queries and contacts right now.</summary>
+    public bool IsLive => enabled && world != null && gameObject.ActiveInHierarchy;
+
+    /// <summary>Moves with a body or a character mover, as opposed to static scenery.</summary>
+    internal bool HasBody => this is CharacterMover || attachedRigidbody != null;
+
+    /// <summary>The point on or in this collider nearest to <paramref name="point"/> (the point itself when inside).</summary>
+    public Vector3 ClosestPoint(Vector3 point)
+    {
+        float d = SignedDistance(point, out var n);
+        return d > 0 ? point - n * d : point;
+    }
+
+    /// <summary>World-space bounding box.</summary>
+    public abstract void GetBounds(out Vector3 min, out Vector3 max);
+
+    /// <summary>Signed distance from the surface (negative inside) and the outward normal there.</summary>
+    internal abstract float SignedDistance(Vector3 p, out Vector3 normal);
+
+    /// <summary>Spheres and capsules are a segment grown by a radius; boxes answer false.</summary>
+    internal virtual bool TryGetCore(out Vector3 a, out Vector3 b, out float radius)
+    {
+        a = b = default;
+        radius = 0;
+        return false;
+    }
+
+    protected internal override void OnSceneEnter(Scene scene)
+    {
+        if (Engine.HasCurrent) Engine.Current.Physics.Register(this);
+    }
+
+    protected internal override void OnSceneExit(Scene scene) => world?.Unregister(this);
+
+    protected internal override void OnCloned() => world = null;
+
+    /// <summary>Center, unit axes and scale of the object's world matrix applied to a local point and size.</summary>
+    internal void WorldFrame(Vector3 localCenter, out Vector3 center, out Vector3 ax, out Vector3 ay, out Vector3 az, out Vector3 scale)
+    {
+        var m = gameObject.WorldMatrix;
+        center = Vector3.Transform(localCenter, m);
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        scale = new Vector3(x.Length(), y.Length(), z.Length());
+        ax = scale.X > 1e-9f ? x / scale.X : Vector3.UnitX;
+        ay = scale.Y > 1e-9f ? y / scale.Y : Vector3.UnitY;
+        az = scale.Z > 1e-9f ? z / scale.Z : Vector3.UnitZ;
+    }
 }

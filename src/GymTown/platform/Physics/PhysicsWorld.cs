@@ -1,7 +1,373 @@
+using System.Numerics;
+
 namespace GymTown.Platform;
 
-/// <summary>Small physics: colliders, triggers, character movers and rigid bodies. (Placeholder.)</summary>
+/// <summary>
+/// Small physics of one world. Each fixed step it moves the rigid bodies (gravity, forces, drag, bounce and
+/// friction against static colliders and the ground plane), raises OnCollisionEnter for new contacts, then compares
+/// last step's trigger overlaps with this step's and raises OnTriggerEnter / OnTriggerExit on every behaviour of
+/// both objects (disabled behaviours included, active objects only).
+/// A pair counts as a trigger pair only when at least one side is a trigger and at least one side moves with a
+/// rigid body (kinematic or not) or is a character mover; two static colliders never report each other, and
+/// colliders of the same body never report each other.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    public void Step(float dt) { }
+    readonly List<Collider> colliders = new();
+    readonly List<Rigidbody> bodies = new();
+    HashSet<Pair> triggerPairs = new();
+    HashSet<Pair> contactPairs = new();
+    readonly List<Collider> solids = new();
+    long nextId = 1;
+
+    public PhysicsWorld()
+    {
+        var groundObject = new GameObject("Ground") { Tag = "Ground" };
+        Ground = groundObject.AddComponent(new BoxCollider { size = new Vector3(10000, 1, 10000), center = new Vector3(0, -0.5f, 0) });
+    }
+
+    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+    /// <summary>An endless floor at <see cref="GroundHeight"/> that bodies and movers stand on.</summary>
+    public bool GroundPlane { get; set; } = true;
+    public float GroundHeight { get; set; }
+    /// <summary>The collider reported for contacts with the ground plane (tag "Ground"); it is not in the scene.</summary>
+    public Collider Ground { get; }
+    /// <summary>Impacts slower than this do not bounce, so bodies come to rest.</summary>
+    public float BounceThreshold { get; set; } = 1f;
+
+    public IReadOnlyList<Collider> Colliders => colliders;
+    public IReadOnlyList<Rigidbody> Bodies => bodies;
+
+    internal void Register(Collider c)
+    {
+        if (c.world == this) return;
+        c.world = this;
+        c.id = nextId++;
+        colliders.Add(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.world != this) return;
+        colliders.Remove(c);
+        c.world = null;
+    }
+
+    internal void Register(Rigidbody b)
+    {
+        if (b.world == this) return;
+        b.world = this;
+        bodies.Add(b);
+    }
+
+    internal void Unregister(Rigidbody b)
+    {
+        if (b.world != this) return;
+        bodies.Remove(b);
+        b.world = null;
+    }
+
+    public void Step(float dt)
+    {
+        if (dt <= 0) return;
+        solids.Clear();
+        foreach (var c in colliders)
+            if (IsStaticSolid(c)) solids.Add(c);
+        var contacts = new List<(Pair pair, Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 velocity)>();
+        foreach (var b in bodies.ToArray()) Integrate(b, dt, contacts);
+        RaiseCollisions(contacts);
+        RaiseTriggers();
+    }
+
+    // ----- rigid bodies -----
+
+    void Integrate(Rigidbody body, float dt, List<(Pair, Collider, Collider, Vector3, Vector3, Vector3)> contacts)
+    {
+        var v = body.velocity + body.pendingVelocity + body.pendingForce * dt;
+        var w = body.angularVelocity + body.pendingAngular + body.pendingTorque * dt;
+        body.pendingVelocity = body.pendingForce = body.pendingAngular = body.pendingTorque = Vector3.Zero;
+        if (!body.IsLive || body.isKinematic) return;
+
+        if (body.useGravity) v += Gravity * dt;
+        v *= 1f / (1f + MathF.Max(0, body.drag) * dt);
+        w *= 1f / (1f + MathF.Max(0, body.angularDrag) * dt);
+        float wl = w.Length();
+        if (wl > body.maxAngularVelocity && wl > 0) w *= body.maxAngularVelocity / wl;
+        var k = body.constraints;
+        v = Mask(v, k, RigidbodyConstraints.FreezePositionX, RigidbodyConstraints.FreezePositionY, RigidbodyConstraints.FreezePositionZ);
+        w = Mask(w, k, RigidbodyConstraints.FreezeRotationX, RigidbodyConstraints.FreezeRotationY, RigidbodyConstraints.FreezeRotationZ);
+
+        var shape = new List<Collider>();
+        foreach (var c in body.gameObject.GetComponentsInChildren<Collider>())
+            if (c.IsLive && !c.isTrigger && c.attachedRigidbody == body) shape.Add(c);
+        var probes = new List<(Collider c, Vector3 a, Vector3 b, float r)>();
+        float minR = float.MaxValue;
+        Probes(shape, probes);
+        foreach (var p in probes) if (p.r > 0) minR = MathF.Min(minR, p.r);
+        float maxStep = MathF.Max(0.02f, minR == float.MaxValue ? 0.1f : minR * 0.5f);
+        int steps = Math.Clamp((int)MathF.Ceiling(v.Length() * dt / maxStep), 1, 16);
+        float h = dt / steps;
+
+        var go = body.gameObject;
+        for (int s = 0; s < steps; s++)
+        {
+            go.Position += v * h;
+            for (int it = 0; it < 4 && probes.Count > 0; it++)
+            {
+                probes.Clear();
+                Probes(shape, probes);
+                Contact best = default;
+                Collider? self = null;
+                foreach (var p in probes)
+                    if (DeepestContact(p.a, p.b, p.r, solids, 0, out var c) && c.depth > best.depth) { best = c; self = p.c; }
+                if (self == null) break;
+                var push = Mask(best.normal * best.depth, k, RigidbodyConstraints.FreezePositionX, RigidbodyConstraints.FreezePositionY, RigidbodyConstraints.FreezePositionZ);
+                go.Position += push;
+                contacts.Add((new Pair(self, best.other), self, best.other, best.point, best.normal, v));
+                float vn = Vector3.Dot(v, best.normal);
+                if (vn < 0)
+                {
+                    float e = (self.bounciness + best.other.bounciness) * 0.5f;
+                    if (-vn < BounceThreshold) e = 0;
+                    var tangent = v - best.normal * vn;
+                    float dvn = -vn * (1 + e);
+                    v += best.normal * dvn;
+                    // Coulomb friction: the normal impulse limits how much sliding speed one contact removes.
+                    float mu = (self.friction + best.other.friction) * 0.5f;
+                    float tl = tangent.Length();
+                    if (tl > 1e-6f) v -= tangent / tl * MathF.Min(tl, mu * -vn);
+                    w *= MathF.Max(0, 1 - mu * 0.1f); // rolling resistance, so spin dies out on the ground
+                }
+            }
+        }
+        Rotate(go, w * dt);
+        body.velocity = Mask(v, k, RigidbodyConstraints.FreezePositionX, RigidbodyConstraints.FreezePositionY, RigidbodyConstraints.FreezePositionZ);
+        body.angularVelocity = w;
+    }
+
+    static Vector3 Mask(Vector3 v, RigidbodyConstraints k, RigidbodyConstraints x, RigidbodyConstraints y, RigidbodyConstraints z) =>
+        new((k & x) != 0 ? 0 : v.X, (k & y) != 0 ? 0 : v.Y, (k & z) != 0 ? 0 : v.Z);
+
+    /// <summary>Round shapes probe as themselves; a box as its corners plus its inner sphere.</summary>
+    static void Probes(List<Collider> shape, List<(Collider, Vector3, Vector3, float)> into)
+    {
+        foreach (var c in shape)
+        {
+            if (c.TryGetCore(out var a, out var b, out float r)) { into.Add((c, a, b, r)); continue; }
+            if (c is not BoxCollider box) continue;
+            box.GetBox(out var ctr, out var ax, out var ay, out var az, out var hf);
+            for (int i = 0; i < 8; i++)
+            {
+                var p = ctr + ax * ((i & 1) == 0 ? -hf.X : hf.X) + ay * ((i & 2) == 0 ? -hf.Y : hf.Y) + az * ((i & 4) == 0 ? -hf.Z : hf.Z);
+                into.Add((c, p, p, 0));
+            }
+            into.Add((c, ctr, ctr, MathF.Min(hf.X, MathF.Min(hf.Y, hf.Z))));
+        }
+    }
+
+    /// <summary>Turns an object by a world-space rotation vector, in its parent's frame so nested bodies work.</summary>
+    static void Rotate(GameObject go, Vector3 rotation)
+    {
+        float angle = rotation.Length();
+        if (angle < 1e-9f) return;
+        var axis = rotation / angle;
+        if (go.Parent is { } p && Matrix4x4.Invert(p.WorldMatrix, out var inv))
+        {
+            axis = Vector3.TransformNormal(axis, inv);
+            if (axis.LengthSquared() < 1e-12f) return;
+            axis = Vector3.Normalize(axis);
+        }
+        go.LocalRotation = Quaternion.CreateFromAxisAngle(axis, angle) * go.LocalRotation;
+    }
+
+    // ----- contacts shared with the character mover -----
+
+    internal readonly record struct Contact(Collider other, Vector3 point, Vector3 normal, float depth);
+
+    static bool IsStaticSolid(Collider c) => c.IsLive && !c.isTrigger && !c.HasBody;
+
+    /// <summary>Live solid colliders that belong to no body or mover: the scenery.</summary>
+    public List<Collider> StaticSolids() => colliders.Where(IsStaticSolid).ToList();
+
+    /// <summary>Static solids a mover on <paramref name="self"/> may bump into: not its own colliders.</summary>
+    internal List<Collider> SolidsAround(GameObject self)
+    {
+        var list = new List<Collider>();
+        foreach (var c in colliders)
+            if (IsStaticSolid(c) && !IsUnder(c.gameObject, self)) list.Add(c);
+        return list;
+    }
+
+    static bool IsUnder(GameObject g, GameObject ancestor)
+    {
+        for (var n = g; n != null; n = n.Parent)
+            if (n == ancestor) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The deepest overlap of segment a-b grown by r with the given solids and the ground; touches within
+    /// <paramref name="skin"/> count, with depth up to 0. The normal points out of the solid.
+    /// </summary>
+    internal bool DeepestContact(Vector3 a, Vector3 b, float r, List<Collider> with, float skin, out Contact contact)
+    {
+        contact = default;
+        float best = -skin;
+        bool found = false;
+        var pad = new Vector3(r + skin);
+        var min = Vector3.Min(a, b) - pad;
+        var max = Vector3.Max(a, b) + pad;
+        foreach (var s in with)
+        {
+            s.GetBounds(out var smin, out var smax);
+            if (!Geometry.BoundsOverlap(min, max, smin, smax)) continue;
+            float gap = Geometry.Gap(s, a, b, r, out var at, out var n);
+            if (-gap <= best) continue;
+            best = -gap;
+            found = true;
+            contact = new Contact(s, at - n * (gap + r), n, -gap);
+        }
+        if (GroundPlane)
+        {
+            var low = a.Y <= b.Y ? a : b;
+            float depth = GroundHeight - (low.Y - r);
+            if (depth > best)
+            {
+                found = true;
+                contact = new Contact(Ground, new Vector3(low.X, GroundHeight, low.Z), Vector3.UnitY, depth);
+            }
+        }
+        return found;
+    }
+
+    void RaiseCollisions(List<(Pair pair, Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 velocity)> contacts)
+    {
+        var now = new HashSet<Pair>();
+        foreach (var c in contacts)
+        {
+            if (!now.Add(c.pair) || contactPairs.Contains(c.pair)) continue;
+            var toSelf = new Collision { collider = c.other, point = c.point, normal = c.normal, relativeVelocity = c.velocity };
+            var toOther = new Collision { collider = c.self, point = c.point, normal = -c.normal, relativeVelocity = -c.velocity };
+            foreach (var b in Receivers(c.self)) Scene.Safe(b, () => b.OnCollisionEnter(toSelf));
+            foreach (var b in Receivers(c.other)) Scene.Safe(b, () => b.OnCollisionEnter(toOther));
+        }
+        contactPairs = now;
+    }
+
+    // ----- triggers -----
+
+    void RaiseTriggers()
+    {
+        var live = new List<Collider>();
+        foreach (var c in colliders) if (c.IsLive) live.Add(c);
+        var now = new HashSet<Pair>();
+        foreach (var x in live)
+        {
+            var xOwner = Owner(x);
+            if (xOwner == null) continue;
+            foreach (var y in live)
+            {
+                if (x == y || (!x.isTrigger && !y.isTrigger)) continue;
+                var yOwner = Owner(y);
+                if (yOwner != null && y.id < x.id) continue; // both move: the other pass handles the pair
+                if (IsUnder(y.gameObject, xOwner) || (yOwner != null && IsUnder(x.gameObject, yOwner))) continue;
+                if (Geometry.Overlaps(x, y)) now.Add(new Pair(x, y));
+            }
+        }
+        var previous = triggerPairs;
+        triggerPairs = now;
+        foreach (var p in previous)
+            if (!now.Contains(p)) Notify(p, enter: false);
+        foreach (var p in now)
+            if (!previous.Contains(p)) Notify(p, enter: true);
+    }
+
+    /// <summary>The object a collider moves with: its body's object, or the mover itself; null for static ones.</summary>
+    static GameObject? Owner(Collider c) => c.attachedRigidbody?.gameObject ?? (c is CharacterMover ? c.gameObject : null);
+
+    static void Notify(Pair p, bool enter)
+    {
+        foreach (var b in Receivers(p.A)) Scene.Safe(b, enter ? () => b.OnTriggerEnter(p.B) : () => b.OnTriggerExit(p.B));
+        foreach (var b in Receivers(p.B)) Scene.Safe(b, enter ? () => b.OnTriggerEnter(p.A) : () => b.OnTriggerExit(p.A));
+    }
+
+    /// <summary>Behaviours that hear about a collider: on its object, and on its body's object when that differs.</summary>
+    static List<Behaviour> Receivers(Collider c)
+    {
+        var list = new List<Behaviour>();
+        var go = c.gameObject;
+        if (go.ActiveInHierarchy) list.AddRange(go.GetComponents<Behaviour>());
+        var bodyObject = c.attachedRigidbody?.gameObject;
+        if (bodyObject != null && bodyObject != go && bodyObject.ActiveInHierarchy) list.AddRange(bodyObject.GetComponents<Behaviour>());
+        return list;
+    }
+
+    /// <summary>An unordered pair of colliders.</summary>
+    readonly record struct Pair
+    {
+        public Pair(Collider x, Collider y)
+        {
+            if (x.id <= y.id) { A = x; B = y; }
+            else { A = y; B = x; }
+        }
+
+        public Collider A { get; }
+        public Collider B { get; }
+    }
+
+    // ----- queries -----
+
+    /// <summary>The nearest collider along a ray (and the ground plane); triggers only when asked.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool includeTriggers = false)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0)) return false;
+        var d = Vector3.Normalize(direction);
+        float best = maxDistance;
+        bool found = false;
+        foreach (var c in colliders)
+        {
+            if (!c.IsLive || (c.isTrigger && !includeTriggers)) continue;
+            c.GetBounds(out var min, out var max);
+            if (!Geometry.RayBounds(origin, d, min, max, out float enter, out float exit) || enter > best) continue;
+            if (c.SignedDistance(origin, out _) < 0) continue; // rays that start inside a collider ignore it
+            // Sphere tracing: every shape gives its exact distance, so stepping by it never skips a surface.
+            float t = enter;
+            float end = MathF.Min(exit, best);
+            for (int i = 0; i < 128 && t <= end; i++)
+            {
+                float dist = c.SignedDistance(origin + d * t, out var n);
+                if (dist < 1e-4f)
+                {
+                    best = t;
+                    hit = new RaycastHit(c, origin + d * t, n, t);
+                    found = true;
+                    break;
+                }
+                t += dist;
+            }
+        }
+        if (GroundPlane && d.Y < -1e-6f && origin.Y >= GroundHeight)
+        {
+            float t = (GroundHeight - origin.Y) / d.Y;
+            if (t <= best)
+            {
+                hit = new RaycastHit(Ground, origin + d * t, Vector3.UnitY, t);
+                found = true;
+            }
+        }
+        return found;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity) =>
+        Raycast(origin, direction, out _, maxDistance);
+
+    /// <summary>Live colliders touching a sphere (the ground plane is not included).</summary>
+    public Collider[] OverlapSphere(Vector3 center, float radius, bool includeTriggers = false)
+    {
+        var list = new List<Collider>();
+        foreach (var c in colliders)
+            if (c.IsLive && (includeTriggers || !c.isTrigger) && c.SignedDistance(center, out _) <= radius) list.Add(c);
+        return list.ToArray();
+    }
 }

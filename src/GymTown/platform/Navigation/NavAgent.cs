@@ -1,0 +1,173 @@
+using System.Numerics;
+
+namespace GymTown.Platform;
+
+/// <summary>
+/// Walks its object over the navigation grid toward <see cref="destination"/>. A new destination is routed at the
+/// next navigation update, so <see cref="pathPending"/> is true until then. The agent keeps its height: the grid is
+/// flat. Switching the agent off drops its route.
+/// </summary>
+public sealed class NavAgent : Behaviour
+{
+    internal NavigationSystem? system;
+    List<Vector3> waypoints = new();
+    Vector3 target;
+    bool routed;
+    NavPathStatus status = NavPathStatus.Invalid;
+
+    /// <summary>Units per second.</summary>
+    public float speed { get; set; } = 3.5f;
+    /// <summary>Degrees per second it turns toward the way it walks; 0 or less turns at once.</summary>
+    public float angularSpeed { get; set; } = 360f;
+    /// <summary>It stops this far short of the end of its route.</summary>
+    public float stoppingDistance { get; set; }
+    public bool updateRotation { get; set; } = true;
+    public bool isStopped { get; set; }
+    public bool pathPending { get; private set; }
+    public bool hasPath => routed && !pathPending;
+    public NavPathStatus pathStatus => pathPending ? NavPathStatus.Invalid : status;
+    /// <summary>How it moved in the last navigation update, per second.</summary>
+    public Vector3 velocity { get; private set; }
+
+    public Vector3 destination
+    {
+        get => routed || pathPending ? target : gameObject.Position;
+        set => SetDestination(value);
+    }
+
+    /// <summary>The current route from where the agent stands: its position first, then the corners ahead.</summary>
+    public NavPath path
+    {
+        get
+        {
+            var p = new NavPath();
+            if (!hasPath) return p;
+            var corners = new Vector3[waypoints.Count + 1];
+            corners[0] = gameObject.Position;
+            waypoints.CopyTo(corners, 1);
+            p.corners = corners;
+            p.status = status;
+            return p;
+        }
+    }
+
+    /// <summary>Distance left along the route; infinite while it is being computed, 0 without a route.</summary>
+    public float remainingDistance => pathPending ? float.PositiveInfinity : hasPath ? path.Length : 0;
+
+    public bool isOnNavMesh => system != null && system.Grid.IsWalkable(gameObject.Position);
+
+    /// <summary>Asks for a route to <paramref name="point"/>; false when the agent is off or the point is not a number.</summary>
+    public bool SetDestination(Vector3 point)
+    {
+        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z))
+        {
+            Log.Warning($"NavAgent on '{gameObject.Name}' ignored a destination that is not a number.");
+            return false;
+        }
+        if (!isActiveAndEnabled || system == null)
+        {
+            Log.Warning($"NavAgent on '{gameObject.Name}' is not active; destination ignored.");
+            return false;
+        }
+        target = point;
+        pathPending = true;
+        return true;
+    }
+
+    public void Stop()
+    {
+        isStopped = true;
+        velocity = Vector3.Zero;
+    }
+
+    public void Resume() => isStopped = false;
+
+    public void ResetPath()
+    {
+        waypoints.Clear();
+        routed = false;
+        pathPending = false;
+        status = NavPathStatus.Invalid;
+        velocity = Vector3.Zero;
+    }
+
+    /// <summary>Puts the agent at the walkable point nearest to <paramref name="point"/> and drops its route.</summary>
+    public bool Warp(Vector3 point)
+    {
+        ResetPath();
+        if (system == null || !system.Grid.TryNearestWalkable(point, out Vector3 at)) return false;
+        gameObject.Position = at;
+        return true;
+    }
+
+    /// <summary>Routes from where the agent stands to <paramref name="point"/> at once, without following it.</summary>
+    public bool CalculatePath(Vector3 point, NavPath into) =>
+        system != null && system.Grid.FindPath(gameObject.Position, point, into) != NavPathStatus.Invalid;
+
+    internal void Tick(NavGrid grid, float dt)
+    {
+        if (!isActiveAndEnabled) return;
+        var pos = gameObject.Position;
+        if (pathPending)
+        {
+            pathPending = false;
+            var p = new NavPath();
+            status = grid.FindPath(pos, target, p);
+            routed = status != NavPathStatus.Invalid;
+            waypoints = p.corners.Skip(1).ToList();
+        }
+        velocity = Vector3.Zero;
+        if (isStopped || !routed || waypoints.Count == 0 || dt <= 0) return;
+
+        float travel = MathF.Min(MathF.Max(0, speed) * dt, remainingDistance - stoppingDistance);
+        if (travel <= 0) return;
+        var start = pos;
+        var heading = Vector3.Zero;
+        while (travel > 0 && waypoints.Count > 0)
+        {
+            var next = waypoints[0];
+            var leg = next - pos;
+            float len = leg.Length();
+            if (len > 1e-6f) heading = leg / len;
+            if (len <= travel)
+            {
+                pos = next; // land exactly on the corner so an arrived agent reads 0 left
+                travel -= len;
+                waypoints.RemoveAt(0);
+            }
+            else
+            {
+                pos += leg / len * travel;
+                travel = 0;
+            }
+        }
+        gameObject.Position = pos;
+        velocity = (pos - start) / dt;
+        if (updateRotation && heading.LengthSquared() > 0) Face(heading, dt);
+    }
+
+    void Face(Vector3 heading, float dt)
+    {
+        if (MathF.Abs(heading.X) + MathF.Abs(heading.Z) < 1e-6f) return;
+        var e = gameObject.EulerAngles;
+        float want = MathF.Atan2(heading.X, heading.Z) * MathUtil.Rad2Deg;
+        float delta = ((want - e.Y) % 360 + 540) % 360 - 180;
+        float step = angularSpeed > 0 ? Math.Clamp(delta, -angularSpeed * dt, angularSpeed * dt) : delta;
+        gameObject.EulerAngles = new Vector3(e.X, e.Y + step, e.Z);
+    }
+
+    protected internal override void OnDisable() => ResetPath();
+
+    protected internal override void OnSceneEnter(Scene scene)
+    {
+        if (Engine.HasCurrent) Engine.Current.Navigation.Register(this);
+    }
+
+    protected internal override void OnSceneExit(Scene scene) => system?.Unregister(this);
+
+    protected internal override void OnCloned()
+    {
+        system = null;
+        waypoints = new List<Vector3>(waypoints);
+    }
+}

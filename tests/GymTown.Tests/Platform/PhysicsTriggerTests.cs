@@ -1,0 +1,105 @@
+using System.Numerics;
+using GymTown.Platform;
+
+namespace GymTown.Tests.Platform;
+
+public class PhysicsTriggerTests
+{
+    sealed class ZoneScene : IDisposable
+    {
+        public readonly PhysicsTestKit Kit = new();
+        public readonly BoxCollider Zone;
+        public readonly PhysicsRecorder ZoneEars;
+        public readonly CharacterMover Player;
+        public readonly PhysicsRecorder PlayerEars;
+
+        public ZoneScene()
+        {
+            Zone = Kit.Box("LiftZone", new Vector3(3, 0.5f, 0), new Vector3(1, 1, 1), "Lift", trigger: true);
+            ZoneEars = Zone.gameObject.AddComponent<PhysicsRecorder>();
+            var p = Kit.Object("Player", Vector3.Zero, "Player");
+            Player = p.AddComponent(new CharacterMover { radius = 0.2f, height = 0.8f, center = new Vector3(0, 0.4f, 0) });
+            PlayerEars = p.AddComponent<PhysicsRecorder>();
+        }
+
+        public void WalkIn()
+        {
+            Player.Move(new Vector3(3, 0, 0));
+            Kit.Steps(30);
+        }
+
+        public void Dispose() => Kit.Dispose();
+    }
+
+    [Fact]
+    public void Walking_through_a_zone_raises_one_enter_and_one_exit_on_both_objects()
+    {
+        using var s = new ZoneScene();
+        s.WalkIn();
+        Assert.Equal(["enter Player"], s.ZoneEars.Events);
+        Assert.Equal(["enter Lift"], s.PlayerEars.Events);
+
+        s.Player.Move(new Vector3(3, 0, 0));
+        s.Kit.Steps(5);
+        Assert.Equal(["enter Player", "exit Player"], s.ZoneEars.Events);
+        Assert.Equal(["enter Lift", "exit Lift"], s.PlayerEars.Events);
+    }
+
+    public static TheoryData<string, string[], string[]> Removals => new()
+    {
+        // case, what the zone hears, what the player hears
+        { "zone collider disabled", ["enter Player", "exit Player"], ["enter Lift", "exit Lift"] },
+        { "zone deactivated", ["enter Player"], ["enter Lift", "exit Lift"] },
+        { "zone destroyed", ["enter Player"], ["enter Lift", "exit Lift"] },
+        { "player mover disabled", ["enter Player", "exit Player"], ["enter Lift", "exit Lift"] },
+        { "player destroyed", ["enter Player", "exit Player"], ["enter Lift"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Removals))]
+    public void A_side_that_goes_away_still_ends_the_overlap_once(string removal, string[] zoneHears, string[] playerHears)
+    {
+        using var s = new ZoneScene();
+        s.WalkIn();
+        switch (removal)
+        {
+            case "zone collider disabled": s.Zone.enabled = false; break;
+            case "zone deactivated": s.Zone.gameObject.SetActive(false); break;
+            case "zone destroyed": GameObject.Destroy(s.Zone.gameObject); break;
+            case "player mover disabled": s.Player.enabled = false; break;
+            case "player destroyed": GameObject.Destroy(s.Player.gameObject); break;
+        }
+        s.Kit.Steps(10);
+        Assert.Equal(zoneHears, s.ZoneEars.Events);
+        Assert.Equal(playerHears, s.PlayerEars.Events);
+
+        // Switching the zone back on while the player still stands in it is a fresh entry.
+        if (removal == "zone collider disabled")
+        {
+            s.Zone.enabled = true;
+            s.Kit.Steps(3);
+            Assert.Equal(["enter Player", "exit Player", "enter Player"], s.ZoneEars.Events);
+        }
+    }
+
+    [Theory]
+    [InlineData("static", 0)]
+    [InlineData("kinematic body", 1)]
+    [InlineData("body on the parent", 1)]
+    public void Only_pairs_with_a_moving_side_report(string other, int expectedEnters)
+    {
+        using var kit = new PhysicsTestKit();
+        var zone = kit.Box("Zone", new Vector3(0, 0.5f, 0), Vector3.One, "Zone", trigger: true);
+        var zoneEars = zone.gameObject.AddComponent<PhysicsRecorder>();
+        var crate = kit.Box("Crate", new Vector3(0.3f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0.5f), "Crate");
+        if (other == "kinematic body") crate.gameObject.AddComponent(new Rigidbody { isKinematic = true });
+        if (other == "body on the parent")
+        {
+            var holder = kit.Object("Holder", Vector3.Zero);
+            holder.AddComponent(new Rigidbody { isKinematic = true });
+            crate.gameObject.SetParent(holder, worldPositionStays: true);
+        }
+        kit.Steps(5);
+        Assert.Equal(expectedEnters, zoneEars.Events.Count(e => e == "enter Crate"));
+    }
+}
