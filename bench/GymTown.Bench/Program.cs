@@ -10,7 +10,7 @@ public static class Program
     static readonly (string Name, string About, Action<Harness> Run)[] Benchmarks =
     [
         ("prefs", "preference store: per-frame sets and gets on existing keys, and a file write", PrefsBenchmarks.Run),
-        // ("frame", "one headless world frame with 200 tweens and 100 routines", FrameBenchmarks.Run),
+        ("frame", "one headless world frame with 200 tweens and 100 routines", FrameBenchmarks.Run),
         // ("desktop", "one frame of the desktop host drawing the town and the UI", DesktopBenchmarks.Run),
     ];
 

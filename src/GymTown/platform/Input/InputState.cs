@@ -19,6 +19,7 @@ public sealed class InputState
     readonly Dictionary<string, VirtualJoystick> joysticks = new();
     readonly HashSet<string> keysDown = new();
     readonly HashSet<string> keysPressed = new();
+    readonly HashSet<int> changedThisFrame = new();
 
     public IReadOnlyList<Touch> Touches => frameTouches;
     public int TouchCount => frameTouches.Count;
@@ -49,21 +50,21 @@ public sealed class InputState
     /// <summary>Applies queued pointer events for this frame and hands each to the canvas.</summary>
     internal void BeginFrame(UiCanvas canvas)
     {
-        // drop ended touches from the previous frame, age the rest to stationary
-        foreach (var id in touches.Keys.ToList())
+        // drop touches that ended last frame, age the rest to stationary
+        for (int i = frameTouches.Count - 1; i >= 0; i--)
         {
-            var t = touches[id];
-            if (t.Phase == TouchPhase.Ended) touches.Remove(id);
-            else touches[id] = t with { Phase = TouchPhase.Stationary };
+            var t = frameTouches[i];
+            if (t.Phase == TouchPhase.Ended) touches.Remove(t.FingerId);
+            else touches[t.FingerId] = t with { Phase = TouchPhase.Stationary };
         }
-        var changed = new HashSet<int>();
+        changedThisFrame.Clear();
         while (queue.Count > 0)
         {
             var (id, phase, pos) = queue.Peek();
             bool isPhaseChange = phase != TouchPhase.Moved;
-            if (isPhaseChange && changed.Contains(id)) break;
+            if (isPhaseChange && changedThisFrame.Contains(id)) break;
             queue.Dequeue();
-            if (isPhaseChange) changed.Add(id);
+            if (isPhaseChange) changedThisFrame.Add(id);
             switch (phase)
             {
                 case TouchPhase.Began:
@@ -85,10 +86,11 @@ public sealed class InputState
                     }
                     break;
             }
-            if (isPhaseChange) stepTouches.Add(touches[id]);
+            if (isPhaseChange && touches.TryGetValue(id, out var changed)) stepTouches.Add(changed);
         }
         frameTouches.Clear();
-        frameTouches.AddRange(touches.Values.OrderBy(t => t.FingerId));
+        foreach (var t in touches.Values) frameTouches.Add(t);
+        if (frameTouches.Count > 1) frameTouches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
     }
 
     internal void EndFrame() => keysPressed.Clear();

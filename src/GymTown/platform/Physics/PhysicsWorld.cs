@@ -67,14 +67,27 @@ public sealed class PhysicsWorld
         b.world = null;
     }
 
+    readonly List<(Pair pair, Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 velocity)> stepContacts = new();
+    readonly List<Rigidbody> bodySnapshot = new();
+    readonly List<Collider> liveColliders = new();
+    HashSet<Pair> spareContactPairs = new();
+    HashSet<Pair> spareTriggerPairs = new();
+
     public void Step(float dt)
     {
         if (dt <= 0) return;
         solids.Clear();
         foreach (var c in colliders)
             if (IsStaticSolid(c)) solids.Add(c);
-        var contacts = new List<(Pair pair, Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 velocity)>();
-        foreach (var b in bodies.ToArray()) Integrate(b, dt, contacts);
+        // reused buffers: a step with nothing happening allocates nothing
+        var contacts = stepContacts;
+        contacts.Clear();
+        if (bodies.Count > 0)
+        {
+            bodySnapshot.Clear();
+            bodySnapshot.AddRange(bodies);
+            foreach (var b in bodySnapshot) Integrate(b, dt, contacts);
+        }
         RaiseCollisions(contacts);
         RaiseTriggers();
     }
@@ -242,7 +255,9 @@ public sealed class PhysicsWorld
 
     void RaiseCollisions(List<(Pair pair, Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 velocity)> contacts)
     {
-        var now = new HashSet<Pair>();
+        if (contacts.Count == 0 && contactPairs.Count == 0) return;
+        var now = spareContactPairs;
+        now.Clear();
         foreach (var c in contacts)
         {
             if (!now.Add(c.pair) || contactPairs.Contains(c.pair)) continue;
@@ -251,6 +266,7 @@ public sealed class PhysicsWorld
             foreach (var b in Receivers(c.self)) Scene.Safe(b, () => b.OnCollisionEnter(toSelf));
             foreach (var b in Receivers(c.other)) Scene.Safe(b, () => b.OnCollisionEnter(toOther));
         }
+        spareContactPairs = contactPairs;
         contactPairs = now;
     }
 
@@ -258,9 +274,11 @@ public sealed class PhysicsWorld
 
     void RaiseTriggers()
     {
-        var live = new List<Collider>();
+        var live = liveColliders;
+        live.Clear();
         foreach (var c in colliders) if (c.IsLive) live.Add(c);
-        var now = new HashSet<Pair>();
+        var now = spareTriggerPairs;
+        now.Clear();
         foreach (var x in live)
         {
             var xOwner = Owner(x);
@@ -276,6 +294,7 @@ public sealed class PhysicsWorld
         }
         var previous = triggerPairs;
         triggerPairs = now;
+        spareTriggerPairs = previous;
         foreach (var p in previous)
             if (!now.Contains(p)) Notify(p, enter: false);
         foreach (var p in now)

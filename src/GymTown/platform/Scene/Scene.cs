@@ -156,7 +156,7 @@ public sealed class Scene
     public void RunFixedUpdate()
     {
         foreach (var b in Current())
-            if (b.started && b.isActiveAndEnabled && registered.Contains(b)) Safe(b, b.FixedUpdate);
+            if (b.started && b.isActiveAndEnabled && registered.Contains(b)) Safe(b, FixedUpdateHook);
     }
 
     public void RunUpdate()
@@ -164,15 +164,27 @@ public sealed class Scene
         foreach (var b in Current())
         {
             if (!b.isActiveAndEnabled || !registered.Contains(b)) continue;
-            if (!b.started) { b.started = true; Safe(b, b.Start); }
-            if (b.isActiveAndEnabled && registered.Contains(b)) Safe(b, b.Update);
+            if (!b.started) { b.started = true; Safe(b, StartHook); }
+            if (b.isActiveAndEnabled && registered.Contains(b)) Safe(b, UpdateHook);
         }
     }
 
     public void RunLateUpdate()
     {
         foreach (var b in Current())
-            if (b.started && b.isActiveAndEnabled && registered.Contains(b)) Safe(b, b.LateUpdate);
+            if (b.started && b.isActiveAndEnabled && registered.Contains(b)) Safe(b, LateUpdateHook);
+    }
+
+    // cached so the per-frame passes allocate nothing
+    static readonly Action<Behaviour> FixedUpdateHook = static b => b.FixedUpdate();
+    static readonly Action<Behaviour> UpdateHook = static b => b.Update();
+    static readonly Action<Behaviour> LateUpdateHook = static b => b.LateUpdate();
+    static readonly Action<Behaviour> StartHook = static b => b.Start();
+
+    static void Safe(Behaviour b, Action<Behaviour> hook)
+    {
+        try { hook(b); }
+        catch (Exception e) { Log.Exception(e, b.GetType().Name); }
     }
 
     /// <summary>Runs a hook; an exception is logged so one faulty controller does not stop the frame.</summary>

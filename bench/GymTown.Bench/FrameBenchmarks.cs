@@ -1,0 +1,44 @@
+using System.Numerics;
+using GymTown.Platform;
+
+namespace GymTown.Bench;
+
+/// <summary>
+/// One headless world frame with 200 endless tweens and 100 routines running, the load of a busy town:
+/// the engine's own passes must stay far under a 60 fps frame and allocate nothing in steady state.
+/// </summary>
+static class FrameBenchmarks
+{
+    sealed class Runner : Behaviour { }
+
+    public static void Run(Harness h)
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Engine.Scene;
+        var runner = scene.Create("runner").AddComponent<Runner>();
+        for (int i = 0; i < 200; i++)
+        {
+            var go = scene.Create("tweened" + i);
+            go.TweenLocalMove(new Vector3(i % 10, 1, i / 10), 1f + i % 7 * 0.1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+        }
+        var wait = new WaitForSeconds(0.25f);
+        for (int i = 0; i < 100; i++) runner.StartCoroutine(i % 2 == 0 ? EveryFrame() : Every(wait));
+        host.Frames(120);
+
+        h.Measure("frame: headless world, 200 tweens + 100 routines", n =>
+        {
+            for (int i = 0; i < n; i++) host.Frame();
+        }, goalNs: 50_000, goalBytes: 0);
+    }
+
+    static IEnumerator<object?> EveryFrame()
+    {
+        int n = 0;
+        while (true) { n++; yield return null; }
+    }
+
+    static IEnumerator<object?> Every(WaitForSeconds wait)
+    {
+        while (true) yield return wait;
+    }
+}
