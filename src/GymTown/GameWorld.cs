@@ -11,6 +11,8 @@ public sealed record WorldOptions
     public IPreferenceStore? Prefs { get; init; }
     public IAudio? Audio { get; init; }
     public IHttpClient? Http { get; init; }
+    /// <summary>Base URL of the time-of-day service (the query path is appended); null answers from the local clock.</summary>
+    public string? TimeUrl { get; init; }
     /// <summary>Longest frame handed to the game, so a pause or a slow frame cannot snowball.</summary>
     public float MaxFrameTime { get; init; } = 0.1f;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymTown.Platform;
+using GymTown.Ui;
 
 namespace GymTown;
 
@@ -42,18 +43,11 @@ public static class TownBuilder
 
         var joystick = engine.Input.Joystick("joymove");
         var canvas = engine.Canvas.Root;
-        canvas.Add(new JoystickArea("JoystickArea", joystick));
+        var joystickArea = canvas.Add(new JoystickArea("JoystickArea", joystick));
         var hud = canvas.Add(new Widget("HUD").Stretch());
-        BuildPlaceholderHud(hud);
+        HudBuilder.Build(root, hud, joystickArea);
 
         return new Town { Root = root, Player = player, Camera = cam, Joystick = joystick, Hud = hud };
-    }
-
-    static void BuildPlaceholderHud(Widget hud)
-    {
-        var bar = hud.Add(new Image("TopBar") { Color = Color.Rgb(30, 40, 70, 200), CornerRadius = 36, RaycastTarget = false });
-        bar.At(0.5f, 1, 0, -40, 1000, 150);
-        bar.Add(new Label("Title", "GymTown") { FontSize = 72, TextColor = Color.White, OutlineColor = Color.Rgb(20, 20, 40) }).Stretch();
     }
 
     static void Station(GameObject root, string name, string label, Vector3 at, Color color)

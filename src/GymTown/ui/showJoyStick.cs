@@ -1,0 +1,18 @@
+using GymTown.Platform;
+
+namespace GymTown.Ui;
+
+/// <summary>Shows the joystick exactly while the settings panel is closed.</summary>
+public sealed class showJoyStick : Behaviour
+{
+    public Widget joystick = null!;
+
+    protected internal override void Update()
+    {
+        bool show = CanvasManager.Instants is not { isOpenTab: true };
+        if (joystick.ActiveSelf == show) return;
+        joystick.SetActive(show);
+        // A hidden stick gets no pointer-up, so let go of it here or the held axes would stick.
+        if (!show && joystick is JoystickArea area) area.Joystick.Release();
+    }
+}
