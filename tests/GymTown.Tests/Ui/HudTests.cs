@@ -7,7 +7,6 @@ namespace GymTown.Tests.Ui;
 
 public class HudTests
 {
-    sealed class ZoneCollider : Collider { }
 
     [Theory]
     [InlineData(0, "1,50K")]
@@ -144,7 +143,7 @@ public class HudTests
     {
         using var w = new TestWorld();
         var zone = w.Host.Engine.Scene.Create("pos_play_hammer");
-        var box = zone.AddComponent(new ZoneCollider { enabled = false, isTrigger = true });
+        var box = zone.AddComponent(new BoxCollider { enabled = false, isTrigger = true });
         zone.SetActive(false);
         w.Hud.pos_play_hammer = zone;
 
@@ -164,7 +163,7 @@ public class HudTests
         var hud = w.Hud;
         var scene = w.Host.Engine.Scene;
         hud.TapInfoBattle = w.Host.Engine.Canvas.Root.Add(new Widget("TapInfoBattle"));
-        hud.NPC_slap = scene.Create("NPC_slap").AddComponent(new ZoneCollider { enabled = false });
+        hud.NPC_slap = scene.Create("NPC_slap").AddComponent(new BoxCollider { enabled = false });
         hud.NPC_Training_1_Clap = scene.Create("NPC_Training_1_Clap");
         hud.list_girl_around.AddRange(new[] { scene.Create("girl0"), scene.Create("girl1"), scene.Create("girl2") });
         common.current_girl = 1;
