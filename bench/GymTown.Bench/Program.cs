@@ -11,11 +11,20 @@ public static class Program
     [
         ("prefs", "preference store: per-frame sets and gets on existing keys, and a file write", PrefsBenchmarks.Run),
         ("frame", "one headless world frame with 200 tweens and 100 routines", FrameBenchmarks.Run),
+        ("sound", "synthesizing every clip at start-up (--write DIR also writes them as WAV)", _ => SoundBankBench.Run(soundArgs)),
         // ("desktop", "one frame of the desktop host drawing the town and the UI", DesktopBenchmarks.Run),
     ];
 
+    static string[] soundArgs = [];
+
     public static int Main(string[] args)
     {
+        int write = Array.IndexOf(args, "--write");
+        if (write >= 0 && write + 1 < args.Length)
+        {
+            soundArgs = ["--write", args[write + 1]];
+            args = args.Where((_, i) => i != write && i != write + 1).ToArray();
+        }
         bool quick = args.Contains("--quick");
         var names = args.Where(a => !a.StartsWith("--")).ToList();
         if (names.Count == 0)
