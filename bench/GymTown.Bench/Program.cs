@@ -6,6 +6,8 @@ namespace GymTown.Bench;
 /// </summary>
 public static class Program
 {
+    static string[] soundArgs = [];
+
     // One entry per benchmark, each in its own file with a static Run(Harness).
     static readonly (string Name, string About, Action<Harness> Run)[] Benchmarks =
     [
@@ -14,8 +16,6 @@ public static class Program
         ("sound", "synthesizing every clip at start-up (--write DIR also writes them as WAV)", _ => SoundBankBench.Run(soundArgs)),
         // ("desktop", "one frame of the desktop host drawing the town and the UI", DesktopBenchmarks.Run),
     ];
-
-    static string[] soundArgs = [];
 
     public static int Main(string[] args)
     {
