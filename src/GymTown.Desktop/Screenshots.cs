@@ -14,6 +14,8 @@ public sealed class Screenshots(IEnumerable<ScreenshotRequest> requests)
     public void CaptureDue(double gameTime)
     {
         if (pending.Count == 0 || pending[0].Seconds > gameTime + 1e-9) return;
+        // Shapes wait in raylib's batch until EndDrawing; flush them so the read-back sees the whole frame.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
