@@ -22,7 +22,7 @@ public static class Program
         // Initialise
         Log.LineWritten += ConsoleLog.Write;
         RaylibLog.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow); // no VSync hint: the frame limiter alone paces at 60
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "GymTown");
         Raylib.SetWindowMinSize(135, 240);
         Raylib.SetExitKey(KeyboardKey.Null);

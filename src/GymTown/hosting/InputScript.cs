@@ -12,7 +12,7 @@ namespace GymTown;
 /// </summary>
 public sealed class InputScript
 {
-    /// <summary>One parsed line.</summary>
+    /// <summary>One parsed line; <see cref="Point"/> is a canvas point, or the axes for <c>joy</c>.</summary>
     public readonly record struct Command(double Time, string Verb, string Name, Vector2 Point, bool Down, int Line);
 
     const string Stick = "joymove";
