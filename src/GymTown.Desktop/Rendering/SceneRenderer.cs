@@ -84,7 +84,7 @@ public sealed class SceneRenderer : IDisposable
     void DrawShadows()
     {
         if (walk.Shadows.Count == 0) return;
-        shader.SetColor(new Raylib_cs.Color(20, 30, 20, 70));
+        shader.SetColor(new Raylib_cs.Color(20, 40, 20, 64));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         foreach (var (p, d) in walk.Shadows)

@@ -53,7 +53,7 @@ sealed class SceneWalk
             {
                 var bodyWorld = child.LocalMatrix * world;
                 float width = new Vector3(bodyWorld.M11, bodyWorld.M12, bodyWorld.M13).Length();
-                Shadows.Add((world.Translation, MathF.Max(0.2f, width * 2.2f)));
+                Shadows.Add((world.Translation, MathF.Max(0.2f, width * 1.7f)));
             }
             Visit(child, world, isStatic, ref hash);
         }
