@@ -14,7 +14,7 @@ public static class Program
         ("prefs", "preference store: per-frame sets and gets on existing keys, and a file write", PrefsBenchmarks.Run),
         ("frame", "one headless world frame with 200 tweens and 100 routines", FrameBenchmarks.Run),
         ("sound", "synthesizing every clip at start-up (--write DIR also writes them as WAV)", _ => SoundBankBench.Run(soundArgs)),
-        // ("desktop", "one frame of the desktop host drawing the town and the UI", DesktopBenchmarks.Run),
+        // The desktop frame time is measured by the host itself: GymTown.Desktop --bench-frames N (under xvfb-run).
     ];
 
     public static int Main(string[] args)
