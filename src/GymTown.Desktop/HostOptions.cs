@@ -16,6 +16,7 @@ public sealed record HostOptions
 
     // Carried for the services that read them once they exist.
     public string? TimeUrl { get; init; }
+    /// <summary>instant, simulated or none; null is simulated.</summary>
     public string? Ads { get; init; }
 }
 

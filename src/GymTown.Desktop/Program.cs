@@ -30,7 +30,7 @@ public static class Program
         var audio = RaylibAudio.Open(out var audioDevice);
         string dataDir = SaveLocation.Resolve(options.DataDirectory);
         var logFile = SaveLocation.OpenLogFile(dataDir);
-        var world = new GameWorld(new WorldOptions { Seed = options.Seed, DataDirectory = dataDir, Prefs = SaveLocation.OpenPrefs(dataDir), Audio = audio, TimeUrl = options.TimeUrl });
+        var world = new GameWorld(new WorldOptions { Seed = options.Seed, DataDirectory = dataDir, Prefs = SaveLocation.OpenPrefs(dataDir), Audio = audio, TimeUrl = options.TimeUrl, Ads = AdNetworkSettings.FromMode(options.Ads) });
         var sceneRenderer = new SceneRenderer(world.Engine);
         var uiRenderer = new UiRenderer(world.Engine, Path.Combine(AppContext.BaseDirectory, "assets"));
         var input = new InputMapper();

@@ -13,6 +13,8 @@ public sealed record WorldOptions
     public IHttpClient? Http { get; init; }
     /// <summary>Base URL of the time-of-day service (the query path is appended); null answers from the local clock.</summary>
     public string? TimeUrl { get; init; }
+    /// <summary>How the simulated ad network behaves; tests keep the instant one.</summary>
+    public AdNetworkSettings Ads { get; init; } = AdNetworkSettings.Instant;
     /// <summary>Longest frame handed to the game, so a pause or a slow frame cannot snowball.</summary>
     public float MaxFrameTime { get; init; } = 0.1f;
 }
@@ -41,7 +43,7 @@ public sealed class GameWorld : IDisposable
         Current = this;
         Camera.main = null;
         GameStatics.ResetAll();
-        Town = TownBuilder.Build(Engine);
+        Town = TownBuilder.Build(Engine, Options.Ads);
     }
 
     public static GameWorld? Current { get; private set; }

@@ -151,6 +151,33 @@ public static class common
     public static float rate_hp_boss, rate_attack_boss;
     public static float ratio_hp_recovery;
 
+    // ----- ad pacing (remote configuration sets them) -----
+
+    public static bool ad_inter_1_on_off, ad_inter_2_on_off, ad_inter_3_on_off;
+    /// <summary>Seconds without a tap while training before the option-3 interstitial.</summary>
+    public static int ad_inter_3_capping_time;
+    /// <summary>Seconds of play before option 3 is armed.</summary>
+    public static int time_play_to_check_show_inter_opt_3;
+    public static bool show_inter_after_3minute;
+    /// <summary>Interstitial capping of the first interstitial of a run, and after each one.</summary>
+    public static int inter_ad_capping_time_d0, inter_ad_capping_time;
+    public static bool is_first_show_inter;
+    public static bool showCollapsibleBanner;
+    /// <summary>The banner options (1 to 3) that may re-request the collapsible banner.</summary>
+    public static List<int> list_collap_check = new();
+    public static bool banner_CB1_on_off, banner_CB2_on_off, banner_CB3_on_off;
+    public static int banner_CB3_capping;
+    public static int capping_collapse_banner;
+    public static int banner_ad_capping_time_first;
+    public static int Collapsible_Banner_android;
+    public static int open_ad_capping_time;
+    /// <summary>App-open ads come from the facade's own ad service.</summary>
+    public static bool AOA_Admob_on_off;
+    /// <summary>App-open ads come from the ad manager.</summary>
+    public static bool AOA_max_on_off;
+    /// <summary>The rating prompt was offered in this run.</summary>
+    public static bool showRateInTurn;
+
     static common() => ResetToInitial();
 
     /// <summary>Puts every field back to the value a fresh process starts with.</summary>
@@ -227,6 +254,25 @@ public static class common
         value_increase_item = 0.2f;
         rate_hp_boss = rate_attack_boss = 1.0f;
         ratio_hp_recovery = 0.4f;
+
+        ad_inter_1_on_off = ad_inter_2_on_off = ad_inter_3_on_off = false;
+        ad_inter_3_capping_time = 30;
+        time_play_to_check_show_inter_opt_3 = 180;
+        show_inter_after_3minute = false;
+        inter_ad_capping_time_d0 = 30;
+        inter_ad_capping_time = 30;
+        is_first_show_inter = true;
+        showCollapsibleBanner = false;
+        list_collap_check = new List<int>();
+        banner_CB1_on_off = banner_CB2_on_off = banner_CB3_on_off = false;
+        banner_CB3_capping = 20;
+        capping_collapse_banner = 30;
+        banner_ad_capping_time_first = 60;
+        Collapsible_Banner_android = 0;
+        open_ad_capping_time = 30;
+        AOA_Admob_on_off = false;
+        AOA_max_on_off = true;
+        showRateInTurn = false;
     }
 
     /// <summary>Seven ownership flags with only the first piece of equipment owned.</summary>

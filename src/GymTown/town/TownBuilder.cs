@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymTown.Platform;
+using GymTown.Services;
 using GymTown.Ui;
 
 namespace GymTown;
@@ -7,7 +8,7 @@ namespace GymTown;
 /// <summary>Builds the town scene: ground, places, the player, the camera and the HUD canvas.</summary>
 public static class TownBuilder
 {
-    public static Town Build(Engine engine)
+    public static Town Build(Engine engine, AdNetworkSettings? ads = null)
     {
         var scene = engine.Scene;
         var root = scene.Create("Town");
@@ -28,6 +29,8 @@ public static class TownBuilder
 
         var joystick = engine.Input.Joystick("joymove");
         var canvas = engine.Canvas.Root;
+        // Ads first, so every feature can register its reward handlers; their layer keeps itself on top.
+        AdServices.Build(root, canvas, ads ?? AdNetworkSettings.Instant, engine.Time);
         var joystickArea = canvas.Add(new JoystickArea("JoystickArea", joystick));
         var hud = canvas.Add(new Widget("HUD").Stretch());
         HudBuilder.Build(root, hud, joystickArea);
