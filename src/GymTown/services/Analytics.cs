@@ -13,6 +13,7 @@ namespace GymTown.Services;
 public static class Analytics
 {
     public const string FileName = "analytics.jsonl";
+    static readonly UTF8Encoding NoBom = new(false);
 
     public static void LogEvent(string name, params (string key, object value)[] parameters) => Write("analytics", name, parameters);
 
@@ -24,7 +25,7 @@ public static class Analytics
         string path = Path.Combine(dir, FileName);
         try
         {
-            File.AppendAllText(path, Line(channel, name, parameters, DateTime.UtcNow) + "\n", Encoding.UTF8);
+            File.AppendAllText(path, Line(channel, name, parameters, DateTime.UtcNow) + "\n", NoBom);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -19,8 +19,9 @@ public sealed class NoAdPopup
         root.Stretch();
         var card = root.Add(new Image("PopUpNoAd_Card") { Color = AdLook.Card, CornerRadius = 44, OutlineColor = AdLook.Text, OutlineWidth = 5 });
         card.At(0.5f, 0.5f, 0, 0, 820, 400);
-        card.Add(new Image("PopUpNoAd_Icon") { Shape = ImageShape.Circle, Color = AdLook.Tag, Icon = "play", RaycastTarget = false })
-            .At(0.5f, 1, 0, -40, 130, 130);
+        var icon = card.Add(new Image("PopUpNoAd_Icon") { Shape = ImageShape.Circle, Color = AdLook.Tag, RaycastTarget = false });
+        icon.At(0.5f, 1, 0, -40, 130, 130);
+        icon.Add(new Image("PopUpNoAd_IconArt") { Icon = "play", RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 80, 80);
         card.Add(new Label("PopUpNoAd_Title", AdTexts.NoAdTitle) { FontSize = 60, TextColor = AdLook.Text }).At(0.5f, 1, 0, -190, 760, 80);
         card.Add(new Label("PopUpNoAd_Text", AdTexts.NoAdBody) { FontSize = 42, TextColor = AdLook.Muted, WordWrap = true })
             .At(0.5f, 1, 0, -280, 740, 80);

@@ -34,8 +34,9 @@ public sealed class AdCard
         tag.Add(new Label("AdTagText", "AD") { FontSize = 38, TextColor = AdLook.TagText }).Stretch();
         card.Add(new Label("AdTitle", text.Title) { FontSize = 72, TextColor = AdLook.Text }).At(0.5f, 1, 0, -150, 820, 100);
         card.Add(new Label("AdTagline", text.Tagline) { FontSize = 40, TextColor = AdLook.Muted }).At(0.5f, 1, 0, -240, 820, 60);
-        var art = card.Add(new Image("AdArt") { Shape = ImageShape.Circle, Color = AdLook.Art, Icon = text.Icon, RaycastTarget = false, OutlineColor = AdLook.Text, OutlineWidth = 6 });
+        var art = card.Add(new Image("AdArt") { Shape = ImageShape.Circle, Color = AdLook.Art, RaycastTarget = false, OutlineColor = AdLook.Text, OutlineWidth = 6 });
         art.At(0.5f, 1, 0, -330, 340, 340);
+        art.Add(new Image("AdArtIcon") { Icon = text.Icon, RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 220, 220);
         card.Add(new Label("AdBody", text.Body) { FontSize = 44, TextColor = AdLook.Text, WordWrap = true }).At(0.5f, 1, 0, -710, 780, 200);
         card.Add(new Image("AdTrack") { Color = AdLook.Track, CornerRadius = 18, RaycastTarget = false }).At(0.5f, 0, 0, 200, 760, 36);
         progress = card.Add(new Image("AdProgress")

@@ -104,7 +104,9 @@ public sealed class AdView
         var rect = layer.Add(new Image("AdMrec") { Color = AdLook.Card, CornerRadius = 36, OutlineColor = AdLook.CardEdge, OutlineWidth = 5 });
         rect.At(0.5f, 0, 0, 190, 900, 750);
         AddTag(rect, 30, top: true);
-        rect.Add(new Image("AdMrecArt") { Shape = ImageShape.Circle, Color = AdLook.Art, Icon = text.Icon, RaycastTarget = false }).At(0.5f, 1, 0, -60, 260, 260);
+        var art = rect.Add(new Image("AdMrecArt") { Shape = ImageShape.Circle, Color = AdLook.Art, RaycastTarget = false });
+        art.At(0.5f, 1, 0, -60, 260, 260);
+        art.Add(new Image("AdMrecArtIcon") { Icon = text.Icon, RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 170, 170);
         rect.Add(new Label("AdMrecTitle", text.Title) { FontSize = 60, TextColor = AdLook.Text }).At(0.5f, 1, 0, -350, 820, 90);
         rect.Add(new Label("AdMrecTagline", text.Tagline) { FontSize = 36, TextColor = AdLook.Muted }).At(0.5f, 1, 0, -440, 820, 56);
         rect.Add(new Label("AdMrecBody", text.Body) { FontSize = 38, TextColor = AdLook.Text, WordWrap = true }).At(0.5f, 1, 0, -510, 800, 180);
