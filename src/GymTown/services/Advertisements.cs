@@ -210,7 +210,7 @@ public sealed class Advertisements : Behaviour
         manager.ShowRewardVideo(OnRewardState, true);
     }
 
-    void OnRewardState(RewardVideoState state)
+    internal void OnRewardState(RewardVideoState state)
     {
         if (state != RewardVideoState.Watched) return;
         Analytics.Attribution("af_rewarded_ad_rewarded");

@@ -1,0 +1,65 @@
+using System.Text.Json;
+using GymTown.Platform;
+using GymTown.Services;
+using GymTown.Tests.Platform;
+
+namespace GymTown.Tests.Services;
+
+/// <summary>
+/// A headless world with the given ad settings and a temporary data directory (so analytics lines can be
+/// read back). Records log lines and fails on a logged exception unless the test expects one.
+/// </summary>
+public sealed class AdWorld : IDisposable
+{
+    readonly List<string> lines = new();
+    readonly StorageTempDir dir = new();
+
+    public AdWorld(AdNetworkSettings? ads = null)
+    {
+        Log.LineWritten += OnLine;
+        Host = new HeadlessHost(new WorldOptions { Prefs = Prefs, DataDirectory = dir.Path, Ads = ads ?? AdNetworkSettings.Instant });
+    }
+
+    public HeadlessHost Host { get; }
+    public MemoryPreferenceStore Prefs { get; } = new();
+    public Advertisements Ads => Advertisements.Instance!;
+    public AdManager Manager => AdManager.Instant!;
+    public bool ExpectException { get; set; }
+
+    public List<string> Lines
+    {
+        get { lock (lines) return lines.ToList(); }
+    }
+
+    /// <summary>Names of the analytics and attribution events written so far, in order.</summary>
+    public List<string> Events()
+    {
+        string path = Path.Combine(dir.Path, Analytics.FileName);
+        if (!File.Exists(path)) return new();
+        return File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()!).ToList();
+    }
+
+    public int Count(string eventName) => Events().Count(e => e == eventName);
+
+    public string AnalyticsPath => Path.Combine(dir.Path, Analytics.FileName);
+
+    /// <summary>Stores the code and asks for a rewarded ad, as a feature's button does.</summary>
+    public void AskReward(int code)
+    {
+        Ads.TYPE_REWARD = code;
+        Ads.ShowRewardedAd();
+    }
+
+    void OnLine(LogLine line)
+    {
+        lock (lines) lines.Add(line.Text);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Log.LineWritten -= OnLine;
+        dir.Dispose();
+        if (!ExpectException) Assert.DoesNotContain(Lines, l => l.StartsWith("Exception in"));
+    }
+}
