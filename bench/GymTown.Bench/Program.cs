@@ -6,16 +6,16 @@ namespace GymTown.Bench;
 /// </summary>
 public static class Program
 {
+    static string[] soundArgs = [];
+
     // One entry per benchmark, each in its own file with a static Run(Harness).
     static readonly (string Name, string About, Action<Harness> Run)[] Benchmarks =
     [
         ("prefs", "preference store: per-frame sets and gets on existing keys, and a file write", PrefsBenchmarks.Run),
         ("frame", "one headless world frame with 200 tweens and 100 routines", FrameBenchmarks.Run),
         ("sound", "synthesizing every clip at start-up (--write DIR also writes them as WAV)", _ => SoundBankBench.Run(soundArgs)),
-        // ("desktop", "one frame of the desktop host drawing the town and the UI", DesktopBenchmarks.Run),
+        // The desktop frame time is measured by the host itself: GymTown.Desktop --bench-frames N (under xvfb-run).
     ];
-
-    static string[] soundArgs = [];
 
     public static int Main(string[] args)
     {

@@ -1,6 +1,105 @@
+using System.Diagnostics;
+using GymTown.Desktop.Rendering;
+using GymTown.Platform;
+using Raylib_cs;
+
 namespace GymTown.Desktop;
 
+/// <summary>The desktop host: a window that turns the world into pixels and sound and the mouse and keys into input.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    static readonly Raylib_cs.Color Bars = new(14, 16, 24, 255);
+
+    public static int Main(string[] args)
+    {
+        var (options, error, help) = CommandLine.Parse(args);
+        if (help) { Console.WriteLine(CommandLine.Usage); return 0; }
+        if (options == null) return Refuse(error!);
+        InputScript? script = null;
+        if (options.ScriptPath != null && (script = InputScript.Load(options.ScriptPath, out var scriptError)) == null)
+            return Refuse(scriptError!);
+
+        // Initialise
+        Log.LineWritten += ConsoleLog.Write;
+        RaylibLog.Install();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow); // no VSync hint: the frame limiter alone paces at 60
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "GymTown");
+        Raylib.SetWindowMinSize(135, 240);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.BenchFrames == null ? 60 : 0);
+        var audio = RaylibAudio.Open(out var audioDevice);
+        string dataDir = SaveLocation.Resolve(options.DataDirectory);
+        var logFile = SaveLocation.OpenLogFile(dataDir);
+        var world = new GameWorld(new WorldOptions { Seed = options.Seed, DataDirectory = dataDir, Prefs = SaveLocation.OpenPrefs(dataDir), Audio = audio, TimeUrl = options.TimeUrl });
+        var sceneRenderer = new SceneRenderer(world.Engine);
+        var uiRenderer = new UiRenderer(world.Engine, Path.Combine(AppContext.BaseDirectory, "assets"));
+        var input = new InputMapper();
+        var screenshots = new Screenshots(options.Screenshots);
+        var bench = options.BenchFrames is int n ? new FrameStats(n) : null;
+        var quit = new QuitSignal();
+
+        try
+        {
+            // Loop: update, then draw
+            while (!Raylib.WindowShouldClose() && !quit.Requested)
+            {
+                long frameStart = Stopwatch.GetTimestamp();
+                bool background = bench == null && WindowManners.InBackground;
+                WindowManners.HandleFullscreenKeys();
+                var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                input.Update(world.Engine.Input, box);
+                script?.Apply(world.Engine);
+                Tick(world, Raylib.GetFrameTime());
+                audioDevice?.Update();
+                double gameTime = world.Clock.UnscaledTime;
+
+                Raylib.BeginDrawing();
+                if (!Raylib.IsWindowMinimized())
+                {
+                    Raylib.ClearBackground(Bars);
+                    sceneRenderer.Draw(box.X, box.Y, box.Width, box.Height);
+                    uiRenderer.Draw(box.X, box.Y, box.Width, box.Height);
+                    screenshots.CaptureDue(gameTime);
+                }
+                Raylib.EndDrawing();
+
+                if (bench != null)
+                {
+                    bench.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+                    if (bench.Count >= options.BenchFrames) { Console.WriteLine(bench.Summary()); break; }
+                }
+                if (gameTime >= options.QuitAfter) break;
+                if (background) WindowManners.SleepRestOfBackgroundFrame(frameStart);
+            }
+        }
+        finally
+        {
+            // De-initialise: progress is flushed even if a frame threw
+            Log.Info($"Closing after {world.Clock.FrameCount} frames, {world.Clock.UnscaledTime:0.00} s of game time.");
+            screenshots.ReportMissed();
+            quit.Dispose();
+            uiRenderer.Dispose();
+            sceneRenderer.Dispose();
+            world.Dispose();
+            audioDevice?.Dispose();
+            Raylib.CloseWindow();
+            logFile?.Dispose();
+            Log.LineWritten -= ConsoleLog.Write;
+        }
+        return screenshots.Failed > 0 ? 1 : 0;
+    }
+
+    /// <summary>A fault in one frame is logged and the game goes on with the next.</summary>
+    static void Tick(GameWorld world, float frameTime)
+    {
+        try { world.Tick(frameTime); }
+        catch (Exception e) { Log.Exception(e, "the frame"); }
+    }
+
+    static int Refuse(string error)
+    {
+        Console.Error.WriteLine($"GymTown: {error}");
+        Console.Error.WriteLine(CommandLine.Usage);
+        return 2;
+    }
 }

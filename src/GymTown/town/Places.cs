@@ -2,15 +2,15 @@ using System.Numerics;
 
 namespace GymTown;
 
-/// <summary>The town's named places, in game coordinates: the one table to edit when the layout changes.</summary>
+/// <summary>Shortcuts to the most used spots of <see cref="TownLayout"/>, in game coordinates.</summary>
 public static class Places
 {
-    public static readonly Vector3 LiftingBench = new(-2.38f, 0, 3.38f);
-    public static readonly Vector3 Treadmill = new(0.97f, 0, 3.8f);
-    public static readonly Vector3 SquatSpot = new(-2.3f, 0, 1.7f);
-    public static readonly Vector3 PunchingBag = new(2.4f, 0, 1.45f);
-    public static readonly Vector3 Toilet = new(0.39f, 0, 4.5f);
-    public static readonly Vector3 FoodStall = new(1.38f, 0, 0.655f);
-    public static readonly Vector3 Pool = new(1.6f, 0, 10.5f);
-    public static readonly Vector3 PlayerStart = new(0, 0, 2.4f);
+    public static Vector3 LiftingBench => TownLayout.At("lifting");
+    public static Vector3 Treadmill => TownLayout.At("running");
+    public static Vector3 SquatSpot => TownLayout.At("swat");
+    public static Vector3 PunchingBag => TownLayout.At("boxing");
+    public static Vector3 Toilet => TownLayout.At("back_gototoilet");
+    public static Vector3 FoodStall => TownLayout.At("back_eating");
+    public static Vector3 Pool => TownLayout.At("back_Olympic");
+    public static Vector3 PlayerStart => TownLayout.At("player_start");
 }

@@ -9,6 +9,7 @@ public sealed class text_coin : Behaviour
     public Label text = null!;
     /// <summary>0 coins, 1 health, 2 damage, 3 income per repetition; any other value leaves the label alone.</summary>
     public int type_item;
+    float shown = float.NaN;
 
     protected internal override void LateUpdate()
     {
@@ -20,6 +21,11 @@ public sealed class text_coin : Behaviour
             3 => common.Unit_InCome,
             _ => null,
         };
-        if (value is { } v) text.Text = common.FormatMoneyK(v);
+        // format only on change: the label is refreshed every frame
+        if (value is { } v && (v != shown || text.Text.Length == 0))
+        {
+            shown = v;
+            text.Text = common.FormatMoneyK(v);
+        }
     }
 }

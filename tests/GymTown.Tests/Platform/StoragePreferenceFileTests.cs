@@ -91,7 +91,7 @@ public sealed class StoragePreferenceFileTests : IDisposable
     }
 
     [Fact]
-    public void ValuesFromTwoThreads_AreAllKept()
+    public async Task ValuesFromTwoThreads_AreAllKept()
     {
         const int perThread = 2000;
         using (var store = new FilePreferenceStore(dir.Path))
@@ -107,7 +107,7 @@ public sealed class StoragePreferenceFileTests : IDisposable
                     if (i % 500 == 0) store.Flush();
                 }
             }, TaskCreationOptions.LongRunning)).ToArray();
-            Task.WaitAll(tasks);
+            await Task.WhenAll(tasks);
         }
 
         using var again = Open();

@@ -1,0 +1,23 @@
+namespace GymTown.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record HostOptions
+{
+    public string? DataDirectory { get; init; }
+    public int Seed { get; init; } = 12345;
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+    public string? ScriptPath { get; init; }
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+    /// <summary>Game seconds after which the program quits by itself.</summary>
+    public double? QuitAfter { get; init; }
+    /// <summary>Frames to time before printing the frame statistics and quitting.</summary>
+    public int? BenchFrames { get; init; }
+
+    // Carried for the services that read them once they exist.
+    public string? TimeUrl { get; init; }
+    public string? Ads { get; init; }
+}
+
+/// <summary>A PNG of the window to save once game time reaches <see cref="Seconds"/>.</summary>
+public sealed record ScreenshotRequest(double Seconds, string Path);

@@ -1,0 +1,108 @@
+using System.Numerics;
+using GymTown.Platform;
+using Raylib_cs;
+
+namespace GymTown.Desktop.Rendering;
+
+/// <summary>The bundled TTF loaded once at a large size with the glyphs of all four languages; shared by both renderers.</summary>
+sealed class GameFont
+{
+    const int BaseSize = 64;
+    static GameFont? shared;
+    static int users;
+
+    readonly Dictionary<int, int> glyphIndex = new();
+    readonly bool owned;
+
+    GameFont(string assetsDir)
+    {
+        var path = Path.Combine(assetsDir, "fonts", "FreeSansBold.ttf");
+        if (File.Exists(path))
+        {
+            var cps = Codepoints();
+            Font = Raylib.LoadFontEx(path, BaseSize, cps, cps.Length);
+            owned = Font.GlyphCount > 0;
+        }
+        if (!owned)
+        {
+            Log.Warning($"Font not found or unreadable at {path}; using raylib's built-in font.");
+            Font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            var tex = Font.Texture;
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            Font = Font with { Texture = tex };
+        }
+        unsafe
+        {
+            for (int i = 0; i < Font.GlyphCount; i++) glyphIndex[Font.Glyphs[i].Value] = i;
+        }
+    }
+
+    public Font Font { get; private set; }
+    public float Base => Font.BaseSize;
+
+    public static GameFont Acquire(string assetsDir)
+    {
+        shared ??= new GameFont(assetsDir);
+        users++;
+        return shared;
+    }
+
+    public void Release()
+    {
+        if (--users > 0 || !ReferenceEquals(shared, this)) return;
+        if (owned) Raylib.UnloadFont(Font);
+        shared = null;
+    }
+
+    public int? Index(int codepoint) => glyphIndex.TryGetValue(codepoint, out int i) ? i : null;
+
+    /// <summary>
+    /// One glyph quad through rlgl (under the current matrix). Raylib's own text calls look each glyph up
+    /// with a linear search over the whole font, which is slow with several hundred glyphs.
+    /// </summary>
+    public unsafe void DrawGlyph(int index, Vector2 pos, float size, Raylib_cs.Color c)
+    {
+        var rec = Font.Recs[index];
+        var g = Font.Glyphs[index];
+        float k = size / Font.BaseSize, pad = Font.GlyphPadding;
+        float x0 = pos.X + (g.OffsetX - pad) * k, y0 = pos.Y + (g.OffsetY - pad) * k;
+        float x1 = x0 + (rec.Width + 2 * pad) * k, y1 = y0 + (rec.Height + 2 * pad) * k;
+        float tw = Font.Texture.Width, th = Font.Texture.Height;
+        float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th, u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(Font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Pen advance at the given size; symbols the font lacks are drawn as vector shapes one em wide.</summary>
+    public unsafe float Advance(int codepoint, float size)
+    {
+        if (!glyphIndex.TryGetValue(codepoint, out int i))
+            return TextSymbols.Has(codepoint) ? size * 0.9f : Advance('?', size);
+        var g = Font.Glyphs[i];
+        float adv = g.AdvanceX != 0 ? g.AdvanceX : (codepoint == ' ' ? Font.Recs[i].Width : 0);
+        return adv * size / Font.BaseSize;
+    }
+
+    static int[] Codepoints()
+    {
+        var list = new List<int>();
+        void Range(int a, int b) { for (int c = a; c <= b; c++) list.Add(c); }
+        Range(0x20, 0x7E);       // ASCII
+        Range(0xA0, 0x17F);      // Latin-1 Supplement, Latin Extended-A
+        Range(0x900, 0x97F);     // Devanagari
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2192, 0x20AC, 0x20B9 });
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,60 @@
+namespace GymTown.Tests.Window;
+
+/// <summary>Options that end the program before a window opens, so no display is needed.</summary>
+public class CommandLineTests
+{
+    [Fact]
+    public void Help_ListsTheOptionsAndExitsZero()
+    {
+        var run = DesktopProgram.RunHeadless("--help");
+
+        Assert.Equal(0, run.ExitCode);
+        foreach (var option in new[] { "--data-dir", "--seed", "--window", "--script", "--screenshot", "--quit-after", "--bench-frames" })
+            Assert.Contains(option, run.Output);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fly'", "--fly")]
+    [InlineData("unknown option '--fly'", "--fly", "x")]
+    [InlineData("--seed needs a value", "--seed")]
+    [InlineData("--seed: 'seven'", "--seed", "seven")]
+    [InlineData("--window: '540'", "--window", "540")]
+    [InlineData("--window: '0x960'", "--window", "0x960")]
+    [InlineData("--screenshot: 'shot.png'", "--screenshot", "shot.png")]
+    [InlineData("--screenshot: '1.5:'", "--screenshot", "1.5:")]
+    [InlineData("--quit-after: '-1'", "--quit-after", "-1")]
+    [InlineData("--bench-frames: '0'", "--bench-frames", "0")]
+    [InlineData("--ads: 'sometimes'", "--ads", "sometimes")]
+    [InlineData("--time-url: 'ftp://x'", "--time-url", "ftp://x")]
+    [InlineData("unexpected argument 'play'", "play")]
+    public void BadOption_PrintsTheProblemAndUsageAndExitsTwo(string message, params string[] args)
+    {
+        var run = DesktopProgram.RunHeadless(args);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(message, run.Errors);
+        Assert.Contains("Usage:", run.Errors);
+    }
+
+    [Fact]
+    public void BrokenScript_NamesTheLineAndExitsTwo()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir["input.txt"], "# warm up\n0.5 tap 540 960\n1.0 tap 540\n");
+
+        var run = DesktopProgram.RunHeadless("--script", dir["input.txt"]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("line 3", run.Errors);
+    }
+
+    [Fact]
+    public void MissingScript_ExitsTwo()
+    {
+        using var dir = new TempDir();
+        var run = DesktopProgram.RunHeadless("--script", dir["nothing.txt"]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("cannot read the script", run.Errors);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace GymTown.Tests.Window;
+
+/// <summary>Runs the built desktop program, under a virtual X screen when there is no display.</summary>
+public static class DesktopProgram
+{
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
+
+    /// <summary>The desktop build beside this test build: the same configuration and target framework.</summary>
+    public static string DllPath
+    {
+        get
+        {
+            var tfmDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            string tfm = tfmDir.Name, config = tfmDir.Parent!.Name;
+            for (var dir = tfmDir; dir != null; dir = dir.Parent)
+            {
+                string candidate = Path.Combine(dir.FullName, "src", "GymTown.Desktop", "bin", config, tfm, "GymTown.Desktop.dll");
+                if (File.Exists(candidate)) return candidate;
+            }
+            throw new FileNotFoundException($"GymTown.Desktop.dll ({config}/{tfm}) not found above {tfmDir.FullName}");
+        }
+    }
+
+    /// <summary>Runs without a window (for options that exit before opening one).</summary>
+    public static Result RunHeadless(params string[] args) => Run(windowed: false, args);
+
+    public static Result RunWindowed(params string[] args) => Run(windowed: true, args);
+
+    static Result Run(bool windowed, string[] args)
+    {
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (windowed && !HasDisplay)
+        {
+            psi.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("No display and no xvfb-run.");
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet }) psi.ArgumentList.Add(a);
+        }
+        else psi.FileName = dotnet;
+        psi.ArgumentList.Add(DllPath);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+
+        var output = new StringBuilder();
+        var errors = new StringBuilder();
+        using var process = new Process { StartInfo = psi };
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"The desktop program did not exit within 120 s.\n{output}\n{errors}");
+        }
+        process.WaitForExit(); // drains the output readers
+        return new Result(process.ExitCode, output.ToString(), errors.ToString());
+    }
+}
