@@ -21,7 +21,7 @@ public static class WidgetsBuilder
     {
         // The shared shell is sized for long lists; three rows want a shorter card.
         var card = panel.Find("TapSetting_Card")!;
-        card.Size = new Vector2(900, 940);
+        card.Size = new Vector2(900, 860);
         var content = card.Find("TapSetting_Content")!;
         content.At(0.5f, 1, 0, -190, 820, 3 * RowHeight + 2 * RowGap);
 

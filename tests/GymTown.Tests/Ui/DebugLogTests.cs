@@ -37,32 +37,38 @@ public class DebugLogTests
     }
 
     [Fact]
-    public void LogPanel_IsHiddenAtStart_ToggledByItsKey_AndShowsOnlyTheNewestLines()
+    public void LogPanel_IsHiddenAtStart_ToggledByItsKey_AndShowsTheNewestLinesThatFit()
     {
         using var w = new TestWorld();
         var input = w.Host.Engine.Input;
+        void Press(string key)
+        {
+            input.SetKey(key, true);
+            w.Host.Frame();
+            input.SetKey(key, false);
+            w.Host.Frame();
+        }
         var panel = w.Find<Widget>("NotiPanel");
         var text = w.Find<Label>("NotiText");
         Assert.False(panel.IsVisible);
         for (int i = 0; i < 500; i++) Debug.Log("line " + i);
         Debug.LogError("broken");
 
-        input.SetKey(NotiManager.ToggleKey, true);
-        w.Host.Frame();
+        Press(NotiManager.ToggleKey);
         Assert.True(panel.IsVisible);
-        var shown = text.Text.Split('\n');
-        Assert.Equal(NotiManager.ShownLines, shown.Length);
-        Assert.Equal("line 499", shown[^2][(shown[^2].IndexOf(']') + 2)..]);
-        Assert.Equal((" broken", new Color(1, 0, 0)), (text.Runs()[^1].text[^7..], text.Runs()[^1].color));
+        var shortLines = text.Text.Split('\n');
+        Assert.InRange(shortLines.Length, 10, 40);
+        Assert.EndsWith("] line 499", shortLines[^2]);
+        Assert.EndsWith("] line " + (500 - shortLines.Length + 1), shortLines[0]);
+        var last = text.Runs()[^1];
+        Assert.Equal(("broken", new Color(1, 0, 0)), (last.text[^6..], last.color));
 
-        Debug.Log("later");
+        // Lines long enough to wrap take more room, so fewer of them fit.
+        for (int i = 0; i < 50; i++) Debug.Log(new string('x', 150));
         w.Host.Frame();
-        Assert.EndsWith("later", text.Text);
+        Assert.InRange(text.Text.Split('\n').Length, 2, shortLines.Length / 2);
 
-        input.SetKey(NotiManager.ToggleKey, false);
-        w.Host.Frame();
-        input.SetKey(NotiManager.ToggleKey, true);
-        w.Host.Frame();
+        Press(NotiManager.ToggleKey);
         Assert.False(panel.IsVisible);
     }
 }
