@@ -9,6 +9,7 @@ public static class GameStatics
     public static void ResetAll()
     {
         Ultility.common.ResetToInitial();
+        Ui.Debug.ResetToInitial();
         Services.Advertisements.ForgetInstance();
         Services.Singleton<Services.AdManager>.Forget();
     }

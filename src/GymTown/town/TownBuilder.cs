@@ -27,6 +27,8 @@ public static class TownBuilder
         cam.FieldOfView = 55;
         Camera.main = cam;
 
+        Sound_Manager.Build(root);
+
         var joystick = engine.Input.Joystick("joymove");
         var canvas = engine.Canvas.Root;
         // Ads first, so every feature can register its reward handlers; their layer keeps itself on top.

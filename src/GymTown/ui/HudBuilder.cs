@@ -56,8 +56,15 @@ public static class HudBuilder
             RaycastTarget = false, Size = new Vector2(120, 120),
         };
 
+        var sparkleTemplate = new Image("sparkle_click")
+        {
+            Icon = "star", RaycastTarget = false, Size = new Vector2(80, 80),
+        };
+
         var host = new GameObject("CanvasManager");
         host.SetParent(sceneRoot);
+        // Panels register with the back key as they open, so it exists before anything can open one.
+        host.AddComponent(new BackActions());
         var manager = host.AddComponent(new CanvasManager
         {
             TopMain = top, MidMain = mid, BottomMain = bottom,
@@ -65,11 +72,15 @@ public static class HudBuilder
             sc_info_level = bar, cur_lvl = curLvl, next_lvl = nextLvl,
             TapSetting = settings, Challenge_UI = challenge, Shop_UI = shop, Daily_UI = daily,
             list_UI = { shop, challenge, daily },
-            effect_click = effectTemplate, Parent_effect_Click = effects,
+            effect_click = effectTemplate, sparkle_click = sparkleTemplate, Parent_effect_Click = effects,
         });
 
-        settingsButton.AddListener(() => manager.onTouchSetting(true));
-        closeSettings.AddListener(() => manager.onTouchSetting(false));
+        settingsButton.AddListener(() =>
+        {
+            Sound_Manager.Instance?.playSoundButton();
+            manager.onTouchSetting(true);
+        });
+        closeSettings.AddListener(manager.CloseSetting);
         challengeButton.AddListener(manager.onTouchChallenge);
         closeChallenge.AddListener(() => challenge.SetActive(false));
         shopButton.AddListener(() => shop.SetActive(true));
@@ -81,6 +92,7 @@ public static class HudBuilder
         foreach (var label in new[] { coin, health, damage, income })
             host.AddComponent(new text_coin { text = label, type_item = kind++ });
         host.AddComponent(new showJoyStick { joystick = joystick });
+        WidgetsBuilder.Build(sceneRoot, hud, manager);
         return manager;
     }
 
@@ -114,11 +126,13 @@ public static class HudBuilder
 
     static Button RoundButton(Widget column, string name, string icon, Color color, string caption, float y)
     {
+        // The renderer draws an icon without a plate, so the round plate is the button and the icon sits on it.
         var button = column.Add(new Button(name)
         {
-            Shape = ImageShape.Circle, Color = color, Icon = icon, OutlineColor = Color.White, OutlineWidth = 6,
+            Shape = ImageShape.Circle, Color = color, OutlineColor = Color.White, OutlineWidth = 6,
         });
         button.At(0.5f, 1, 0, y, 150, 150);
+        button.Add(new Image("icon_" + name) { Icon = icon, RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 100, 100);
         var text = button.Add(Outlined(new Label("txt_" + name, caption) { FontSize = CaptionText }));
         // Hangs just below the button.
         text.AnchorMin = text.AnchorMax = new Vector2(0.5f, 0);
