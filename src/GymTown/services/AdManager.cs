@@ -1,4 +1,5 @@
 using GymTown.Platform;
+using GymTown.Ui;
 using Ultility;
 
 namespace GymTown.Services;
@@ -51,14 +52,14 @@ public sealed class AdManager : Singleton<AdManager>
     /// <summary>Creates the ad units and starts loading them.</summary>
     void Init()
     {
-        Log.Info($"[Ads] ad manager starts ({Network.Settings.Mode} ads)");
+        Debug.Log($"[Ads] ad manager starts ({Network.Settings.Mode} ads)");
         if (!_isOffInter)
         {
             interstitial = Network.CreateSlot(_InterstitialAdUnitID, AdFormat.Interstitial);
             interstitial.Loaded += () => Analytics.LogEvent("ad_inter_load");
             interstitial.LoadFailed += e =>
             {
-                Log.Info($"[Ads] interstitial failed to load: {e}; retry in {AdSlot.RetryDelay(interstitial.Failures):0} s");
+                Debug.Log($"[Ads] interstitial failed to load: {e}; retry in {AdSlot.RetryDelay(interstitial.Failures):0} s");
                 Analytics.LogEvent("ad_inter_fail", ("errormsg", e));
                 Analytics.Attribution("af_inters_ad_load_failed");
             };
@@ -74,7 +75,7 @@ public sealed class AdManager : Singleton<AdManager>
             };
             rewarded.LoadFailed += e =>
             {
-                Log.Info($"[Ads] rewarded ad failed to load: {e}; retry in {AdSlot.RetryDelay(rewarded.Failures):0} s");
+                Debug.Log($"[Ads] rewarded ad failed to load: {e}; retry in {AdSlot.RetryDelay(rewarded.Failures):0} s");
                 Analytics.LogEvent("ad_reward_fail", ("errormsg", e));
                 Analytics.Attribution("af_rewarded_ad_load_failed");
             };
@@ -121,12 +122,12 @@ public sealed class AdManager : Singleton<AdManager>
         if (rewarded != null && CheckInternetConnection() && !isShowingAd && rewarded.IsReady)
         {
             _callbackReward = callback;
-            Network.ShowCard(rewarded, AdTexts.Rewarded, OnRewardEarned, OnRewardClosed);
-            Log.Info("[Ads] rewarded ad shown");
+            ShowFullScreen(rewarded, AdTexts.Rewarded, OnRewardEarned, OnRewardClosed);
+            Debug.Log("[Ads] rewarded ad shown");
             Analytics.LogEvent("ad_reward_show", ("placement", _RewardedAdUnitID));
             return;
         }
-        Log.Info("[Ads] no rewarded ad to show");
+        Debug.Log("[Ads] no rewarded ad to show");
         Call(callback, RewardVideoState.None, "rewarded");
         if (showNoAds && !isShowingAd) _popUpNoAd?.Show();
     }
@@ -135,7 +136,7 @@ public sealed class AdManager : Singleton<AdManager>
     {
         var callback = _callbackReward;
         _callbackReward = null;
-        Log.Info("[Ads] reward earned");
+        Debug.Log("[Ads] reward earned");
         Analytics.LogEvent("ad_reward_complete", ("placement", _RewardedAdUnitID));
         if (callback != null) Call(callback, RewardVideoState.Watched, "rewarded");
     }
@@ -144,7 +145,7 @@ public sealed class AdManager : Singleton<AdManager>
     {
         // Closed before the countdown ended: the caller hears nothing, as promised.
         _callbackReward = null;
-        Log.Info("[Ads] rewarded ad closed");
+        Debug.Log("[Ads] rewarded ad closed");
         Analytics.LogEvent("ad_reward_close", ("placement", _RewardedAdUnitID));
         rewarded?.Load();
     }
@@ -155,8 +156,8 @@ public sealed class AdManager : Singleton<AdManager>
         if (interstitial != null && CheckInternetConnection() && !isShowingAd && interstitial.IsReady)
         {
             _callbackInter = callback;
-            Network.ShowCard(interstitial, AdTexts.Interstitial, null, OnInterstitialClosed);
-            Log.Info("[Ads] interstitial shown");
+            ShowFullScreen(interstitial, AdTexts.Interstitial, null, OnInterstitialClosed);
+            Debug.Log("[Ads] interstitial shown");
             Analytics.LogEvent("ad_inter_show");
             Analytics.Attribution("af_inters_ad_displayed");
             return;
@@ -169,7 +170,7 @@ public sealed class AdManager : Singleton<AdManager>
     {
         var callback = _callbackInter;
         _callbackInter = null;
-        Log.Info("[Ads] interstitial dismissed");
+        Debug.Log("[Ads] interstitial dismissed");
         interstitial?.Load();
         if (callback != null) Call(callback, InterVideoState.None, "interstitial");
     }
@@ -186,8 +187,8 @@ public sealed class AdManager : Singleton<AdManager>
             if (slot is { IsReady: true } && (isAdOpen || canShowAOA) && CheckInternetConnection())
             {
                 _callbackOpenAD = callback;
-                Network.ShowCard(slot, AdTexts.AppOpen, null, () => OnOpenAdClosed(slot));
-                Log.Info("[Ads] app-open ad shown");
+                ShowFullScreen(slot, AdTexts.AppOpen, null, () => OnOpenAdClosed(slot));
+                Debug.Log("[Ads] app-open ad shown");
                 Analytics.LogEvent("ad_open_show");
                 return;
             }
@@ -217,7 +218,7 @@ public sealed class AdManager : Singleton<AdManager>
     {
         var callback = _callbackOpenAD;
         _callbackOpenAD = null;
-        Log.Info("[Ads] app-open ad closed");
+        Debug.Log("[Ads] app-open ad closed");
         slot.Load();
         if (callback != null) Call(callback, true, "app-open");
     }
@@ -225,32 +226,50 @@ public sealed class AdManager : Singleton<AdManager>
     public void ShowBanner()
     {
         if (_isOffBanner || banner == null) return;
-        Log.Info("[Ads] show banner");
+        Debug.Log("[Ads] show banner");
         Analytics.LogEvent("ad_banner_show");
         banner.Show();
     }
 
     public void DestroyBanner()
     {
-        Log.Info("[Ads] destroy banner");
+        Debug.Log("[Ads] destroy banner");
         banner?.Hide();
     }
 
     public void ShowMrec()
     {
         if (_isOffMrec || mrec == null) return;
-        Log.Info("[Ads] show mrec");
+        Debug.Log("[Ads] show mrec");
         mrec.Show();
     }
 
     public void DestroyMrec()
     {
-        Log.Info("[Ads] destroy mrec");
+        Debug.Log("[Ads] destroy mrec");
         mrec?.Hide();
     }
 
     public bool IsBannerOnScreen => banner is { IsOnScreen: true };
     public bool IsMrecOnScreen => mrec is { IsOnScreen: true };
+
+    /// <summary>Shows a card; the back key closes it like its close button while it is up.</summary>
+    internal bool ShowFullScreen(AdSlot slot, AdCardText text, Action? onEarned, Action onClosed)
+    {
+        Widget? root = null;
+        var back = BackActions.Instance;
+        bool shown = Network.ShowCard(slot, text, onEarned, () =>
+        {
+            if (root != null) back?.Remove(root);
+            onClosed();
+        });
+        if (shown && Network.Card is { } card)
+        {
+            root = card.Root;
+            back?.Push(root, card.Dismiss);
+        }
+        return shown;
+    }
 
     static void Call<TState>(Action<TState> callback, TState state, string kind)
     {

@@ -1,4 +1,5 @@
 using GymTown.Platform;
+using GymTown.Ui;
 using Ultility;
 
 namespace GymTown.Services;
@@ -175,7 +176,7 @@ public sealed class Advertisements : Behaviour
     {
         if (instance is { gameObject.IsDestroyed: false } other && other.gameObject != gameObject)
         {
-            Log.Warning($"A second Advertisements on '{gameObject.Name}' destroys itself.");
+            Debug.LogWarning($"A second Advertisements on '{gameObject.Name}' destroys itself.");
             GameObject.Destroy(gameObject);
             return;
         }
@@ -195,7 +196,7 @@ public sealed class Advertisements : Behaviour
     public void SetRewardHandler(int code, Action handler)
     {
         int row = RowOf(code);
-        if (row < 0) { Log.Warning($"[Ads] no reward code {code}; handler ignored"); return; }
+        if (row < 0) { Debug.LogWarning($"[Ads] no reward code {code}; handler ignored"); return; }
         rewardHandlers[row] = handler;
     }
 
@@ -226,9 +227,9 @@ public sealed class Advertisements : Behaviour
         // Cleared before the handler runs, so a handler that asks for another ad keeps its new code.
         TYPE_REWARD = 0;
         int row = RowOf(code);
-        if (row < 0) { Log.Warning($"[Ads] watched ad for unknown reward code {code}; nothing granted"); yield break; }
+        if (row < 0) { Debug.LogWarning($"[Ads] watched ad for unknown reward code {code}; nothing granted"); yield break; }
         var handler = rewardHandlers[row];
-        if (handler == null) { Log.Info($"[Ads] {RewardTable[row].Field}: {RewardTable[row].Handler} is not built yet"); yield break; }
+        if (handler == null) { Debug.Log($"[Ads] {RewardTable[row].Field}: {RewardTable[row].Handler} is not built yet"); yield break; }
         try { handler(); }
         catch (Exception e) { Log.Exception(e, $"the reward handler of {RewardTable[row].Field}"); }
     }
@@ -338,7 +339,7 @@ public sealed class Advertisements : Behaviour
             count_time_show_banner_fisrt += dt;
             if (count_time_show_banner_fisrt >= common.banner_ad_capping_time_first)
             {
-                Log.Info("start_countdown_banner_first === ");
+                Debug.Log("start_countdown_banner_first === ");
                 PlayerPrefs.SetString(common.IS_FIRST_WAIT_OPEN_BANNER, "ok");
                 start_countdown_banner_first = false;
                 canShowBannerFirst = true;
@@ -361,12 +362,12 @@ public sealed class Advertisements : Behaviour
         bannerView = view;
         view.Slot.Loaded += () =>
         {
-            Log.Info("Banner ad loaded.");
+            Debug.Log("Banner ad loaded.");
             _bannerShowing = true;
         };
         view.Slot.LoadFailed += message =>
         {
-            Log.Info("Banner ad failed to load with error: " + message);
+            Debug.Log("Banner ad failed to load with error: " + message);
             _bannerShowing = false;
             bannerRetryAttempt++;
             bannerRetry = Invoke(RequestBannerCollapsiveAd, AdSlot.RetryDelay(bannerRetryAttempt));
@@ -375,11 +376,11 @@ public sealed class Advertisements : Behaviour
         {
             start_countdown_collap = true;
             canShowCollap = false;
-            Log.Info("Banner ad opening.");
+            Debug.Log("Banner ad opening.");
         };
         view.Closed += () =>
         {
-            Log.Info("Banner ad closed.");
+            Debug.Log("Banner ad closed.");
             _bannerShowing = false;
         };
         view.Slot.Paid += LogPaid;
@@ -418,23 +419,23 @@ public sealed class Advertisements : Behaviour
     /// <summary>Readies the facade's own ad service; the app-open ad is requested when it is switched on.</summary>
     public void initAdmod()
     {
-        Log.Info("[Ads] ad network ready");
+        Debug.Log("[Ads] ad network ready");
         if (common.AOA_Admob_on_off) RequestAndLoadAppOpenAd();
     }
 
     void RequestAndLoadAppOpenAd()
     {
-        Log.Info("Requesting App Open ad.");
+        Debug.Log("Requesting App Open ad.");
         if (appOpenAd == null)
         {
             // Failed loads do not retry by themselves; a close or a failed show reloads.
             appOpenAd = Network.CreateSlot(adUnitAppOpen, AdFormat.AppOpen, retries: false);
             appOpenAd.Loaded += () =>
             {
-                Log.Info("App Open ad loaded. Please background the app and return.");
+                Debug.Log("App Open ad loaded. Please background the app and return.");
                 appOpenExpireTime = UtcNow() + APPOPEN_TIMEOUT;
             };
-            appOpenAd.LoadFailed += message => Log.Info("App open ad failed to load with error: " + message);
+            appOpenAd.LoadFailed += message => Debug.Log("App open ad failed to load with error: " + message);
             appOpenAd.Paid += LogPaid;
         }
         appOpenAd.Consume();
@@ -447,18 +448,18 @@ public sealed class Advertisements : Behaviour
     public void ShowAppOpenAd()
     {
         if (!IsAppOpenAdAvailable || appOpenAd == null) return;
-        if (!Network.ShowCard(appOpenAd, AdTexts.AppOpen, null, OnAppOpenClosed))
+        if (Manager?.ShowFullScreen(appOpenAd, AdTexts.AppOpen, null, OnAppOpenClosed) != true)
         {
-            Log.Info("App open ad failed to show with error: another ad is on screen");
+            Debug.Log("App open ad failed to show with error: another ad is on screen");
             Invoke(RequestAndLoadAppOpenAd, 1f);
             return;
         }
-        Log.Info("App open ad opened.");
+        Debug.Log("App open ad opened.");
     }
 
     void OnAppOpenClosed()
     {
-        Log.Info("App open ad closed.");
+        Debug.Log("App open ad closed.");
         Invoke(RequestAndLoadAppOpenAd, 1f);
         var manager = Manager;
         if (manager?._callbackOpenAD is not { } callback) return;
@@ -486,6 +487,6 @@ public sealed class Advertisements : Behaviour
         if (common.showRateInTurn) return;
         common.showRateInTurn = true;
         if (ShowPopUpRate != null) ShowPopUpRate(true);
-        else Log.Info("[Ads] rating prompt asked for; there is no prompt yet");
+        else Debug.Log("[Ads] rating prompt asked for; there is no prompt yet");
     }
 }
