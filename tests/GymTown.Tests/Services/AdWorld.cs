@@ -11,7 +11,7 @@ namespace GymTown.Tests.Services;
 /// </summary>
 public sealed class AdWorld : IDisposable
 {
-    readonly List<string> lines = new();
+    readonly List<LogLine> lines = new();
     readonly StorageTempDir dir = new();
 
     public AdWorld(AdNetworkSettings? ads = null)
@@ -28,7 +28,13 @@ public sealed class AdWorld : IDisposable
 
     public List<string> Lines
     {
-        get { lock (lines) return lines.ToList(); }
+        get { lock (lines) return lines.Select(l => l.Text).ToList(); }
+    }
+
+    /// <summary>Game times (unscaled) of the log lines that contain the text.</summary>
+    public List<double> TimesOf(string text)
+    {
+        lock (lines) return lines.Where(l => l.Text.Contains(text)).Select(l => l.Time).ToList();
     }
 
     /// <summary>Names of the analytics and attribution events written so far, in order.</summary>
@@ -52,7 +58,7 @@ public sealed class AdWorld : IDisposable
 
     void OnLine(LogLine line)
     {
-        lock (lines) lines.Add(line.Text);
+        lock (lines) lines.Add(line);
     }
 
     public void Dispose()
