@@ -10,7 +10,7 @@ namespace GymTown.Player;
 public sealed class BodyChangeBurst : Behaviour
 {
     const int SparksPerRing = 14;
-    const float Height = 0.36f, Reach = 0.5f, FlyTime = 0.8f;
+    const float Height = 0.45f, Reach = 0.5f, FlyTime = 0.8f;
     static readonly Color[] Colors = { Color.Rgb(255, 236, 120), Color.Rgb(255, 255, 255), Color.Rgb(120, 230, 255), Color.Rgb(255, 170, 60) };
 
     readonly List<GameObject> sparks = new();
