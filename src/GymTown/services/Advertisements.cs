@@ -1,4 +1,5 @@
 using GymTown.Platform;
+using GymTown.Player;
 using GymTown.Ui;
 using Ultility;
 
@@ -150,10 +151,10 @@ public sealed class Advertisements : Behaviour
     /// <summary>The clock that ages the app-open ad; tests replace it.</summary>
     public Func<DateTime> UtcNow = () => DateTime.UtcNow;
     /// <summary>
-    /// Runs once, when option 3's play time has been reached: the training feature sets it to start its
-    /// no-tap timer when the player is at a station.
+    /// Starts the training feature's no-tap timer (which ends in the option-3 interstitial); the feature sets it.
+    /// Called once, when option 3's play time is reached while the player trains.
     /// </summary>
-    public Action? onOption3PlayTimeReached;
+    public Action? startCountTimeNoTouchInTraining;
     /// <summary>Opens the rating prompt; set by whoever owns the prompt.</summary>
     public Action<bool>? ShowPopUpRate;
 
@@ -299,7 +300,7 @@ public sealed class Advertisements : Behaviour
             {
                 start_count_time_3minute = false;
                 common.show_inter_after_3minute = true;
-                onOption3PlayTimeReached?.Invoke();
+                if (IsTraining(CharacterScript.Instance?.status)) startCountTimeNoTouchInTraining?.Invoke();
             }
         }
 
@@ -347,6 +348,9 @@ public sealed class Advertisements : Behaviour
             }
         }
     }
+
+    static bool IsTraining(STATUS? status) => status is STATUS.BOXING or STATUS.BOXING_SPEED or STATUS.RUNNING
+        or STATUS.RUNNING_SPEED or STATUS.LIFT or STATUS.LIFTING_SPEED or STATUS.SWAT or STATUS.SWAT_SPEED;
 
     // ----- collapsible banner -----
 

@@ -148,6 +148,8 @@ public static class common
         number_can_muscle_each_open_lifting, number_can_muscle_each_open_swaping;
     public static string rate_gold_require = "";
     public static float value_increase_item;
+    /// <summary>Collapsible-banner mode; 3 shows one after the player has stood still for banner_CB3_capping seconds.</summary>
+    public static int Collapsible_Banner_android, banner_CB3_capping;
     public static float rate_hp_boss, rate_attack_boss;
     public static float ratio_hp_recovery;
 
@@ -166,10 +168,8 @@ public static class common
     /// <summary>The banner options (1 to 3) that may re-request the collapsible banner.</summary>
     public static List<int> list_collap_check = new();
     public static bool banner_CB1_on_off, banner_CB2_on_off, banner_CB3_on_off;
-    public static int banner_CB3_capping;
     public static int capping_collapse_banner;
     public static int banner_ad_capping_time_first;
-    public static int Collapsible_Banner_android;
     public static int open_ad_capping_time;
     /// <summary>App-open ads come from the facade's own ad service.</summary>
     public static bool AOA_Admob_on_off;
@@ -252,6 +252,8 @@ public static class common
             number_can_muscle_each_open_lifting = number_can_muscle_each_open_swaping = 2;
         rate_gold_require = "25,50,75,75,100,125,150";
         value_increase_item = 0.2f;
+        Collapsible_Banner_android = 0;
+        banner_CB3_capping = 20;
         rate_hp_boss = rate_attack_boss = 1.0f;
         ratio_hp_recovery = 0.4f;
 
@@ -265,10 +267,8 @@ public static class common
         showCollapsibleBanner = false;
         list_collap_check = new List<int>();
         banner_CB1_on_off = banner_CB2_on_off = banner_CB3_on_off = false;
-        banner_CB3_capping = 20;
         capping_collapse_banner = 30;
         banner_ad_capping_time_first = 60;
-        Collapsible_Banner_android = 0;
         open_ad_capping_time = 30;
         AOA_Admob_on_off = false;
         AOA_max_on_off = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymTown.Platform;
+using GymTown.Player;
 using GymTown.Services;
 using GymTown.Ui;
 
@@ -14,11 +15,6 @@ public static class TownBuilder
         var root = scene.Create("Town");
 
         TownScenery.Build(root);
-
-        var player = scene.Create("Player", root);
-        player.LocalPosition = Places.PlayerStart;
-        Prop(player, "Body", ShapeKind.Capsule, Color.Rgb(70, 110, 220), new Vector3(0, 0.28f, 0), new Vector3(0.22f, 0.4f, 0.22f));
-        Prop(player, "Head", ShapeKind.Sphere, Color.Rgb(245, 205, 170), new Vector3(0, 0.56f, 0), new Vector3(0.17f, 0.17f, 0.17f));
 
         var camObj = scene.Create("Main Camera", root);
         camObj.LocalPosition = Places.PlayerStart + new Vector3(0, 3.2f, -3.4f);
@@ -36,6 +32,8 @@ public static class TownBuilder
         var joystickArea = canvas.Add(new JoystickArea("JoystickArea", joystick));
         var hud = canvas.Add(new Widget("HUD").Stretch());
         HudBuilder.Build(root, hud, joystickArea);
+        // After the HUD: it loads the saved game, and the player picks his body from the loaded level.
+        var player = PlayerBuilder.Build(root, Places.PlayerStart, joystickArea).gameObject;
 
         return new Town { Root = root, Player = player, Camera = cam, Joystick = joystick, Hud = hud };
     }

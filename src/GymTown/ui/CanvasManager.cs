@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using GymTown.Platform;
+using GymTown.Player;
 using GymTown.State;
 using Ultility;
 
@@ -61,6 +62,30 @@ public sealed class CanvasManager : Behaviour
     {
         Instants = this;
         SaveLoad.Load(updateShowGirl, ShowLevelNumbers);
+    }
+
+    protected internal override void Update() => updateWalkSpeed();
+
+    /// <summary>
+    /// The walking pace the need meters give the character each frame: 0.5 normally, 0.2 when hungry or
+    /// swimming. The meters' own countdown, bubbles and hints join this tick with the needs feature.
+    /// </summary>
+    void updateWalkSpeed()
+    {
+        if (CharacterScript.Instance is not { } player) return;
+        if (common.save_hungry <= 0 || common.save_toilet <= 0)
+        {
+            if (player._status is STATUS.FIGHTING or STATUS.SLAPING or STATUS.OLYMPIC_SWIM or STATUS.OLYMPIC_SWIMMING
+                or STATUS.OLYMPIC_SWIMMING_BACK or STATUS.OLYMPIC_REWARD or STATUS.GOTO_BASEBALL) return;
+            common.status_hungry = common.save_hungry <= 0;
+            player.speed = common.status_hungry ? 0.2f : 0.5f;
+        }
+        else if (player._status == STATUS.GOTO_SWIM) player.speed = 0.2f;
+        else
+        {
+            common.status_hungry = false;
+            player.speed = 0.5f;
+        }
     }
 
     protected internal override void OnEnable()

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using GymTown.Platform;
+using GymTown.Player;
 using GymTown.Services;
 using Ultility;
 
@@ -62,6 +63,26 @@ public class AdPacingTests
         }, "55 s of option-1 moments", 60);
 
         Assert.Equal(new double[] { 10, 30, 50 }, w.TimesOf("interstitial shown").Select(t => Math.Round(t)));
+    }
+
+    [Theory]
+    [InlineData(STATUS.LIFT, 1)]
+    [InlineData(STATUS.WAIT, 0)]
+    public void OptionThreePlayTimer_ArmsOnce_AndStartsTheNoTapTimerOnlyWhileTraining(STATUS status, int starts)
+    {
+        using var w = new AdWorld();
+        (common.ad_inter_3_on_off, common.time_play_to_check_show_inter_opt_3) = (true, 5);
+        CharacterScript.Instance.status = status;
+        int calls = 0;
+        w.Ads.startCountTimeNoTouchInTraining = () => calls++;
+        w.Ads.start_count_time_3minute = true;
+
+        w.Host.Advance(4.9f);
+        Assert.False(common.show_inter_after_3minute);
+        w.Host.Advance(10);
+
+        Assert.True(common.show_inter_after_3minute);
+        Assert.Equal(starts, calls);
     }
 
     [Fact]
