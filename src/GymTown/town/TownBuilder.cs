@@ -26,6 +26,8 @@ public static class TownBuilder
         cam.FieldOfView = 55;
         Camera.main = cam;
 
+        Sound_Manager.Build(root);
+
         var joystick = engine.Input.Joystick("joymove");
         var canvas = engine.Canvas.Root;
         var joystickArea = canvas.Add(new JoystickArea("JoystickArea", joystick));

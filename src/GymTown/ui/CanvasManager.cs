@@ -14,7 +14,6 @@ namespace GymTown.Ui;
 public sealed class CanvasManager : Behaviour
 {
     public const string TimePath = "/api/timezone/Asia/Bangkok";
-    const float EffectLifetime = 0.45f;
     const float HammerReopenDelay = 10f;
     static readonly TimeSpan TimeQueryTimeout = TimeSpan.FromSeconds(10);
 
@@ -39,6 +38,8 @@ public sealed class CanvasManager : Behaviour
     public GameObject? NPC_Mission, NPC_Training_1_Clap, NPC_Training_2_Clap;
     public Widget? Loading;
     public Image effect_click = null!;
+    /// <summary>The sparkle image the tap effect scatters (see <see cref="effectMouseClick"/>).</summary>
+    public Image sparkle_click = null!;
     public Widget Parent_effect_Click = null!;
     /// <summary>Entry zone of the hammer game; carries its box collider.</summary>
     public GameObject? pos_play_hammer;
@@ -121,6 +122,16 @@ public sealed class CanvasManager : Behaviour
     {
         isOpenTab = show;
         TapSetting.SetActive(show);
+        // The back key (Esc) closes the panel the way its close button does.
+        if (show) BackActions.Instance.Push(TapSetting, CloseSetting);
+        else BackActions.Instance.Remove(TapSetting);
+    }
+
+    /// <summary>The settings panel's close button and the back key.</summary>
+    public void CloseSetting()
+    {
+        Sound_Manager.Instance?.playSoundButton();
+        onTouchSetting(false);
     }
 
     public void onTouchChallenge() => Challenge_UI.SetActive(true);
@@ -153,23 +164,11 @@ public sealed class CanvasManager : Behaviour
         if (touches.Count == 0) return;
         var parent = Parent_effect_Click;
         if (!Matrix3x2.Invert(parent.WorldMatrix, out var toParent)) return;
-        var fx = new Image(effect_click.Name + "(Clone)")
-        {
-            Shape = effect_click.Shape,
-            Color = effect_click.Color,
-            Icon = effect_click.Icon,
-            OutlineColor = effect_click.OutlineColor,
-            OutlineWidth = effect_click.OutlineWidth,
-            CornerRadius = effect_click.CornerRadius,
-            RaycastTarget = false,
-            Size = effect_click.Size,
-            Scale = effect_click.Scale,
-            AnchorMin = parent.Pivot,
-            AnchorMax = parent.Pivot,
-            Position = Vector2.Transform(touches[0].Position, toParent),
-        };
-        parent.Add(fx); // animate once tweens land
-        Invoke(() => fx.SetParent(null), EffectLifetime);
+        var fx = ImageCopy.Of(effect_click);
+        fx.AnchorMin = fx.AnchorMax = parent.Pivot;
+        fx.Position = Vector2.Transform(touches[0].Position, toParent);
+        parent.Add(fx);
+        new effectMouseClick { otherGO = sparkle_click }.Play(fx);
     }
 
     /// <summary>Re-opens the hammer game's entry zone after a pause.</summary>
