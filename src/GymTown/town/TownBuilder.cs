@@ -33,7 +33,7 @@ public static class TownBuilder
         var joystickArea = canvas.Add(new JoystickArea("JoystickArea", joystick));
         var hud = canvas.Add(new Widget("HUD").Stretch());
         HudBuilder.Build(root, hud, joystickArea);
-        Training.TrainingBuilder.Build(player, hud);
+        Training.TrainingBuilder.Build(root, player, hud);
 
         return new Town { Root = root, Player = player, Camera = cam, Joystick = joystick, Hud = hud };
     }

@@ -1,5 +1,5 @@
 using GymTown.Platform;
-using Ultility;
+using GymTown.Ui;
 
 namespace GymTown.Training;
 
@@ -10,10 +10,7 @@ internal static class TrainingHooks
 
     public static void ChangeBody() { }
 
-    public static void PlaySound(string clip)
-    {
-        if (common.isSound) Engine.Current.Audio.PlayOneShot(clip);
-    }
+    public static void PlaySound(string clip) => Sound_Manager.Instance?.playSound(clip);
 
     public static void SwingBag() { }
 }

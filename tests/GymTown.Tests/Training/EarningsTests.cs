@@ -158,6 +158,6 @@ public class EarningsTests
 
         w.Host.Advance(1.2f);
         Assert.Empty(figures.Children);
-        Assert.Equal(0, w.Host.Engine.Tweens.Count);
+        Assert.DoesNotContain(coin.SelfAndDescendants().Concat(icon.SelfAndDescendants()), n => w.Host.Engine.Tweens.IsTweening(n));
     }
 }
