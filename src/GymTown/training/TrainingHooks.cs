@@ -6,7 +6,7 @@ namespace GymTown.Training;
 /// <summary>What the training code asks of the character and the sound channel, in one place.</summary>
 internal static class TrainingHooks
 {
-    public static bool InFight() => false;
+    public static bool InFight() => Trainee.Exists && Trainee.Status is Trainee.FIGHTING or Trainee.SLAPING;
 
     public static void ChangeBody() { }
 

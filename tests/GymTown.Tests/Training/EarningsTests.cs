@@ -67,6 +67,19 @@ public class EarningsTests
     }
 
     [Theory]
+    [InlineData(8)]  // fighting
+    [InlineData(9)]  // slapping
+    public void RepetitionDuringAFight_PaysNothing(int status)
+    {
+        using var w = NewGame();
+        Trainee.Status = status;
+
+        Handler.endOfAnimation("boxing");
+
+        Assert.Equal((0, 0f), (common.TotalCoin, common.save_current_exp));
+    }
+
+    [Theory]
     // experience before, gain -> level, experience after
     [InlineData(19f, 1f, 2, 0f)]      // exactly the need: up, nothing left
     [InlineData(0f, 60f, 2, 40f)]     // two levels' worth: one level, the rest carried
