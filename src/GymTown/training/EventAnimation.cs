@@ -55,9 +55,6 @@ public sealed class EventAnimation : Behaviour
         LoadDefaultTables();
     }
 
-    // No start-up sequence recomputes the derived values yet, so the handler does it on its first frame.
-    protected internal override void Start() => StartDrawPlayer();
-
     /// <summary>The experience and price lists from the bundled default remote values; built-in ones if unreadable.</summary>
     void LoadDefaultTables()
     {

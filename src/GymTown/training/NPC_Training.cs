@@ -39,6 +39,8 @@ public sealed class NPC_Training : Behaviour
 
     IEnumerator<object?> Cycle()
     {
+        // A short rest first, so the extras do not all set off on the same frame.
+        yield return Wait.Seconds(Random.Range(3f, 6f));
         while (true)
         {
             if (list_pos_tran.Count == 0 || l_goto_train.Count == 0) yield break;
@@ -55,8 +57,7 @@ public sealed class NPC_Training : Behaviour
     {
         agent.Resume();
         agent.SetDestination(gameObject.Parent is { } p ? p.TransformPoint(stand) : stand);
-        model.TweenLocalRotate(Vector3.Zero, 0.2f);
-        model.TweenLocalMove(new Vector3(0, 0.0057f, 0), 0.2f);
+        StraightenModel();
         anim.SetBool("is_walk", true);
         double giveUp = Time.time + WalkTimeout;
         yield return Wait.Until(() => agent.GetPathRemainingDistance() is >= 0 and <= ArrivedWithin || Time.time >= giveUp);
@@ -64,6 +65,21 @@ public sealed class NPC_Training : Behaviour
         agent.ResetPath();
         if (Time.time >= giveUp) gameObject.LocalPosition = stand;
         anim.SetBool("is_walk", false);
+    }
+
+    // Back to the walking pose; a model already there is set at once rather than tweened.
+    void StraightenModel()
+    {
+        var rest = new Vector3(0, 0.0057f, 0);
+        bool settled = Vector3.Distance(model.LocalPosition, rest) < 0.01f && model.LocalEulerAngles.LengthSquared() < 0.01f;
+        if (settled)
+        {
+            model.LocalPosition = rest;
+            model.LocalEulerAngles = Vector3.Zero;
+            return;
+        }
+        model.TweenLocalRotate(Vector3.Zero, 0.2f);
+        model.TweenLocalMove(rest, 0.2f);
     }
 
     IEnumerator<object?> StepTo(Vector3 point)

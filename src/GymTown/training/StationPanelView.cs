@@ -32,7 +32,6 @@ public sealed class StationPanelView
         tap.At(0.5f, 0, 0, 0, 1000, 1060);
         var hand = tap.Add(new Image("icon_Tap_" + key) { Shape = ImageShape.Circle, Color = accent, Icon = "fist", RaycastTarget = false });
         hand.At(0.5f, 0, 0, 150, 150, 150);
-        hand.TweenScale(1.15f, 0.45f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
         var prompt = tap.Add(new Label("txt_Tap_" + key, "TAP TO GET STRONGER")
         {
             FontSize = 76, TextColor = Prompt, OutlineColor = HudPalette.TextOutline,

@@ -16,7 +16,10 @@ public static class TraineeClips
         .Add("punchcombo", 0.9f, false, new ClipEvent(1f, "boxing"))
         .Add("Kick", 0.8f, false, new ClipEvent(1f, "boxing"));
 
+    // Flag names spelled once, so the per-frame pick allocates nothing.
     static readonly string[] Kicks = ["is_kick_0", "is_kick_1", "is_kick_2", "is_kick_3"];
+    static readonly string[] Lifts = ["is_lift_0", "is_lift_1", "is_lift_2", "is_lift_3"];
+    static readonly string[] Squats = ["is_swat_1", "is_swat_2", "is_swat_3"];
 
     /// <summary>Picks the clip from the flags, station clips first.</summary>
     public static string? Resolve(Animator a)
@@ -26,8 +29,8 @@ public static class TraineeClips
         if (a.GetBool("is_punch_combo")) return "punchcombo";
         if (a.GetBool("is_punch")) return "punch";
         if (a.GetBool("is_wait_boxing") || a.GetBool("is_boxing")) return "Boxing";
-        for (int i = 0; i < 4; i++) if (a.GetBool("is_lift_" + i)) return "LIFT";
-        for (int i = 1; i <= 3; i++) if (a.GetBool("is_swat_" + i)) return "GAPBUNG";
+        foreach (var f in Lifts) if (a.GetBool(f)) return "LIFT";
+        foreach (var f in Squats) if (a.GetBool(f)) return "GAPBUNG";
         if (a.GetBool("is_run")) return "Run";
         if (a.GetBool("is_walk")) return "Walk";
         return "Idle";

@@ -37,7 +37,43 @@ public static class TrainingBuilder
         routing.stations[1] = Panel<Control_Lifting>(host, hud, StationRow.Lifting, Color.Rgb(70, 130, 240));
         routing.stations[2] = Panel<Control_Running>(host, hud, StationRow.Running, Color.Rgb(255, 150, 40));
         routing.stations[3] = Panel<Control_Boxing>(host, hud, StationRow.Boxing, Color.Rgb(230, 70, 70));
+        for (int i = 0; i < 2; i++) Extra(root, i);
         return events;
+    }
+
+    // A plain figure until the people share one rig; the route and the timing are what matter here.
+    static void Extra(GameObject root, int index)
+    {
+        var go = new GameObject("NPC_Training_" + (index + 1));
+        go.SetParent(root);
+        go.LocalPosition = TownLayout.At(TownLayout.TraineeStands[index * 2]);
+        var model = new GameObject("Model");
+        model.SetParent(go);
+        Part(model, ShapeKind.Capsule, index == 0 ? Color.Rgb(60, 170, 120) : Color.Rgb(200, 90, 160), new Vector3(0, 0.28f, 0), new Vector3(0.2f, 0.38f, 0.2f));
+        Part(model, ShapeKind.Sphere, Color.Rgb(230, 190, 150), new Vector3(0, 0.55f, 0), new Vector3(0.16f, 0.16f, 0.16f));
+        var left = Part(model, ShapeKind.Cylinder, Color.Rgb(60, 60, 70), new Vector3(-0.14f, 0.3f, 0.05f), new Vector3(0.06f, 0.12f, 0.06f));
+        var right = Part(model, ShapeKind.Cylinder, Color.Rgb(60, 60, 70), new Vector3(0.14f, 0.3f, 0.05f), new Vector3(0.06f, 0.12f, 0.06f));
+        left.SetActive(false);
+        right.SetActive(false);
+        var anim = go.AddComponent(new Animator { Clips = TraineeClips.Table(), Resolver = TraineeClips.Resolve });
+        var agent = go.AddComponent(new NavAgent { speed = 0.6f });
+        go.AddComponent(new EventAnimation { isPlayer = false });
+        go.AddComponent(new NPC_Training
+        {
+            agent = agent, anim = anim, model = model, weight_left = left, weight_right = right,
+            list_pos_tran = TownLayout.TraineeStands.Select(TownLayout.At).ToList(),
+            l_goto_train = TownLayout.TraineeExercises.Select(TownLayout.At).ToList(),
+        });
+    }
+
+    static GameObject Part(GameObject parent, ShapeKind kind, Color color, Vector3 pos, Vector3 scale)
+    {
+        var go = new GameObject(kind.ToString());
+        go.SetParent(parent);
+        go.LocalPosition = pos;
+        go.LocalScale = scale;
+        Shape.Add(go, kind, color);
+        return go;
     }
 
     static T Panel<T>(GameObject host, Widget hud, StationRow row, Color accent) where T : StationPanel, new()

@@ -41,6 +41,7 @@ public class ZonesTests
         using var w = new TestWorld();
         w.Host.Frame();
         var routing = ZoneRouting.Instance!;
+        EventAnimation.Instants.updateInfoPlayer(-1);
         var balloon = StationTests.Zone(w, "Balloon");
         balloon.LocalScale = new(0.2f);
         routing.list_balloon.Add(balloon);

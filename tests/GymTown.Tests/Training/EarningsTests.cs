@@ -138,6 +138,7 @@ public class EarningsTests
         using (var w = new TestWorld(prefs))
         {
             w.Host.Frame();
+            Handler.StartDrawPlayer();
             Assert.Equal(50, common.save_my_health);
         }
     }
