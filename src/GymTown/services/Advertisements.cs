@@ -1,5 +1,6 @@
 using GymTown.Platform;
 using GymTown.Player;
+using GymTown.Training;
 using GymTown.Ui;
 using Ultility;
 
@@ -150,11 +151,6 @@ public sealed class Advertisements : Behaviour
 
     /// <summary>The clock that ages the app-open ad; tests replace it.</summary>
     public Func<DateTime> UtcNow = () => DateTime.UtcNow;
-    /// <summary>
-    /// Starts the training feature's no-tap timer (which ends in the option-3 interstitial); the feature sets it.
-    /// Called once, when option 3's play time is reached while the player trains.
-    /// </summary>
-    public Action? startCountTimeNoTouchInTraining;
     /// <summary>Opens the rating prompt; set by whoever owns the prompt.</summary>
     public Action<bool>? ShowPopUpRate;
 
@@ -300,7 +296,7 @@ public sealed class Advertisements : Behaviour
             {
                 start_count_time_3minute = false;
                 common.show_inter_after_3minute = true;
-                if (IsTraining(CharacterScript.Instance?.status)) startCountTimeNoTouchInTraining?.Invoke();
+                if (IsTraining(CharacterScript.Instance?.status)) EventAnimation.Instants?.startCountTimeNoTouchInTraining();
             }
         }
 

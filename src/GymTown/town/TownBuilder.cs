@@ -34,6 +34,7 @@ public static class TownBuilder
         HudBuilder.Build(root, hud, joystickArea);
         // After the HUD: it loads the saved game, and the player picks his body from the loaded level.
         var player = PlayerBuilder.Build(root, Places.PlayerStart, joystickArea).gameObject;
+        Training.TrainingBuilder.Build(root, player, hud);
 
         return new Town { Root = root, Player = player, Camera = cam, Joystick = joystick, Hud = hud };
     }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using GymTown.Platform;
 using GymTown.Player;
+using GymTown.Training;
 using GymTown.Services;
 using Ultility;
 
@@ -73,8 +74,6 @@ public class AdPacingTests
         using var w = new AdWorld();
         (common.ad_inter_3_on_off, common.time_play_to_check_show_inter_opt_3) = (true, 5);
         CharacterScript.Instance.status = status;
-        int calls = 0;
-        w.Ads.startCountTimeNoTouchInTraining = () => calls++;
         w.Ads.start_count_time_3minute = true;
 
         w.Host.Advance(4.9f);
@@ -82,7 +81,7 @@ public class AdPacingTests
         w.Host.Advance(10);
 
         Assert.True(common.show_inter_after_3minute);
-        Assert.Equal(starts, calls);
+        Assert.Equal(starts == 1, EventAnimation.Instants.is_start_count_no_touch);
     }
 
     [Fact]
