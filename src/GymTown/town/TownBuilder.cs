@@ -13,6 +13,7 @@ public static class TownBuilder
         var root = scene.Create("Town");
 
         TownScenery.Build(root);
+        var colliders = TownPhysics.Build(engine, root);
 
         var player = scene.Create("Player", root);
         player.LocalPosition = Places.PlayerStart;
