@@ -114,11 +114,13 @@ public static class HudBuilder
 
     static Button RoundButton(Widget column, string name, string icon, Color color, string caption, float y)
     {
+        // The renderer draws an icon without a plate, so the round plate is the button and the icon sits on it.
         var button = column.Add(new Button(name)
         {
-            Shape = ImageShape.Circle, Color = color, Icon = icon, OutlineColor = Color.White, OutlineWidth = 6,
+            Shape = ImageShape.Circle, Color = color, OutlineColor = Color.White, OutlineWidth = 6,
         });
         button.At(0.5f, 1, 0, y, 150, 150);
+        button.Add(new Image("icon_" + name) { Icon = icon, RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 100, 100);
         var text = button.Add(Outlined(new Label("txt_" + name, caption) { FontSize = CaptionText }));
         // Hangs just below the button.
         text.AnchorMin = text.AnchorMax = new Vector2(0.5f, 0);

@@ -2,10 +2,10 @@ using GymTown.Platform;
 
 namespace GymTown.Tests.Ui;
 
-/// <summary>A real GET over the standard library's client, counting calls and completed answers.</summary>
+/// <summary>The game's real GET client, counting calls and completed answers.</summary>
 public sealed class LoopbackHttpClient : IHttpClient
 {
-    static readonly HttpClient client = new();
+    readonly HttpGetClient inner = new();
     readonly List<Task<HttpResult>> requests = new();
 
     public int Calls { get { lock (requests) return requests.Count; } }
@@ -14,24 +14,8 @@ public sealed class LoopbackHttpClient : IHttpClient
 
     public Task<HttpResult> GetAsync(string url, TimeSpan timeout)
     {
-        var request = Get(url, timeout);
+        var request = inner.GetAsync(url, timeout);
         lock (requests) requests.Add(request);
         return request;
-    }
-
-    static async Task<HttpResult> Get(string url, TimeSpan timeout)
-    {
-        try
-        {
-            using var cts = new CancellationTokenSource(timeout);
-            using var answer = await client.GetAsync(url, cts.Token);
-            string body = await answer.Content.ReadAsStringAsync(cts.Token);
-            return new HttpResult(answer.IsSuccessStatusCode, (int)answer.StatusCode, body,
-                answer.IsSuccessStatusCode ? null : answer.ReasonPhrase);
-        }
-        catch (Exception e) when (e is HttpRequestException or OperationCanceledException)
-        {
-            return new HttpResult(false, 0, "", e.Message);
-        }
     }
 }

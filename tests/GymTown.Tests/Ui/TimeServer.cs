@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 
 namespace GymTown.Tests.Ui;
@@ -26,15 +25,7 @@ public sealed class TimeServer : IDisposable
 
     public static string UnixTimeBody(long seconds) => $"{{\"abbreviation\":\"+07\",\"unixtime\":{seconds}}}";
 
-    /// <summary>A port nothing listens on right now.</summary>
-    public static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
+    public static int FreePort() => GymTown.Tests.Platform.HttpTestServer.FreePort();
 
     async Task Serve()
     {
