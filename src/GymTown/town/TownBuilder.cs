@@ -32,6 +32,7 @@ public static class TownBuilder
         var joystickArea = canvas.Add(new JoystickArea("JoystickArea", joystick));
         var hud = canvas.Add(new Widget("HUD").Stretch());
         HudBuilder.Build(root, hud, joystickArea);
+        TownEnvironment.Build(root, colliders, canvas);
 
         return new Town { Root = root, Player = player, Camera = cam, Joystick = joystick, Hud = hud };
     }

@@ -1,0 +1,39 @@
+using GymTown.Platform;
+using GymTown.Shop;
+using GymTown.Ui;
+
+namespace GymTown;
+
+/// <summary>Builds the scenery controllers: the light cycle, the training-area switch, the iris and the guide line.</summary>
+public static class TownEnvironment
+{
+    public static void Build(GameObject root, TownColliders colliders, Widget canvas)
+    {
+        var env = new GameObject("Environment");
+        env.SetParent(root);
+        env.AddComponent<ControlSkyBox>();
+
+        var areas = env.AddComponent<Control_background>();
+        foreach (var tag in TrainingTags)
+            if (colliders.Zone(tag) is { } zone) areas.list_Area_Traning.Add(zone.gameObject);
+        areas.collider_fight = colliders.Zone("NPC_fight");
+        areas.collider_slap = colliders.Zone("NPC_slap");
+        areas.collider_tree = colliders.Zone("TreeNoel");
+        areas.collider_hammer = colliders.Zone("HammerStick");
+        areas.collider_lifting = colliders.Zone("lifting_area");
+        areas.collider_running = colliders.Zone("running_area");
+        areas.collider_boxing = colliders.Zone("boxing_area");
+        areas.collider_toilet = colliders.Zone("GotoToilet");
+        areas.collider_mission = colliders.Zone("mission");
+
+        env.AddComponent<AnimationCutOut>().imgCutOut = AnimationCutOut.BuildIris(canvas);
+
+        var line = new GameObject("GuideLine");
+        line.SetParent(root);
+        var strip = line.AddComponent(new LineRenderer { Width = 0.16f, Color = Color.White.WithAlpha(0) });
+        line.AddComponent<DrawLineToPosition>().lineRenderer = strip;
+    }
+
+    /// <summary>The four stations' zones, lifting first: the areas switched together and the guide's training targets.</summary>
+    public static readonly IReadOnlyList<string> TrainingTags = ["lifting_area", "running_area", "swat_area", "boxing_area"];
+}
