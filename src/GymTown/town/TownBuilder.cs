@@ -21,9 +21,14 @@ public static class TownBuilder
         Prop(player, "Head", ShapeKind.Sphere, Color.Rgb(245, 205, 170), new Vector3(0, 0.56f, 0), new Vector3(0.17f, 0.17f, 0.17f));
 
         var camObj = scene.Create("Main Camera", root);
-        camObj.LocalPosition = Places.PlayerStart + new Vector3(0, 3.2f, -3.4f);
-        camObj.LookAt(Places.PlayerStart + new Vector3(0, 0.3f, 0.6f));
+        camObj.LocalPosition = Places.PlayerStart + new Vector3(0, 1.25f, -1.8f);
+        camObj.LocalEulerAngles = new Vector3(25, 0, 0);
         var cam = camObj.AddComponent<Camera>();
+        camObj.AddComponent(new CameraMovePlayer
+        {
+            target = player,
+            girls = [colliders.Carriers["girl_walker"], colliders.Carriers["girl_erobic"], colliders.Carriers["girl_selfi"]],
+        });
         cam.FieldOfView = 55;
         Camera.main = cam;
 
@@ -32,7 +37,7 @@ public static class TownBuilder
         var joystickArea = canvas.Add(new JoystickArea("JoystickArea", joystick));
         var hud = canvas.Add(new Widget("HUD").Stretch());
         HudBuilder.Build(root, hud, joystickArea);
-        TownEnvironment.Build(root, colliders, canvas);
+        TownEnvironment.Build(root, colliders, canvas, player);
 
         return new Town { Root = root, Player = player, Camera = cam, Joystick = joystick, Hud = hud };
     }

@@ -7,7 +7,7 @@ namespace GymTown;
 /// <summary>Builds the scenery controllers: the light cycle, the training-area switch, the iris and the guide line.</summary>
 public static class TownEnvironment
 {
-    public static void Build(GameObject root, TownColliders colliders, Widget canvas)
+    public static void Build(GameObject root, TownColliders colliders, Widget canvas, GameObject player)
     {
         var env = new GameObject("Environment");
         env.SetParent(root);
@@ -32,6 +32,23 @@ public static class TownEnvironment
         line.SetParent(root);
         var strip = line.AddComponent(new LineRenderer { Width = 0.16f, Color = Color.White.WithAlpha(0) });
         line.AddComponent<DrawLineToPosition>().lineRenderer = strip;
+
+        var guide = new GameObject("SuggestToTraining");
+        guide.SetParent(root);
+        guide.LocalPosition = player.LocalPosition;
+        var agent = guide.AddComponent<NavAgent>();
+        agent.isStopped = true;
+        var suggest = new SuggestToTraining
+        {
+            agent = agent,
+            player = player,
+            target_food = colliders.Zone("eating_area")?.gameObject,
+            target_toilet = colliders.Zone("GotoToilet")?.gameObject,
+            target_Npc_slap = colliders.Zone("NPC_slap")?.gameObject,
+        };
+        foreach (var tag in TrainingTags)
+            if (colliders.Zone(tag) is { } zone) suggest.list_target.Add(zone.gameObject);
+        guide.AddComponent(suggest);
     }
 
     /// <summary>The four stations' zones, lifting first: the areas switched together and the guide's training targets.</summary>

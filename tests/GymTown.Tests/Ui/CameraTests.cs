@@ -1,0 +1,124 @@
+using System.Numerics;
+using GymTown.Platform;
+using GymTown.Ui;
+
+namespace GymTown.Tests.Ui;
+
+public class CameraTests
+{
+    sealed class FakePlayer : ICameraSubject
+    {
+        public int status { get; set; }
+        public int girl_collider { get; set; }
+        public bool is_join_baseball { get; set; }
+        public bool is_stop_move { get; set; }
+    }
+
+    sealed class Rig : IDisposable
+    {
+        public readonly TestWorld World = new();
+        public readonly FakePlayer Player = new();
+        public readonly CameraMovePlayer Follow;
+        public GameObject Camera => Follow.gameObject;
+        public GameObject Body => Follow.target!;
+
+        public Rig()
+        {
+            Follow = GymTown.Platform.Camera.main!.gameObject.GetComponent<CameraMovePlayer>()!;
+            Follow.subject = Player;
+            Body.LocalPosition = new Vector3(1, 0, 2);
+        }
+
+        public void Dispose() => World.Dispose();
+    }
+
+    static void AssertPose(GameObject cam, Vector3 position, Vector3 euler)
+    {
+        Assert.True(Vector3.Distance(position, cam.LocalPosition) < 1e-3f, $"camera at {cam.LocalPosition}, expected {position}");
+        var e = cam.LocalEulerAngles;
+        for (int i = 0; i < 3; i++)
+            Assert.Equal(0, ((new[] { e.X, e.Y, e.Z }[i] - new[] { euler.X, euler.Y, euler.Z }[i]) % 360 + 540) % 360 - 180, 0.01);
+    }
+
+    // Player at (1, 0, 2). (status, baseball, stopped) and where the camera settles; null: it stays put.
+    public static readonly TheoryData<int, bool, bool, float[]?> Rules = new()
+    {
+        { 0, false, false, [1, 1.25f, 0.2f, 25, 0] },                         // plain follow, 1.8 behind
+        { 0, true, true, [1, 1.25f, 0.5f, 15, 0] },                           // baseball: 1.5 behind, flatter, even while locked
+        { 0, false, true, null },                                             // locked in an activity: the activity owns the camera
+        { CameraMovePlayer.DAME_HAMMER, false, true, null },                  // the lock comes first
+        { CameraMovePlayer.DAME_HAMMER, false, false, [1, 1, 0.2f, 25, 0] },
+        { CameraMovePlayer.OLYMPIC_SWIMMING, false, true, [2.2f, 1.79f, 0.23f, 25, -35] },
+        { CameraMovePlayer.OLYMPIC_REWARD, true, true, [-1.4f, 1.01f, 9.38f, 14.4f, -135] },
+        { CameraMovePlayer.GOTO_SWIM, true, true, [1, 1.25f, 0.2f, 25, 0] },  // swimming off follows plainly, before baseball
+    };
+
+    [Theory]
+    [MemberData(nameof(Rules))]
+    public void TheFirstMatchingRuleAimsTheCamera(int status, bool baseball, bool stopped, float[]? pose)
+    {
+        using var rig = new Rig();
+        var start = new Vector3(-3, 2, -3);
+        rig.Camera.LocalPosition = start;
+        rig.Camera.LocalEulerAngles = new Vector3(10, 40, 0);
+        (rig.Player.status, rig.Player.is_join_baseball, rig.Player.is_stop_move) = (status, baseball, stopped);
+
+        rig.World.Host.Advance(1f);
+
+        if (pose == null)
+        {
+            Assert.Equal(start, rig.Camera.LocalPosition);
+            Assert.Equal(new Vector3(10, 40, 0), rig.Camera.LocalEulerAngles);
+        }
+        else AssertPose(rig.Camera, new Vector3(pose[0], pose[1], pose[2]), new Vector3(pose[3], pose[4], 0));
+    }
+
+    [Fact]
+    public void TheTalkTurnHappensOnceAndMovesTheStatusOn()
+    {
+        using var rig = new Rig();
+        rig.World.Host.Advance(0.5f);
+        float yaw = rig.Camera.LocalEulerAngles.Y;
+        (rig.Player.status, rig.Player.is_stop_move) = (CameraMovePlayer.VIEWTALK, true);
+
+        rig.World.Host.Frame();
+        Assert.Equal(CameraMovePlayer.CHOOSE_TALKING, rig.Player.status);
+        rig.World.Host.Advance(1.5f);
+
+        Assert.Equal(yaw - 5, rig.Camera.LocalEulerAngles.Y, 0.01);
+    }
+
+    [Fact]
+    public void AFollowedWalkKeepsOneTweenPairAndTheCameraTrailsThePlayer()
+    {
+        using var rig = new Rig();
+        rig.World.Host.Advance(0.5f);
+        var tweens = rig.World.Host.Engine.Tweens;
+        int before = tweens.Count;
+
+        for (int i = 0; i < 60; i++)
+        {
+            rig.Body.LocalPosition += new Vector3(0, 0, 0.02f);
+            rig.World.Host.Frame();
+            Assert.True(tweens.Count <= before + 2, $"{tweens.Count - before} camera tweens after frame {i}");
+        }
+        float behind = rig.Body.LocalPosition.Z - rig.Camera.LocalPosition.Z;
+        Assert.InRange(behind, 1.8f, 2.4f);   // eased: a little more than 1.8 while walking
+        rig.World.Host.Advance(0.5f);
+        AssertPose(rig.Camera, new Vector3(1, 1.25f, rig.Body.LocalPosition.Z - 1.8f), new Vector3(25, 0, 0));
+    }
+
+    [Fact]
+    public void VisitingAGirlTurnsTheCameraToHer()
+    {
+        using var rig = new Rig();
+        rig.World.Host.Advance(0.5f);
+        (rig.Player.status, rig.Player.girl_collider, rig.Player.is_stop_move) = (CameraMovePlayer.VIEWGIRL, 7, true);
+        var selfi = rig.Follow.girls[2]!;
+
+        rig.World.Host.Advance(0.5f);
+
+        var toGirl = Vector3.Normalize(selfi.LocalPosition - rig.Camera.LocalPosition);
+        Assert.True(Vector3.Dot(rig.Camera.Forward, toGirl) > 0.999f, $"forward {rig.Camera.Forward}, girl {toGirl}");
+    }
+}
