@@ -13,12 +13,16 @@ public sealed class DrawLineToPosition : Behaviour
 
     /// <summary>Height of the line above the ground.</summary>
     public const float Height = 0.02f;
-    /// <summary>Arrows per unit of route, counted on the route's length plus one.</summary>
-    public const float ArrowsPerUnit = 20f;
+    /// <summary>Arrows per unit of route, counted on the route's length plus one (about one arrow per line width).</summary>
+    public const float ArrowsPerUnit = 5f;
+    /// <summary>Colour of the band under the arrows, at full opacity.</summary>
+    public static readonly Color BandColor = Color.Rgb(255, 190, 30);
     /// <summary>Units per second the arrows travel along the line.</summary>
     public const float ScrollSpeed = 0.6f;
 
     public LineRenderer? lineRenderer;
+    /// <summary>A plain strip drawn under the arrows through the same points, so the line stands out on pale paving.</summary>
+    public LineRenderer? band;
 
     float alpha;
     bool rising = true;
@@ -29,6 +33,7 @@ public sealed class DrawLineToPosition : Behaviour
     {
         Instants = this;
         lineRenderer ??= gameObject.GetComponent<LineRenderer>();
+        if (band != null && lineRenderer != null) band.Points = lineRenderer.Points;
     }
 
     /// <summary>Draws the line through <paramref name="corners"/>, flattened to just above the ground.</summary>
@@ -57,6 +62,7 @@ public sealed class DrawLineToPosition : Behaviour
         if (alpha >= 1) { alpha = 1; rising = false; }
         else if (alpha <= 0) { alpha = 0; rising = true; }
         lineRenderer.Color = Color.White.WithAlpha(alpha);
+        if (band != null) band.Color = BandColor.WithAlpha(alpha * 0.85f);
         // The pattern repeats every tile, so the offset stays within one and never loses precision.
         if (lineRenderer.TileLength > 0)
             lineRenderer.TileOffset = (lineRenderer.TileOffset + ScrollSpeed * dt) % lineRenderer.TileLength;

@@ -30,7 +30,7 @@ public sealed class SuggestToTraining : Behaviour
     /// <summary>Whose route is drawn.</summary>
     public GameObject? player;
 
-    bool started;
+    bool picked;
     Routine? repick;
 
     public override int ExecutionOrder => TickOrder.GuideLine;
@@ -39,8 +39,8 @@ public sealed class SuggestToTraining : Behaviour
 
     protected internal override void OnEnable()
     {
-        if (started) return;
-        started = true;
+        if (picked) return;
+        picked = true;
         path = new NavPath();
         elapsed = 0;
         target = PickTraining();

@@ -30,8 +30,13 @@ public static class TownEnvironment
 
         var line = new GameObject("GuideLine");
         line.SetParent(root);
-        var strip = line.AddComponent(new LineRenderer { Width = 0.16f, Color = Color.White.WithAlpha(0) });
-        line.AddComponent<DrawLineToPosition>().lineRenderer = strip;
+        var band = new GameObject("Band");
+        band.SetParent(line);
+        var under = band.AddComponent(new LineRenderer { Width = 0.2f, Color = Color.Clear });
+        var arrows = new GameObject("Arrows");
+        arrows.SetParent(line);
+        var strip = arrows.AddComponent(new LineRenderer { Width = 0.16f, Color = Color.Clear });
+        line.AddComponent(new DrawLineToPosition { lineRenderer = strip, band = under });
 
         var guide = new GameObject("SuggestToTraining");
         guide.SetParent(root);

@@ -100,7 +100,7 @@ public sealed class CameraMovePlayer : Behaviour
     void Aim(Vector3 position, Vector3 euler, float duration)
     {
         bool same = position == aimedPosition && euler == aimedEuler;
-        if (same && (Running(move) || gameObject.LocalPosition == position) && (Running(turn) || AtAngles(euler))) return;
+        if ((gameObject.LocalPosition == position || same && Running(move)) && (AtAngles(euler) || same && Running(turn))) return;
         aimedPosition = position;
         aimedEuler = euler;
         move?.Kill();

@@ -73,7 +73,7 @@ public class GuideLineTests
         Assert.True(Vector3.Distance(pts[^1], Suggest.target.Position with { Y = DrawLineToPosition.Height }) < 0.1f);
         float length = 0;
         for (int i = 1; i < pts.Count; i++) length += Vector3.Distance(pts[i - 1], pts[i]);
-        Assert.Equal(length / (int)(20 * (length + 1)), Line.TileLength, 1e-4);
+        Assert.Equal(length / (int)(DrawLineToPosition.ArrowsPerUnit * (length + 1)), Line.TileLength, 1e-4);
 
         // Opacity climbs for a second after the line shows, then falls.
         float a0 = Line.Color.a;
