@@ -9,5 +9,6 @@ public static class GameStatics
     public static void ResetAll()
     {
         Ultility.common.ResetToInitial();
+        Ui.Debug.ResetToInitial();
     }
 }

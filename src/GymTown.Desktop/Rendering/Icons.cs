@@ -15,7 +15,7 @@ static class Icons
     static readonly Color Steel = new(176, 186, 198, 255), Slate = new(74, 86, 104, 255), Brown = new(150, 86, 40, 255);
 
     public static readonly string[] Names =
-        { "coin", "heart", "fist", "star", "gear", "lock", "cart", "gift", "play", "close", "back", "arrow_up", "check", "trophy", "food", "toilet", "muscle", "spin" };
+        { "coin", "heart", "fist", "star", "gear", "lock", "cart", "gift", "play", "close", "back", "arrow_up", "check", "trophy", "food", "toilet", "muscle", "spin", "music", "sound", "vibration" };
 
     ref struct Pen
     {
@@ -192,6 +192,28 @@ static class Icons
                 for (int k = 0; k < 6; k++) p.Ellipse(Vector2.Zero, 0.84f, 0.84f, slices[k], MathF.Tau * k / 6, MathF.Tau * (k + 1) / 6, 6);
                 p.Circle(Vector2.Zero, 0.16f, White);
                 p.Poly(White, new(-0.18f, 1f), new(0.18f, 1f), new(0, 0.66f));
+                break;
+            case "music":
+                p.Ellipse(new(-0.5f, -0.6f), 0.3f, 0.22f, White); p.Ellipse(new(0.42f, -0.42f), 0.3f, 0.22f, White);
+                p.Line(new(-0.23f, -0.58f), new(-0.23f, 0.62f), 0.12f, White, false);
+                p.Line(new(0.69f, -0.4f), new(0.69f, 0.8f), 0.12f, White, false);
+                p.Poly(White, new(-0.29f, 0.5f), new(0.75f, 0.68f), new(0.75f, 0.92f), new(-0.29f, 0.74f));
+                break;
+            case "sound":
+                p.Rect(-0.85f, -0.28f, -0.4f, 0.28f, White);
+                p.Poly(White, new(-0.42f, -0.28f), new(0.1f, -0.75f), new(0.1f, 0.75f), new(-0.42f, 0.28f));
+                p.Arc(new(0.1f, 0), 0.42f, 0.13f, -0.75f, 0.75f, White);
+                p.Arc(new(0.1f, 0), 0.75f, 0.13f, -0.8f, 0.8f, White);
+                break;
+            case "vibration":
+                p.Rect(-0.36f, -0.82f, 0.36f, 0.82f, White);
+                p.Rect(-0.26f, -0.58f, 0.26f, 0.66f, Slate);
+                p.Circle(new(0, -0.7f), 0.06f, Slate);
+                foreach (float side in new[] { -1f, 1f })
+                {
+                    p.Line(new(side * 0.56f, -0.45f), new(side * 0.56f, 0.45f), 0.1f, White);
+                    p.Line(new(side * 0.78f, -0.28f), new(side * 0.78f, 0.28f), 0.1f, White);
+                }
                 break;
             default:
                 return false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymTown.Platform;
+using GymTown.Player;
 using Ultility;
 
 namespace GymTown.Shop;
@@ -109,5 +110,5 @@ public sealed class SuggestToTraining : Behaviour
 
     GameObject? PickTraining() => list_target.Count == 0 ? null : list_target[Platform.Random.Range(0, list_target.Count)];
 
-    bool PlayerStopped => false;
+    static bool PlayerStopped => CharacterScript.Instance is { is_stop_move: true };
 }

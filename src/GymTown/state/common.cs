@@ -148,6 +148,8 @@ public static class common
         number_can_muscle_each_open_lifting, number_can_muscle_each_open_swaping;
     public static string rate_gold_require = "";
     public static float value_increase_item;
+    /// <summary>Collapsible-banner mode; 3 shows one after the player has stood still for banner_CB3_capping seconds.</summary>
+    public static int Collapsible_Banner_android, banner_CB3_capping;
     public static float rate_hp_boss, rate_attack_boss;
     public static float ratio_hp_recovery;
 
@@ -225,6 +227,8 @@ public static class common
             number_can_muscle_each_open_lifting = number_can_muscle_each_open_swaping = 2;
         rate_gold_require = "25,50,75,75,100,125,150";
         value_increase_item = 0.2f;
+        Collapsible_Banner_android = 0;
+        banner_CB3_capping = 20;
         rate_hp_boss = rate_attack_boss = 1.0f;
         ratio_hp_recovery = 0.4f;
     }

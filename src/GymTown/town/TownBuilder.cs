@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymTown.Platform;
+using GymTown.Player;
 using GymTown.Ui;
 
 namespace GymTown;
@@ -15,28 +16,27 @@ public static class TownBuilder
         TownScenery.Build(root);
         var colliders = TownPhysics.Build(engine, root);
 
-        var player = scene.Create("Player", root);
-        player.LocalPosition = Places.PlayerStart;
-        Prop(player, "Body", ShapeKind.Capsule, Color.Rgb(70, 110, 220), new Vector3(0, 0.28f, 0), new Vector3(0.22f, 0.4f, 0.22f));
-        Prop(player, "Head", ShapeKind.Sphere, Color.Rgb(245, 205, 170), new Vector3(0, 0.56f, 0), new Vector3(0.17f, 0.17f, 0.17f));
-
         var camObj = scene.Create("Main Camera", root);
         camObj.LocalPosition = Places.PlayerStart + new Vector3(0, 1.25f, -1.8f);
         camObj.LocalEulerAngles = new Vector3(25, 0, 0);
         var cam = camObj.AddComponent<Camera>();
-        camObj.AddComponent(new CameraMovePlayer
-        {
-            target = player,
-            girls = [colliders.Carriers["girl_walker"], colliders.Carriers["girl_erobic"], colliders.Carriers["girl_selfi"]],
-        });
         cam.FieldOfView = 55;
         Camera.main = cam;
+
+        Sound_Manager.Build(root);
 
         var joystick = engine.Input.Joystick("joymove");
         var canvas = engine.Canvas.Root;
         var joystickArea = canvas.Add(new JoystickArea("JoystickArea", joystick));
         var hud = canvas.Add(new Widget("HUD").Stretch());
         HudBuilder.Build(root, hud, joystickArea);
+        // After the HUD: it loads the saved game, and the player picks his body from the loaded level.
+        var player = PlayerBuilder.Build(root, Places.PlayerStart, joystickArea).gameObject;
+        camObj.AddComponent(new CameraMovePlayer
+        {
+            target = player,
+            girls = [colliders.Carriers["girl_walker"], colliders.Carriers["girl_erobic"], colliders.Carriers["girl_selfi"]],
+        });
         TownEnvironment.Build(root, colliders, canvas, player);
 
         return new Town { Root = root, Player = player, Camera = cam, Joystick = joystick, Hud = hud };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymTown.Platform;
+using GymTown.Player;
 using Ultility;
 
 namespace GymTown.Ui;
@@ -13,13 +14,8 @@ public sealed class CameraMovePlayer : Behaviour
 {
     public const float FollowTime = 0.2f, SlowTime = 0.5f;
 
-    // Activity states the rules name.
-    public const int VIEWGIRL = 15, VIEWTALK = 17, CHOOSE_TALKING = 18, GOTO_SWIM = 20, PLAY_MINIGAME = 22,
-        OLYMPIC_SWIM = 23, OLYMPIC_SWIMMING = 24, OLYMPIC_SWIMMING_BACK = 25, OLYMPIC_REWARD = 26, DAME_HAMMER = 28;
-
     /// <summary>The player's object; its local position is what the camera follows.</summary>
     public GameObject? target;
-    public ICameraSubject? subject;
     /// <summary>The walking, aerobics and selfie girls, looked at while the player visits one.</summary>
     public GameObject?[] girls = new GameObject?[3];
 
@@ -30,7 +26,7 @@ public sealed class CameraMovePlayer : Behaviour
 
     protected internal override void LateUpdate()
     {
-        var s = subject;
+        var s = CharacterScript.Instance;
         var t = target != null ? target.LocalPosition : Vector3.Zero;
         if (common.isTutorial)
         {
@@ -41,24 +37,24 @@ public sealed class CameraMovePlayer : Behaviour
                 case 3: Aim(new(2, 1.6f, 6.68f), new(16, -30, 0), FollowTime); return;
             }
         }
-        int status = s?.status ?? 0;
+        var status = s?.status ?? STATUS.WAIT;
         switch (status)
         {
-            case VIEWGIRL:
+            case STATUS.VIEWGIRL:
                 LookAtGirl(s!.girl_collider);
                 return;
-            case OLYMPIC_REWARD:
+            case STATUS.OLYMPIC_REWARD:
                 Aim(new(-1.4f, 1.01f, 9.38f), new(14.4f, -135, 0), SlowTime);
                 return;
-            case VIEWTALK:
+            case STATUS.VIEWTALK:
                 var e = gameObject.LocalEulerAngles;
                 Turn(new Vector3(e.X, e.Y - 5, e.Z), SlowTime);
-                s!.status = CHOOSE_TALKING;
+                s!.status = STATUS.CHOOSE_TALKING;
                 return;
-            case OLYMPIC_SWIM or OLYMPIC_SWIMMING or OLYMPIC_SWIMMING_BACK:
+            case STATUS.OLYMPIC_SWIM or STATUS.OLYMPIC_SWIMMING or STATUS.OLYMPIC_SWIMMING_BACK:
                 Aim(new(t.X + 1.2f, 1.79f, t.Z - 1.77f), new(25, -35, 0), FollowTime);
                 return;
-            case PLAY_MINIGAME or GOTO_SWIM:
+            case STATUS.PLAY_MINIGAME or STATUS.GOTO_SWIM:
                 Follow(t);
                 return;
         }
@@ -68,7 +64,7 @@ public sealed class CameraMovePlayer : Behaviour
             return;
         }
         if (s is { is_stop_move: true }) return;
-        if (status == DAME_HAMMER)
+        if (status == STATUS.DAME_HAMMER)
         {
             Aim(new(t.X, t.Y + 1, t.Z - 1.8f), new(25, 0, 0), FollowTime);
             return;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using GymTown.Platform;
+using GymTown.Player;
 using GymTown.State;
 using Ultility;
 
@@ -14,7 +15,6 @@ namespace GymTown.Ui;
 public sealed class CanvasManager : Behaviour
 {
     public const string TimePath = "/api/timezone/Asia/Bangkok";
-    const float EffectLifetime = 0.45f;
     const float HammerReopenDelay = 10f;
     static readonly TimeSpan TimeQueryTimeout = TimeSpan.FromSeconds(10);
 
@@ -39,6 +39,8 @@ public sealed class CanvasManager : Behaviour
     public GameObject? NPC_Mission, NPC_Training_1_Clap, NPC_Training_2_Clap;
     public Widget? Loading;
     public Image effect_click = null!;
+    /// <summary>The sparkle image the tap effect scatters (see <see cref="effectMouseClick"/>).</summary>
+    public Image sparkle_click = null!;
     public Widget Parent_effect_Click = null!;
     /// <summary>Entry zone of the hammer game; carries its box collider.</summary>
     public GameObject? pos_play_hammer;
@@ -60,6 +62,30 @@ public sealed class CanvasManager : Behaviour
     {
         Instants = this;
         SaveLoad.Load(updateShowGirl, ShowLevelNumbers);
+    }
+
+    protected internal override void Update() => updateWalkSpeed();
+
+    /// <summary>
+    /// The walking pace the need meters give the character each frame: 0.5 normally, 0.2 when hungry or
+    /// swimming. The meters' own countdown, bubbles and hints join this tick with the needs feature.
+    /// </summary>
+    void updateWalkSpeed()
+    {
+        if (CharacterScript.Instance is not { } player) return;
+        if (common.save_hungry <= 0 || common.save_toilet <= 0)
+        {
+            if (player._status is STATUS.FIGHTING or STATUS.SLAPING or STATUS.OLYMPIC_SWIM or STATUS.OLYMPIC_SWIMMING
+                or STATUS.OLYMPIC_SWIMMING_BACK or STATUS.OLYMPIC_REWARD or STATUS.GOTO_BASEBALL) return;
+            common.status_hungry = common.save_hungry <= 0;
+            player.speed = common.status_hungry ? 0.2f : 0.5f;
+        }
+        else if (player._status == STATUS.GOTO_SWIM) player.speed = 0.2f;
+        else
+        {
+            common.status_hungry = false;
+            player.speed = 0.5f;
+        }
     }
 
     protected internal override void OnEnable()
@@ -119,6 +145,16 @@ public sealed class CanvasManager : Behaviour
     {
         isOpenTab = show;
         TapSetting.SetActive(show);
+        // The back key (Esc) closes the panel the way its close button does.
+        if (show) BackActions.Instance.Push(TapSetting, CloseSetting);
+        else BackActions.Instance.Remove(TapSetting);
+    }
+
+    /// <summary>The settings panel's close button and the back key.</summary>
+    public void CloseSetting()
+    {
+        Sound_Manager.Instance?.playSoundButton();
+        onTouchSetting(false);
     }
 
     public void onTouchChallenge() => Challenge_UI.SetActive(true);
@@ -151,23 +187,11 @@ public sealed class CanvasManager : Behaviour
         if (touches.Count == 0) return;
         var parent = Parent_effect_Click;
         if (!Matrix3x2.Invert(parent.WorldMatrix, out var toParent)) return;
-        var fx = new Image(effect_click.Name + "(Clone)")
-        {
-            Shape = effect_click.Shape,
-            Color = effect_click.Color,
-            Icon = effect_click.Icon,
-            OutlineColor = effect_click.OutlineColor,
-            OutlineWidth = effect_click.OutlineWidth,
-            CornerRadius = effect_click.CornerRadius,
-            RaycastTarget = false,
-            Size = effect_click.Size,
-            Scale = effect_click.Scale,
-            AnchorMin = parent.Pivot,
-            AnchorMax = parent.Pivot,
-            Position = Vector2.Transform(touches[0].Position, toParent),
-        };
-        parent.Add(fx); // animate once tweens land
-        Invoke(() => fx.SetParent(null), EffectLifetime);
+        var fx = ImageCopy.Of(effect_click);
+        fx.AnchorMin = fx.AnchorMax = parent.Pivot;
+        fx.Position = Vector2.Transform(touches[0].Position, toParent);
+        parent.Add(fx);
+        new effectMouseClick { otherGO = sparkle_click }.Play(fx);
     }
 
     /// <summary>Re-opens the hammer game's entry zone after a pause.</summary>

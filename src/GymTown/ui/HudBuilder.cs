@@ -56,8 +56,15 @@ public static class HudBuilder
             RaycastTarget = false, Size = new Vector2(120, 120),
         };
 
+        var sparkleTemplate = new Image("sparkle_click")
+        {
+            Icon = "star", RaycastTarget = false, Size = new Vector2(80, 80),
+        };
+
         var host = new GameObject("CanvasManager");
         host.SetParent(sceneRoot);
+        // Panels register with the back key as they open, so it exists before anything can open one.
+        host.AddComponent(new BackActions());
         var manager = host.AddComponent(new CanvasManager
         {
             TopMain = top, MidMain = mid, BottomMain = bottom,
@@ -65,11 +72,15 @@ public static class HudBuilder
             sc_info_level = bar, cur_lvl = curLvl, next_lvl = nextLvl,
             TapSetting = settings, Challenge_UI = challenge, Shop_UI = shop, Daily_UI = daily,
             list_UI = { shop, challenge, daily },
-            effect_click = effectTemplate, Parent_effect_Click = effects,
+            effect_click = effectTemplate, sparkle_click = sparkleTemplate, Parent_effect_Click = effects,
         });
 
-        settingsButton.AddListener(() => manager.onTouchSetting(true));
-        closeSettings.AddListener(() => manager.onTouchSetting(false));
+        settingsButton.AddListener(() =>
+        {
+            Sound_Manager.Instance?.playSoundButton();
+            manager.onTouchSetting(true);
+        });
+        closeSettings.AddListener(manager.CloseSetting);
         challengeButton.AddListener(manager.onTouchChallenge);
         closeChallenge.AddListener(() => challenge.SetActive(false));
         shopButton.AddListener(() => shop.SetActive(true));
@@ -81,6 +92,7 @@ public static class HudBuilder
         foreach (var label in new[] { coin, health, damage, income })
             host.AddComponent(new text_coin { text = label, type_item = kind++ });
         host.AddComponent(new showJoyStick { joystick = joystick });
+        WidgetsBuilder.Build(sceneRoot, hud, manager);
         return manager;
     }
 

@@ -26,4 +26,14 @@ public static class HudPalette
     public static readonly Color CardTitle = Color.Rgb(66, 120, 220);
     public static readonly Color Close = Color.Rgb(230, 70, 70);
     public static readonly Color Effect = Color.Rgb(255, 255, 255, 140);
+    public static readonly Color Row = Color.Rgb(236, 226, 208);
+    public static readonly Color RowText = Color.Rgb(52, 60, 96);
+    public static readonly Color SwitchOn = Color.Rgb(86, 196, 92);
+    public static readonly Color SwitchOff = Color.Rgb(168, 172, 186);
+    public static readonly Color MusicIcon = Color.Rgb(160, 90, 230);
+    public static readonly Color SoundIcon = Color.Rgb(66, 150, 240);
+    public static readonly Color VibraIcon = Color.Rgb(255, 150, 40);
+    public static readonly Color Toast = Color.Rgb(20, 28, 58, 235);
+    public static readonly Color ToastEdge = Color.Rgb(255, 200, 40);
+    public static readonly Color LogPanel = Color.Rgb(6, 10, 24, 215);
 }

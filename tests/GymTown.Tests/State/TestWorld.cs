@@ -9,11 +9,11 @@ public sealed class TestWorld : IDisposable
 {
     readonly List<LogLine> lines = new();
 
-    public TestWorld(MemoryPreferenceStore? prefs = null, string? timeUrl = null, IHttpClient? http = null)
+    public TestWorld(MemoryPreferenceStore? prefs = null, string? timeUrl = null, IHttpClient? http = null, IAudio? audio = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
         Log.LineWritten += OnLine;
-        Host = new HeadlessHost(new WorldOptions { Prefs = Prefs, TimeUrl = timeUrl, Http = http });
+        Host = new HeadlessHost(new WorldOptions { Prefs = Prefs, TimeUrl = timeUrl, Http = http, Audio = audio });
     }
 
     public HeadlessHost Host { get; }

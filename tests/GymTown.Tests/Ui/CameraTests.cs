@@ -1,23 +1,16 @@
 using System.Numerics;
 using GymTown.Platform;
+using GymTown.Player;
 using GymTown.Ui;
 
 namespace GymTown.Tests.Ui;
 
 public class CameraTests
 {
-    sealed class FakePlayer : ICameraSubject
-    {
-        public int status { get; set; }
-        public int girl_collider { get; set; }
-        public bool is_join_baseball { get; set; }
-        public bool is_stop_move { get; set; }
-    }
-
     sealed class Rig : IDisposable
     {
         public readonly TestWorld World = new();
-        public readonly FakePlayer Player = new();
+        public CharacterScript Player => CharacterScript.Instance;
         public readonly CameraMovePlayer Follow;
         public GameObject Camera => Follow.gameObject;
         public GameObject Body => Follow.target!;
@@ -25,7 +18,6 @@ public class CameraTests
         public Rig()
         {
             Follow = GymTown.Platform.Camera.main!.gameObject.GetComponent<CameraMovePlayer>()!;
-            Follow.subject = Player;
             Body.LocalPosition = new Vector3(1, 0, 2);
         }
 
@@ -41,21 +33,21 @@ public class CameraTests
     }
 
     // Player at (1, 0, 2). (status, baseball, stopped) and where the camera settles; null: it stays put.
-    public static readonly TheoryData<int, bool, bool, float[]?> Rules = new()
+    public static readonly TheoryData<STATUS, bool, bool, float[]?> Rules = new()
     {
-        { 0, false, false, [1, 1.25f, 0.2f, 25, 0] },                         // plain follow, 1.8 behind
-        { 0, true, true, [1, 1.25f, 0.5f, 15, 0] },                           // baseball: 1.5 behind, flatter, even while locked
-        { 0, false, true, null },                                             // locked in an activity: the activity owns the camera
-        { CameraMovePlayer.DAME_HAMMER, false, true, null },                  // the lock comes first
-        { CameraMovePlayer.DAME_HAMMER, false, false, [1, 1, 0.2f, 25, 0] },
-        { CameraMovePlayer.OLYMPIC_SWIMMING, false, true, [2.2f, 1.79f, 0.23f, 25, -35] },
-        { CameraMovePlayer.OLYMPIC_REWARD, true, true, [-1.4f, 1.01f, 9.38f, 14.4f, -135] },
-        { CameraMovePlayer.GOTO_SWIM, true, true, [1, 1.25f, 0.2f, 25, 0] },  // swimming off follows plainly, before baseball
+        { STATUS.WAIT, false, false, [1, 1.25f, 0.2f, 25, 0] },                         // plain follow, 1.8 behind
+        { STATUS.WAIT, true, true, [1, 1.25f, 0.5f, 15, 0] },                           // baseball: 1.5 behind, flatter, even while locked
+        { STATUS.WAIT, false, true, null },                                             // locked in an activity: the activity owns the camera
+        { STATUS.DAME_HAMMER, false, true, null },                  // the lock comes first
+        { STATUS.DAME_HAMMER, false, false, [1, 1, 0.2f, 25, 0] },
+        { STATUS.OLYMPIC_SWIMMING, false, true, [2.2f, 1.79f, 0.23f, 25, -35] },
+        { STATUS.OLYMPIC_REWARD, true, true, [-1.4f, 1.01f, 9.38f, 14.4f, -135] },
+        { STATUS.GOTO_SWIM, true, true, [1, 1.25f, 0.2f, 25, 0] },  // swimming off follows plainly, before baseball
     };
 
     [Theory]
     [MemberData(nameof(Rules))]
-    public void TheFirstMatchingRuleAimsTheCamera(int status, bool baseball, bool stopped, float[]? pose)
+    public void TheFirstMatchingRuleAimsTheCamera(STATUS status, bool baseball, bool stopped, float[]? pose)
     {
         using var rig = new Rig();
         var start = new Vector3(-3, 2, -3);
@@ -79,10 +71,10 @@ public class CameraTests
         using var rig = new Rig();
         rig.World.Host.Advance(0.5f);
         float yaw = rig.Camera.LocalEulerAngles.Y;
-        (rig.Player.status, rig.Player.is_stop_move) = (CameraMovePlayer.VIEWTALK, true);
+        (rig.Player.status, rig.Player.is_stop_move) = (STATUS.VIEWTALK, true);
 
         rig.World.Host.Frame();
-        Assert.Equal(CameraMovePlayer.CHOOSE_TALKING, rig.Player.status);
+        Assert.Equal(STATUS.CHOOSE_TALKING, rig.Player.status);
         rig.World.Host.Advance(1.5f);
 
         Assert.Equal(yaw - 5, rig.Camera.LocalEulerAngles.Y, 0.01);
@@ -113,7 +105,7 @@ public class CameraTests
     {
         using var rig = new Rig();
         rig.World.Host.Advance(0.5f);
-        (rig.Player.status, rig.Player.girl_collider, rig.Player.is_stop_move) = (CameraMovePlayer.VIEWGIRL, 7, true);
+        (rig.Player.status, rig.Player.girl_collider, rig.Player.is_stop_move) = (STATUS.VIEWGIRL, 7, true);
         var selfi = rig.Follow.girls[2]!;
 
         rig.World.Host.Advance(0.5f);

@@ -122,7 +122,7 @@ public class HudTests
     }
 
     [Fact]
-    public void EffectClick_SpawnsAtThePointer_AndGoesAway()
+    public void EffectClick_SpawnsASparkleAtThePointer_ThatFadesOverASecondAndGoesAway()
     {
         using var w = new TestWorld();
         var at = new Vector2(300, 700);
@@ -131,11 +131,26 @@ public class HudTests
 
         w.Hud.effectClick();
 
-        var fx = Assert.Single(w.Hud.Parent_effect_Click.ChildWidgets);
+        var fx = Assert.IsType<Image>(Assert.Single(w.Hud.Parent_effect_Click.ChildWidgets));
         Assert.True(Vector2.Distance(at, fx.CanvasCenter) < 0.01f, $"effect at {fx.CanvasCenter}");
         Assert.False(fx.RaycastTarget);
+        var sparkles = fx.ChildWidgets.Cast<Image>().ToArray();
+        Assert.Equal(new[] { 0.7f, 0.4f, 0.1f }, sparkles.Select(s => MathF.Round(s.Scale.X, 3)));
+        for (int i = 0; i < 3; i++)
+        {
+            float spread = 30 - 10 * i;
+            Assert.InRange(sparkles[i].Position.X, -spread, spread - 1);
+            Assert.InRange(sparkles[i].Position.Y, -spread, spread - 1);
+            Assert.InRange(sparkles[i].Color.a, 0.2f, 0.8f);
+        }
+        float startAlpha = fx.Color.a;
+
         w.Host.Advance(0.5f);
+        Assert.InRange(fx.Color.a, 0.01f, startAlpha * 0.99f);
+        Assert.All(sparkles, s => Assert.True(s.Color.a < 0.8f));
+        w.Host.Advance(0.55f);
         Assert.Empty(w.Hud.Parent_effect_Click.ChildWidgets);
+        Assert.All(sparkles, s => Assert.Equal(0f, s.Color.a, 3));
     }
 
     [Fact]

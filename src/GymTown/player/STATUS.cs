@@ -1,0 +1,35 @@
+namespace GymTown.Player;
+
+/// <summary>The player's activity; every activity sets and reads it, so the numbers are fixed.</summary>
+public enum STATUS
+{
+    WAIT = 0,
+    BOXING = 1,
+    RUNNING = 2,
+    SWAT = 3,
+    LIFT = 4,
+    RUNNING_SPEED = 5,
+    SWAT_SPEED = 6,
+    LIFTING_SPEED = 7,
+    FIGHTING = 8,
+    SLAPING = 9,
+    TALKING = 10,
+    GOTOTOILET = 11,
+    EATING = 12,
+    BOXING_SPEED = 13,
+    GOTOSCENETALK = 14,
+    VIEWGIRL = 15,
+    OPENTAP = 16,
+    VIEWTALK = 17,
+    CHOOSE_TALKING = 18,
+    SWIMMING_POOL = 19,
+    GOTO_SWIM = 20,
+    WAIT_BACK_FROM_SWIM = 21,
+    PLAY_MINIGAME = 22,
+    OLYMPIC_SWIM = 23,
+    OLYMPIC_SWIMMING = 24,
+    OLYMPIC_SWIMMING_BACK = 25,
+    OLYMPIC_REWARD = 26,
+    GOTO_BASEBALL = 27,
+    DAME_HAMMER = 28,
+}
