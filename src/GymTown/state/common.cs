@@ -152,6 +152,8 @@ public static class common
     public static int Collapsible_Banner_android, banner_CB3_capping;
     public static float rate_hp_boss, rate_attack_boss;
     public static float ratio_hp_recovery;
+    public static bool ad_inter_1_on_off, ad_inter_3_on_off, show_inter_after_3minute;
+    public static int ad_inter_3_capping_time;
 
     static common() => ResetToInitial();
 
@@ -231,6 +233,8 @@ public static class common
         banner_CB3_capping = 20;
         rate_hp_boss = rate_attack_boss = 1.0f;
         ratio_hp_recovery = 0.4f;
+        ad_inter_1_on_off = ad_inter_3_on_off = show_inter_after_3minute = false;
+        ad_inter_3_capping_time = 30;
     }
 
     /// <summary>Seven ownership flags with only the first piece of equipment owned.</summary>

@@ -38,6 +38,7 @@ public static class TownBuilder
             girls = [colliders.Carriers["girl_walker"], colliders.Carriers["girl_erobic"], colliders.Carriers["girl_selfi"]],
         });
         TownEnvironment.Build(root, colliders, canvas, player);
+        Training.TrainingBuilder.Build(root, player, hud);
 
         return new Town { Root = root, Player = player, Camera = cam, Joystick = joystick, Hud = hud };
     }

@@ -46,6 +46,8 @@ public sealed class CanvasManager : Behaviour
     public GameObject? pos_play_hammer;
     /// <summary>Full length of the double-bonus timers, in seconds.</summary>
     public float config_time = 30;
+    /// <summary>Seconds left of the double coins, double experience and double damage bonuses.</summary>
+    public float time_x2_coin, time_x2_energy, time_x2_dame;
     public List<GameObject> list_girl_around = new();
     public dataReceive data = new();
     public int save_day_get;

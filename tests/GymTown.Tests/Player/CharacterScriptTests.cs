@@ -18,14 +18,15 @@ public class CharacterScriptTests
     {
         using var p = new PlayerWorld();
         p.Host.Frame();
-        p.Player.speed = 1;
+        float pace = p.Player.speed;            // set each frame from the need meters
+        Assert.Equal(0.5f, pace);
         var start = p.Go.Position;
         p.Host.HoldJoystick(h, v);
         p.Host.Advance(0.25f);
 
         var dir = Vector3.Normalize(new Vector3(h, 0, v));
         var moved = p.Go.Position - start;
-        Assert.InRange(Vector3.Dot(moved, dir), 0.24f, 0.27f);
+        Assert.InRange(Vector3.Dot(moved, dir), 0.24f * pace, 0.27f * pace);
         Assert.True(Vector3.Cross(moved, dir).Length() < 0.002f, $"moved {moved} off {dir}");
         // The root turns away and the model inside turns back, so the model looks where the stick points.
         var look = Vector3.Transform(Vector3.UnitZ, p.Player.Skin_Init!.Rotation);
@@ -54,7 +55,7 @@ public class CharacterScriptTests
     public void Hungry_WalksAndStandsHungry()
     {
         using var p = new PlayerWorld();
-        common.status_hungry = true;
+        common.save_hungry = 0;                 // an empty meter makes him hungry
         p.Host.HoldJoystick(0, 1);
         p.Host.Advance(0.3f);
         Assert.Equal(PlayerClips.WalkHungry, p.Anim.CurrentClip);
@@ -62,7 +63,7 @@ public class CharacterScriptTests
         p.Host.HoldJoystick(0, 0);
         p.Host.Advance(0.3f);
         Assert.Equal(PlayerClips.IdleHungry, p.Anim.CurrentClip);
-        common.status_hungry = false;
+        common.save_hungry = common.config_time_hungry;
         p.Host.Advance(0.3f);
         Assert.Equal(PlayerClips.Idle, p.Anim.CurrentClip);
     }

@@ -84,20 +84,20 @@ public class CameraTests
     public void AFollowedWalkKeepsOneTweenPairAndTheCameraTrailsThePlayer()
     {
         using var rig = new Rig();
+        rig.Body.LocalPosition = new Vector3(2.8f, 0, 2);   // a clear strip on the east side: no zone on the way
         rig.World.Host.Advance(0.5f);
-        var tweens = rig.World.Host.Engine.Tweens;
-        int before = tweens.Count;
 
         for (int i = 0; i < 60; i++)
         {
             rig.Body.LocalPosition += new Vector3(0, 0, 0.02f);
             rig.World.Host.Frame();
-            Assert.True(tweens.Count <= before + 2, $"{tweens.Count - before} camera tweens after frame {i}");
         }
         float behind = rig.Body.LocalPosition.Z - rig.Camera.LocalPosition.Z;
         Assert.InRange(behind, 1.8f, 2.4f);   // eased: a little more than 1.8 while walking
+        // Each frame replaced the last pair instead of piling up: killing the camera's tweens finds two.
+        Assert.Equal(2, rig.World.Host.Engine.Tweens.Kill(rig.Camera));
         rig.World.Host.Advance(0.5f);
-        AssertPose(rig.Camera, new Vector3(1, 1.25f, rig.Body.LocalPosition.Z - 1.8f), new Vector3(25, 0, 0));
+        AssertPose(rig.Camera, new Vector3(2.8f, 1.25f, rig.Body.LocalPosition.Z - 1.8f), new Vector3(25, 0, 0));
     }
 
     [Fact]

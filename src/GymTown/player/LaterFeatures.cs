@@ -1,0 +1,44 @@
+using GymTown.Platform;
+
+namespace GymTown;
+
+/// <summary>
+/// Entry points of features that are not built yet, named as the callers know them. Each feature replaces
+/// its line here with a call into its own controller; until then the call is logged and nothing happens.
+/// </summary>
+public static class LaterFeatures
+{
+    // ----- needs, upgrades, boosts, ads and analytics -----
+    public static void checkMoneyOffline() { }
+    public static void getCoinCanAddMore() { }
+    public static void getMuscleCanAddMore() { }
+    public static void SaveTrainingTime(string area) { }
+    public static void ShowInterOption3() => Log.Info("interstitial (idle training) requested");
+    public static void ShowInterstitial() => Log.Info("interstitial requested");
+    public static void ShowCollapsibleBanner(int option) { }
+    public static void LogEvent(string name) => Log.Info("analytics: " + name);
+
+    // ----- activities the zones hand over to -----
+    public static void ContinousTutorial() { }
+    public static void gotoSlapFight() => Log.Info("slap fight: not built yet");
+    public static void gotoBoxingFight() => Log.Info("boxing fight: not built yet");
+    public static void StopAgentMove(int girl) { }
+    public static void ShowTalking(int girl) => Log.Info("talking: not built yet");
+    public static void gotoToiletNow() => Log.Info("toilet: not built yet");
+    public static void OpenShop(int tab) => Log.Info($"shop tab {tab}: not built yet");
+    public static void OpenMissions() => Log.Info("missions: not built yet");
+    public static void OpenHatInList(int hat, int flag) { }
+    public static void ShowNewHatNotice() { }
+    public static void ClearFlyingItems() { }
+    public static void ResumeFlyingItems() { }
+    public static void OpenJumpGame() => Log.Info("jump game: not built yet");
+    public static void OpenHammer() => Log.Info("hammer: not built yet");
+    public static void awaitJumpToPool() => Log.Info("pool: not built yet");
+    public static void ShowPoolColliders(bool show) { }
+    public static void ClimbOutOfPool() => Log.Info("pool exit: not built yet");
+    public static void ShowRaceInvitation() => Log.Info("swimming race: not built yet");
+    public static void ShowMidGameHint() { }
+    public static void EndBoxingBattle() { }
+    public static void enableColliderAllArea() { }
+    public static void ReenableToiletCollider() { }
+}

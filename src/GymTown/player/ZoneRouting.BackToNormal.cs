@@ -1,0 +1,132 @@
+using System.Numerics;
+using GymTown.Platform;
+using GymTown.Training;
+using Ultility;
+
+namespace GymTown;
+
+public sealed partial class ZoneRouting
+{
+    static readonly string[] StationFlags =
+        ["is_wait_boxing", "is_punch", "is_punch_combo", "is_boxing", "is_die"];
+
+    /// <summary>
+    /// Ends an activity: frees the character, closes its panel, and walks him back to the area's return point,
+    /// where he is free again. Refused while the body is changing.
+    /// </summary>
+    public void BackToNormal(string area)
+    {
+        if (Trainee.IsChangeBody) return;
+        is_collider_with_area_eat = false;
+        var hud = Hud;
+        var anim = Trainee.Anim;
+        var root = Trainee.Root;
+
+        if (area == "mission")
+        {
+            Trainee.Status = Trainee.WAIT;
+            Trainee.IsStopMove = false;
+            SetJoystick(true);
+            hud.offAllUI();
+            LaterFeatures.ResumeFlyingItems();
+            hud.showUIMainMenu();
+            ReenableAreas();
+            return;
+        }
+
+        Trainee.ShowWeights(false);
+        Trainee.ShowGloves(false);
+        SetJoystick(true);
+        LaterFeatures.ResumeFlyingItems();
+        Tweens.Kill(root);
+        Tweens.Kill(Trainee.Model);
+        Trainee.Owner.StopAllCoroutines();
+        anim.Speed = 1;
+        foreach (var f in StationFlags) anim.SetBool(f, false);
+        anim.SetBool("is_idle", true);
+        anim.SetBool("is_walk", true);
+
+        if (area != "Olympic") hud.offAllUI();
+        hud.showUIMainMenu();
+        if (!common.isTutorial) hud.showHideButtonRight(true);
+        hud.BottomMain.SetActive(false);
+
+        if (area is "fighting" or "fight_slap")
+        {
+            float e = area == "fighting" ? -1.24f : 0.65f;
+            MoveCamera(new Vector3(e, 0.82f, 0.014f));
+            root.LocalEulerAngles = Vector3.Zero;
+            root.TweenLocalMove(new Vector3(e, 0, 1.654f), 1f).OnComplete(() =>
+            {
+                Trainee.IsStopMove = false;
+                anim.SetBool("is_walk", false);
+                anim.SetBool("is_idle", false);
+                Trainee.Status = Trainee.WAIT;
+                if (common.isTutorial) LaterFeatures.ContinousTutorial();
+            });
+            LaterFeatures.EndBoxingBattle();
+            ReenableAreas();
+        }
+        else
+        {
+            var (target, facing) = ReturnPoint(area, root.LocalPosition);
+            MoveCamera(new Vector3(target.X, 0.82f, target.Z - 1.64f));
+            root.TweenLocalMove(target, 1f).OnComplete(() =>
+            {
+                anim.SetBool("is_walk", false);
+                Trainee.IsStopMove = false;
+                Trainee.Status = area == "Olympic" ? Trainee.SWIMMING_POOL : Trainee.WAIT;
+                if (common.isTutorial) LaterFeatures.ContinousTutorial();
+                ReenableAreas();
+            });
+            ClearAreaFlags(area, anim);
+            if (facing is { } f) root.TweenLocalRotate(f, 0.5f);
+        }
+
+        Trainee.Model.LocalPosition = Vector3.Zero;
+        Trainee.Model.LocalEulerAngles = new Vector3(0, 180, 0);
+        LaterFeatures.ShowMidGameHint();
+    }
+
+    /// <summary>Where an area's activity returns the character, and how he ends up facing; an unknown area stays put.</summary>
+    public static (Vector3 position, Vector3? facing) ReturnPoint(string area, Vector3 current)
+    {
+        if (area is "boxing" or "running" or "swating" or "lifting" or "gototoilet" or "eating" or "Olympic")
+        {
+            var spot = TownLayout.Spot("back_" + area);
+            return (spot.Position with { Y = 0 }, new Vector3(0, spot.Yaw, 0));
+        }
+        return (current, null);
+    }
+
+    static void ClearAreaFlags(string area, Animator anim)
+    {
+        switch (area)
+        {
+            case "boxing": anim.SetBool("is_wait_boxing", false); break;
+            case "running": anim.SetBool("is_run", false); break;
+            case "swating": for (int i = 1; i <= 3; i++) anim.SetBool("is_swat_" + i, false); break;
+            case "lifting": for (int i = 0; i <= 3; i++) anim.SetBool("is_lift_" + i, false); break;
+            case "gototoilet": LaterFeatures.ReenableToiletCollider(); break;
+        }
+    }
+
+    static void MoveCamera(Vector3 at)
+    {
+        if (Cam is not { } cam) return;
+        Tweens.Kill(cam);
+        cam.TweenLocalMove(at, 0.5f);
+        cam.TweenLocalRotate(new Vector3(10, 0, 0), 0.5f);
+    }
+
+    void ReenableAreas()
+    {
+        foreach (var zone in consumed)
+        {
+            zone.SetActive(true);
+            if (zone.GetComponent<Collider>() is { } c) c.enabled = true;
+        }
+        consumed.Clear();
+        LaterFeatures.enableColliderAllArea();
+    }
+}

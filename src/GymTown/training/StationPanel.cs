@@ -1,0 +1,70 @@
+using GymTown.Platform;
+using GymTown.Ui;
+using Ultility;
+
+namespace GymTown.Training;
+
+/// <summary>
+/// The panel controller every training station shares: the tap area speeds the exercise up, the back button
+/// returns to town, and opening the panel starts the idle-training timer. A station is one row of settings.
+/// </summary>
+public abstract class StationPanel : Behaviour
+{
+    public StationPanelView view = null!;
+    bool wasOpen;
+
+    public abstract StationRow Row { get; }
+
+    public override int ExecutionOrder => TickOrder.StationPanels;
+
+    protected internal override void Awake()
+    {
+        view.tap_area.AddListener(Tap);
+        view.btn_back.AddListener(BackHome);
+    }
+
+    /// <summary>The tap area: restarts the idle timer and speeds up unless already sped up.</summary>
+    protected void Tap()
+    {
+        CanvasManager.Instants?.effectClick();
+        if (Row.TutorialStation && common.isTutorial) return;
+        EventAnimation.Instants?.startCountTimeNoTouchInTraining();
+        if (Trainee.Status != Row.SpeedStatus) StationExercises.SpeedUp(Row);
+    }
+
+    /// <summary>The back button; ignored while sped up.</summary>
+    public void BackHome()
+    {
+        Sound_Manager.Instance?.playSound(Sound_Manager.Instance.clip_exit);
+        if (Row.TutorialStation && common.isTutorial)
+        {
+            ZoneRouting.Instance?.BackToNormal(Row.Area);
+            return;
+        }
+        if (Trainee.Status == Row.SpeedStatus) return;
+        LaterFeatures.SaveTrainingTime(Row.Area);
+        if (common.ad_inter_1_on_off) LaterFeatures.ShowInterstitial();
+        ZoneRouting.Instance?.BackToNormal(Row.Area);
+        LaterFeatures.ShowCollapsibleBanner(2);
+        EventAnimation.Instants?.stopCountTimeNoTouchInTraining();
+    }
+
+    protected internal override void Update()
+    {
+        bool open = view.panel.IsVisible;
+        if (open && !wasOpen) Opened();
+        wasOpen = open;
+    }
+
+    void Opened()
+    {
+        LaterFeatures.ShowCollapsibleBanner(2);
+        EventAnimation.Instants?.startCountTimeNoTouchInTraining();
+        // The equipment list comes later; the derived values are refreshed here as it would.
+        if (Row.HasEquipment) EventAnimation.Instants?.updateInfoPlayer(Row.InfoType);
+        if (!Row.TutorialStation) return;
+        bool tutorial = common.isTutorial;
+        view.text_tap.Text = tutorial ? "TAP TO TRY HARDER" : "TAP TO GET STRONGER";
+        view.btn_back.SetActive(!tutorial);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using GymTown.Platform;
+using GymTown.Ui;
+
+namespace GymTown.Training;
+
+/// <summary>The widgets of one station panel: a big tap area with its prompt, the station's level and the back button.</summary>
+public sealed class StationPanelView
+{
+    public required Widget panel;
+    public required Button tap_area;
+    public required Label text_tap;
+    public required Label text_level;
+    public required Button btn_back;
+
+    static readonly Color TapFill = Color.Rgb(255, 255, 255, 46);
+    static readonly Color TapEdge = Color.Rgb(255, 255, 255, 150);
+    static readonly Color Prompt = Color.Rgb(255, 236, 120);
+    static readonly Color LevelPlate = Color.Rgb(24, 32, 64, 215);
+    static readonly Color BackColor = Color.Rgb(255, 150, 40);
+
+    /// <summary>Builds the hidden panel for the station called <paramref name="title"/> (widget names end in <paramref name="key"/>).</summary>
+    public static StationPanelView Build(Widget hud, string key, string title, Color accent)
+    {
+        // Between the top bar and the bottom bar; transparent so the exercise stays in view.
+        var panel = hud.Add(new Widget(key + "_UI")).At(0.5f, 0.5f, 0, -40, 1080, 1400);
+
+        var tap = panel.Add(new Button("btn_Tap_" + key)
+        {
+            Color = TapFill, CornerRadius = 60, OutlineColor = TapEdge, OutlineWidth = 6,
+        });
+        tap.At(0.5f, 0, 0, 0, 1000, 1060);
+        var hand = tap.Add(new Image("icon_Tap_" + key) { Shape = ImageShape.Circle, Color = accent, Icon = "fist", RaycastTarget = false });
+        hand.At(0.5f, 0, 0, 150, 150, 150);
+        var prompt = tap.Add(new Label("txt_Tap_" + key, "TAP TO GET STRONGER")
+        {
+            FontSize = 76, TextColor = Prompt, OutlineColor = HudPalette.TextOutline,
+        });
+        prompt.At(0.5f, 0, 0, 330, 980, 110);
+
+        var plate = panel.Add(new Image(key + "_LevelPlate") { Color = LevelPlate, CornerRadius = 50, OutlineColor = accent, OutlineWidth = 6, RaycastTarget = false });
+        plate.At(0.5f, 1, 0, -20, 560, 150);
+        plate.Add(new Label(key + "_Title", title) { FontSize = 52, TextColor = Color.White, OutlineColor = HudPalette.TextOutline })
+            .At(0.5f, 1, 0, -8, 540, 70);
+        plate.Add(new Label(key + "_LevelCaption", "LEVEL") { FontSize = 56, TextColor = Prompt, OutlineColor = HudPalette.TextOutline, Alignment = TextAlign.MiddleRight })
+            .At(0.5f, 0, -100, 8, 260, 76);
+        var level = plate.Add(new Label("txt_Level_" + key, "1") { FontSize = 64, TextColor = Prompt, OutlineColor = HudPalette.TextOutline, Alignment = TextAlign.MiddleLeft });
+        level.At(0.5f, 0, 130, 8, 220, 76);
+
+        var back = panel.Add(new Button("btn_Back_" + key)
+        {
+            Shape = ImageShape.Circle, Color = BackColor, Icon = "back", OutlineColor = Color.White, OutlineWidth = 6,
+        });
+        back.At(0, 1, 40, -20, 150, 150);
+
+        panel.SetActive(false);
+        return new StationPanelView { panel = panel, tap_area = tap, text_tap = prompt, text_level = level, btn_back = back };
+    }
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using GymTown.Platform;
+using GymTown.Training;
+using Ultility;
+
+namespace GymTown.Tests.Training;
+
+public class StationTests
+{
+    public static TheoryData<string, string> Stations => new()
+    {
+        { "lifting_area", "Lifting" },
+        { "running_area", "Running" },
+        { "swat_area", "Swat" },
+        { "boxing_area", "Boxing" },
+    };
+
+    internal static GameObject Zone(TestWorld w, string tag)
+    {
+        var zone = w.Host.Engine.Scene.Create("zone_" + tag);
+        zone.Tag = tag;
+        zone.AddComponent(new BoxCollider { isTrigger = true });
+        return zone;
+    }
+
+    internal static StationRow RowOf(string key) => StationRow.ByType.Single(r => r.Key == key);
+
+    static void Enter(TestWorld w, string tag)
+    {
+        ZoneRouting.Instance!.EnterZone(Zone(w, tag));
+        w.Host.Advance(1.2f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Stations))]
+    public void EnteringAStation_OpensItsPanelAndTrainingPays(string tag, string key)
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        var row = RowOf(key);
+
+        Enter(w, tag);
+
+        Assert.Equal(row.TrainingStatus, Trainee.Status);
+        Assert.True(w.Find<Widget>(key + "_UI").IsVisible);
+        Assert.True(w.Hud.BottomMain.IsVisible);
+        Assert.False(w.Hud.btn_Shop.IsVisible);
+        Assert.Equal("TAP TO GET STRONGER", w.Find<Label>("txt_Tap_" + key).Text);
+        Assert.Equal("1", w.Find<Label>("txt_Level_" + key).Text);
+        w.Host.Advance(3);
+        Assert.True(common.TotalCoin >= 4, $"no repetition paid at {key}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Stations))]
+    public void TapsDuringASpeedUp_ChangeNothing_AndBackIsIgnored(string tag, string key)
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        var row = RowOf(key);
+        Enter(w, tag);
+        float length = StationExercises.SpeedLength(row);
+
+        w.Host.Tap("btn_Tap_" + key);
+        Assert.Equal((row.SpeedStatus, 2f), (Trainee.Status, Trainee.Anim.Speed));
+        w.Host.Advance(length / 2);
+        w.Host.Tap("btn_Tap_" + key);   // not extended
+        w.Host.Tap("btn_Back_" + key);  // ignored
+        Assert.True(w.Find<Widget>(key + "_UI").IsVisible);
+        w.Host.Advance(length / 2);
+        Assert.Equal((row.TrainingStatus, 1f), (Trainee.Status, Trainee.Anim.Speed));
+
+        w.Host.Tap("btn_Tap_" + key);   // a fresh speed-up after the last one ended
+        Assert.Equal(row.SpeedStatus, Trainee.Status);
+    }
+
+    [Fact]
+    public void SpeedUp_DoublesTheRepetitions()
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        Enter(w, "running_area");
+        int before = common.TotalCoin;
+        w.Host.Advance(1.2f);
+        int normal = common.TotalCoin - before;
+
+        w.Host.Tap("btn_Tap_Running");
+        before = common.TotalCoin;
+        w.Host.Advance(1.2f);
+
+        Assert.Equal(2 * normal, common.TotalCoin - before);
+    }
+
+    [Theory]
+    [InlineData("lifting", -2.38f, 3f, 0f)]
+    [InlineData("running", 0.97f, 3f, 0f)]
+    [InlineData("swating", -1.7f, 1.7f, -90f)]
+    [InlineData("boxing", 2.1f, 1.6f, 90f)]
+    [InlineData("gototoilet", 0.39f, 4.5f, 0f)]
+    [InlineData("eating", 1.38f, 0.655f, 180f)]
+    [InlineData("Olympic", 1.6f, 10.5f, 0f)]
+    public void BackToNormal_WalksToTheReturnPointAndFreesTheCharacter(string area, float x, float z, float yaw)
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        Enter(w, "boxing_area");
+
+        ZoneRouting.Instance!.BackToNormal(area);
+        w.Host.Advance(1.1f);
+
+        var root = Trainee.Root;
+        Assert.Equal(x, root.LocalPosition.X, 3);
+        Assert.Equal(z, root.LocalPosition.Z, 3);
+        Assert.Equal(0, root.LocalPosition.Y, 3);
+        Assert.Equal(MathUtil.Wrap360(yaw), MathUtil.Wrap360(root.LocalEulerAngles.Y), 1);
+        Assert.Equal(area == "Olympic" ? Trainee.SWIMMING_POOL : Trainee.WAIT, Trainee.Status);
+        Assert.False(Trainee.IsStopMove);
+        Assert.Equal(area == "Olympic", w.Find<Widget>("Boxing_UI").IsVisible); // the race keeps its panel
+        Assert.False(w.Hud.BottomMain.IsVisible);
+        Assert.True(w.Hud.btn_Shop.IsVisible);
+    }
+
+    [Theory]
+    [InlineData("fighting", -1.24f)]
+    [InlineData("fight_slap", 0.65f)]
+    public void BackFromAFight_StandsBesideTheRing(string area, float x)
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        Trainee.Status = Trainee.FIGHTING;
+        Trainee.IsStopMove = true;
+
+        ZoneRouting.Instance!.BackToNormal(area);
+        w.Host.Advance(1.1f);
+
+        Assert.Equal(new Vector3(x, 0, 1.654f), Trainee.Root.LocalPosition);
+        Assert.Equal((Trainee.WAIT, false), (Trainee.Status, Trainee.IsStopMove));
+    }
+
+    [Fact]
+    public void BackToNormal_ElsewhereStaysPut_AndMissionOnlyFrees()
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        var at = Trainee.Root.LocalPosition;
+        Trainee.Status = Trainee.OPENTAP;
+        Trainee.IsStopMove = true;
+
+        ZoneRouting.Instance!.BackToNormal("mission");
+        Assert.Equal((Trainee.WAIT, false), (Trainee.Status, Trainee.IsStopMove));
+
+        ZoneRouting.Instance!.BackToNormal("nowhere");
+        w.Host.Advance(1.1f);
+        Assert.Equal(at, Trainee.Root.LocalPosition);
+    }
+
+    [Fact]
+    public void BackToNormal_DuringABodyChange_DoesNothing()
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        Enter(w, "lifting_area");
+        TraineeState.Instance!.isChangeBody = true;
+
+        w.Host.Tap("btn_Back_Lifting");
+        w.Host.Advance(1.2f);
+
+        Assert.Equal(Trainee.LIFT, Trainee.Status);
+        Assert.True(w.Find<Widget>("Lifting_UI").IsVisible);
+    }
+
+    [Fact]
+    public void LeavingAStation_ReopensItsZone()
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        var zone = Zone(w, "swat_area");
+        ZoneRouting.Instance!.EnterZone(zone);
+        w.Host.Advance(1);
+        Assert.False(zone.ActiveSelf);
+
+        w.Host.Tap("btn_Back_Swat");
+        w.Host.Advance(1.1f);
+
+        Assert.True(zone.ActiveSelf && zone.GetComponent<Collider>()!.enabled);
+    }
+}
