@@ -15,10 +15,11 @@ public static class TownBuilder
         var root = scene.Create("Town");
 
         TownScenery.Build(root);
+        var colliders = TownPhysics.Build(engine, root);
 
         var camObj = scene.Create("Main Camera", root);
-        camObj.LocalPosition = Places.PlayerStart + new Vector3(0, 3.2f, -3.4f);
-        camObj.LookAt(Places.PlayerStart + new Vector3(0, 0.3f, 0.6f));
+        camObj.LocalPosition = Places.PlayerStart + new Vector3(0, 1.25f, -1.8f);
+        camObj.LocalEulerAngles = new Vector3(25, 0, 0);
         var cam = camObj.AddComponent<Camera>();
         cam.FieldOfView = 55;
         Camera.main = cam;
@@ -34,6 +35,12 @@ public static class TownBuilder
         HudBuilder.Build(root, hud, joystickArea);
         // After the HUD: it loads the saved game, and the player picks his body from the loaded level.
         var player = PlayerBuilder.Build(root, Places.PlayerStart, joystickArea).gameObject;
+        camObj.AddComponent(new CameraMovePlayer
+        {
+            target = player,
+            girls = [colliders.Carriers["girl_walker"], colliders.Carriers["girl_erobic"], colliders.Carriers["girl_selfi"]],
+        });
+        TownEnvironment.Build(root, colliders, canvas, player);
         Training.TrainingBuilder.Build(root, player, hud);
 
         return new Town { Root = root, Player = player, Camera = cam, Joystick = joystick, Hud = hud };

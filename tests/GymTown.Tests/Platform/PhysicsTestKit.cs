@@ -28,6 +28,8 @@ public sealed class PhysicsTestKit : IDisposable
     {
         Log.LineWritten += OnLog;
         Host = new HeadlessHost();
+        // Mechanism tests build their own scenery: the town's colliders and people stay out of the way.
+        Host.World.Town.Root.SetActive(false);
     }
 
     public HeadlessHost Host { get; }
