@@ -12,7 +12,10 @@ public static class LaterFeatures
     public static void checkMoneyOffline() { }
     public static void getCoinCanAddMore() { }
     public static void getMuscleCanAddMore() { }
-    public static void SaveTrainingTime(string area) { }
+    public static void SaveTrainingTime(string area)
+    {
+        if (Training.StationLedger.ForArea(area) is { } row) Training.StationLedger.SaveTrainingTime(row);
+    }
     public static void ShowInterOption3() => Services.Advertisements.Instance?.ShowInterstitialAdOption3();
     /// <summary>Callers ask only when their option's switch is on.</summary>
     public static void ShowInterstitial() => Services.Advertisements.Instance?.ShowInterstitialAd(true);

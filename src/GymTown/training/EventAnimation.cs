@@ -293,4 +293,11 @@ public sealed class EventAnimation : Behaviour
     {
         if (isPlayer) TrainingHooks.PlaySound(Ui.Sound.ClipNames.RunTraining);
     }
+
+    // ----- station upgrade buttons -----
+
+    public void onTouchUpdateLift() => StationUpgrade.For(StationRow.Lifting)?.onTouchUpdate();
+    public void onTouchUpdateSwat() => StationUpgrade.For(StationRow.Swat)?.onTouchUpdate();
+    public void onTouchUpdateRun() => StationUpgrade.For(StationRow.Running)?.onTouchUpdate();
+    public void onTouchUpdateBoxing() => StationUpgrade.For(StationRow.Boxing)?.onTouchUpdate();
 }

@@ -67,4 +67,13 @@ public abstract class StationPanel : Behaviour
         view.text_tap.Text = tutorial ? "TAP TO TRY HARDER" : "TAP TO GET STRONGER";
         view.btn_back.SetActive(!tutorial);
     }
+
+    // ----- upgrade and equipment, kept by the station's StationUpgrade -----
+
+    StationUpgrade? Upgrade => StationUpgrade.For(Row);
+    public void onTouchChangeItem(int id) => Upgrade?.onTouchChangeItem(id);
+    public void refreshItem() => Upgrade?.refreshItem();
+    public void updateInfoUpdate() => Upgrade?.updateInfoUpdate();
+    public void showEffectUpdate() => Upgrade?.showEffectUpdate();
+    public void saveListItemBox() => Upgrade?.saveListItemBox();
 }

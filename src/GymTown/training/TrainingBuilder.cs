@@ -38,6 +38,7 @@ public static class TrainingBuilder
         routing.stations[2] = Panel<Control_Running>(host, hud, StationRow.Running, Color.Rgb(255, 150, 40));
         routing.stations[3] = Panel<Control_Boxing>(host, hud, StationRow.Boxing, Color.Rgb(230, 70, 70));
         for (int i = 0; i < 2; i++) Extra(root, i);
+        FreeUpgradeOffer.Build(host, hud);
         return events;
     }
 
@@ -82,6 +83,10 @@ public static class TrainingBuilder
         CanvasManager.Instants?.list_UI.Add(view.panel);
         var panel = host.AddComponent(new T { view = view });
         host.AddComponent(new text_level_train { text = view.text_level, type_item = row.InfoType });
+        host.AddComponent(new StationUpgrade
+        {
+            row = row, panel = view.panel, view = StationUpgradeView.Build(view, row, accent), equipment = EquipmentSet.For(row),
+        });
         return panel;
     }
 }

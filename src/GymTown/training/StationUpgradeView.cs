@@ -1,0 +1,106 @@
+using System.Numerics;
+using GymTown.Platform;
+using GymTown.Ui;
+
+namespace GymTown.Training;
+
+/// <summary>One equipment row of a station panel: its button, multiplier, owned mark, price group and in-use frame.</summary>
+public sealed record EquipmentRow(Button button, Label txt_scale, Widget owned, Widget price_group, Label txt_price, Widget in_use);
+
+/// <summary>
+/// The upgrade widgets of one station panel: the upgrade button with its price, the burst shown on an upgrade,
+/// and for stations with equipment the strip of seven equipment cards under the level plate.
+/// </summary>
+public sealed class StationUpgradeView
+{
+    public required Widget btn_update_group;
+    public required Button btn_update_item;
+    public required Label txt_price_update;
+    public required Widget effect_update;
+    /// <summary>The equipment strip; null for squats.</summary>
+    public Widget? list_item;
+    public List<EquipmentRow> rows = new();
+
+    static readonly Color UpgradeFill = Color.Rgb(86, 196, 92);
+    static readonly Color CardUsed = Color.Rgb(255, 246, 200);
+    const float CardWidth = 138, CardHeight = 196, CardGap = 6;
+
+    public static StationUpgradeView Build(StationPanelView panelView, StationRow row, Color accent)
+    {
+        var panel = panelView.panel;
+        string key = row.Key;
+
+        var group = panel.Add(new Widget("update_group_" + key)).At(1, 1, -24, -20, 236, 150);
+        var btn = group.Add(new Button("btn_update_item_" + key)
+        {
+            Color = UpgradeFill, CornerRadius = 40, OutlineColor = Color.White, OutlineWidth = 6,
+        });
+        btn.Stretch();
+        btn.Add(new Image("icon_update_" + key) { Icon = "arrow_up", RaycastTarget = false }).At(0, 1, 14, -12, 62, 62);
+        btn.Add(new Label("txt_update_" + key, "UPGRADE") { FontSize = 36, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, Alignment = TextAlign.MiddleLeft })
+            .At(0, 1, 78, -14, 150, 60);
+        btn.Add(new Image("icon_price_update_" + key) { Icon = "coin", RaycastTarget = false }).At(0, 0, 20, 14, 52, 52);
+        var price = btn.Add(new Label("txt_price_update_" + key, "0") { FontSize = 46, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, Alignment = TextAlign.MiddleLeft });
+        price.At(0, 0, 78, 12, 150, 60);
+
+        var effect = group.Add(Burst("effect_update_" + key, accent));
+
+        var view = new StationUpgradeView { btn_update_group = group, btn_update_item = btn, txt_price_update = price, effect_update = effect };
+        if (row.HasEquipment) view.BuildList(panel, row, accent);
+        return view;
+    }
+
+    // Rays and a ring around the upgrade button, scaled and faded by the upgrade effect.
+    static Widget Burst(string name, Color accent)
+    {
+        var burst = new Widget(name).At(0.5f, 0.5f, 0, 0, 360, 360);
+        burst.Add(new Image("ring") { Shape = ImageShape.Circle, Color = Color.Clear, OutlineColor = Color.Rgb(255, 240, 120), OutlineWidth = 14, RaycastTarget = false })
+            .Stretch();
+        for (int i = 0; i < 10; i++)
+        {
+            var arm = burst.Add(new Widget("ray_arm_" + i)).At(0.5f, 0.5f, 0, 0, 1, 1);
+            arm.Rotation = i * 36;
+            arm.Add(new Image("ray") { Color = i % 2 == 0 ? Color.Rgb(255, 230, 90) : accent, CornerRadius = 8, RaycastTarget = false })
+                .At(0.5f, 0.5f, 0, 130, 18, i % 2 == 0 ? 90 : 60);
+        }
+        burst.Add(new Label("txt_burst", "LEVEL UP!") { FontSize = 54, TextColor = Color.Rgb(255, 240, 120), OutlineColor = HudPalette.TextOutline })
+            .At(0.5f, 0.5f, -60, -150, 360, 70);
+        burst.SetActive(false);
+        return burst;
+    }
+
+    void BuildList(Widget panel, StationRow row, Color accent)
+    {
+        string key = row.Key;
+        float width = EquipmentSet.Count * CardWidth + (EquipmentSet.Count - 1) * CardGap;
+        var list = panel.Add(new Widget("list_item_" + key)).At(0.5f, 1, 0, -180, width, CardHeight);
+        for (int i = 0; i < EquipmentSet.Count; i++)
+        {
+            var card = list.Add(new Button($"btn_item_{key}_{i}")
+            {
+                Color = HudPalette.Card, CornerRadius = 26, OutlineColor = HudPalette.CardEdge, OutlineWidth = 4,
+            });
+            card.At(0, 0.5f, i * (CardWidth + CardGap), 0, CardWidth, CardHeight);
+            var used = card.Add(new Image($"in_use_{key}_{i}")
+            {
+                Color = CardUsed, CornerRadius = 26, OutlineColor = accent, OutlineWidth = 10, RaycastTarget = false,
+            }).Stretch();
+            var picture = card.Add(new Widget($"picture_{key}_{i}")).At(0.5f, 1, 0, -8, 100, 100);
+            EquipmentPicture.Build(picture, row, i);
+            var scale = card.Add(new Label($"txt_x_{key}_{i}", "X1") { FontSize = 38, TextColor = HudPalette.RowText });
+            scale.At(0.5f, 0.5f, 0, -22, CardWidth, 44);
+
+            var owned = card.Add(new Image($"owned_{key}_{i}") { Shape = ImageShape.Circle, Color = HudPalette.SwitchOn, OutlineColor = Color.White, OutlineWidth = 3, RaycastTarget = false });
+            owned.At(0.5f, 0, 0, 8, 46, 46);
+            owned.Add(new Image("check") { Icon = "check", RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 34, 34);
+
+            var priceGroup = card.Add(new Widget($"price_{key}_{i}")).At(0.5f, 0, 0, 6, CardWidth - 8, 46);
+            priceGroup.Add(new Image("coin") { Icon = "coin", RaycastTarget = false }).At(0, 0.5f, 2, 0, 34, 34);
+            var price = priceGroup.Add(new Label($"txt_price_{key}_{i}", "0") { FontSize = 30, TextColor = HudPalette.RowText, Alignment = TextAlign.MiddleLeft });
+            price.At(0, 0.5f, 38, 0, CardWidth - 46, 46);
+
+            rows.Add(new EquipmentRow(card, scale, owned, priceGroup, price, used));
+        }
+        list_item = list;
+    }
+}
