@@ -321,6 +321,9 @@ public sealed class CharacterScript : Behaviour
         Skin_Init.LocalEulerAngles = new Vector3(0, 180, 0);
     }
 
+    /// <summary>Dresses the body now attached: hat, and the equipment of the station he trains at.</summary>
+    public void UpdateItemUse() => Skin_Init?.GetComponent<Manager_Item_Prefab>()?.UpdateItemUse();
+
     public void showCollapBannerWithOption(int option) => Advertisements.Instance?.showCollapBannerWithOption(option);
 
     // ----- filled in by the activities that own them -----
@@ -333,7 +336,6 @@ public sealed class CharacterScript : Behaviour
     public void tap_swat(int id) { }
     public void LiftingWeight() { }
     public IEnumerator<object?> awaitToPunch(float duration) { yield break; }
-    public void UpdateItemUse() { }
     public void hideTutorial() { }
     bool BaseballTakesTouch() => false;
 }

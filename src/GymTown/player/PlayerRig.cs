@@ -20,6 +20,8 @@ public sealed class PlayerRig : Component
     public Control_face Face = null!;
     /// <summary>Props the activities show and hide: hand weights, gloves, the burger.</summary>
     public GameObject WeightL = null!, WeightR = null!, GloveL = null!, GloveR = null!, Hamberger = null!;
+    /// <summary>Worn items: the station shoes over the feet and the hats on the head (one child per index).</summary>
+    public GameObject ShoeL = null!, ShoeR = null!, Hats = null!;
 
     /// <summary>Rest height of the hips joint inside the rig (scaled by the body).</summary>
     public Vector3 HipsRest => new(0, HipHeight, 0);
@@ -27,8 +29,6 @@ public sealed class PlayerRig : Component
     static readonly Color Hair = Color.Rgb(64, 42, 30);
     static readonly Color Shorts = Color.Rgb(44, 52, 96);
     static readonly Color Shoes = Color.Rgb(236, 70, 64);
-    static readonly Color Iron = Color.Rgb(60, 62, 70);
-    static readonly Color Glove = Color.Rgb(214, 36, 44);
 
     /// <summary>Builds body <paramref name="index"/> (0 slim to 5 bodybuilder) as a new object named "Skin_" + index.</summary>
     public static PlayerRig Build(int index)
@@ -72,14 +72,19 @@ public sealed class PlayerRig : Component
         rig.LegL = Leg(hips, b, -1, out rig.KneeL);
         rig.LegR = Leg(hips, b, 1, out rig.KneeR);
 
-        rig.WeightL = Dumbbell(rig.HandL);
-        rig.WeightR = Dumbbell(rig.HandR);
-        rig.GloveL = Part(rig.HandL, "GloveL", ShapeKind.Sphere, Glove, new(0, -0.01f, 0.005f), new(b.Hand * 1.9f));
-        rig.GloveR = Part(rig.HandR, "GloveR", ShapeKind.Sphere, Glove, new(0, -0.01f, 0.005f), new(b.Hand * 1.9f));
+        rig.WeightL = WornItems.Weights(rig.HandL);
+        rig.WeightR = WornItems.Weights(rig.HandR);
+        rig.GloveL = WornItems.Gloves(rig.HandL, b.Hand);
+        rig.GloveR = WornItems.Gloves(rig.HandR, b.Hand);
+        float footY = -ShinLength - AnkleHeight * 0.5f;
+        rig.ShoeL = WornItems.Shoes(rig.KneeL, b.Calf, footY, "L");
+        rig.ShoeR = WornItems.Shoes(rig.KneeR, b.Calf, footY, "R");
+        rig.Hats = WornItems.Hats(rig.Head);
         rig.Hamberger = Burger(rig.HandR);
-        foreach (var prop in new[] { rig.WeightL, rig.WeightR, rig.GloveL, rig.GloveR, rig.Hamberger }) prop.SetActive(false);
+        foreach (var prop in new[] { rig.WeightL, rig.WeightR, rig.GloveL, rig.GloveR, rig.ShoeL, rig.ShoeR, rig.Hamberger }) prop.SetActive(false);
 
         root.AddComponent<PlayerPoser>();
+        root.AddComponent(new Manager_Item_Prefab { rig = rig });
         return rig;
     }
 
@@ -105,15 +110,6 @@ public sealed class PlayerRig : Component
         Part(knee, "Shin" + s, ShapeKind.Capsule, PlayerBody.SkinColor, new(0, -ShinLength * 0.5f, 0), new(b.Calf, ShinLength + b.Calf * 0.4f, b.Calf));
         Part(knee, "Foot" + s, ShapeKind.Box, Shoes, new(0, -ShinLength - AnkleHeight * 0.5f, 0.02f), new(b.Calf * 0.95f, AnkleHeight, 0.085f));
         return leg;
-    }
-
-    static GameObject Dumbbell(GameObject hand)
-    {
-        var bell = Joint(hand, "Weight" + hand.Name[^1], new(0, -0.02f, 0));
-        Part(bell, "Bar", ShapeKind.Cylinder, Iron, Vector3.Zero, new(0.014f, 0.12f, 0.014f)).LocalEulerAngles = new(0, 0, 90);
-        Part(bell, "PlateA", ShapeKind.Cylinder, Iron, new(-0.05f, 0, 0), new(0.055f, 0.022f, 0.055f)).LocalEulerAngles = new(0, 0, 90);
-        Part(bell, "PlateB", ShapeKind.Cylinder, Iron, new(0.05f, 0, 0), new(0.055f, 0.022f, 0.055f)).LocalEulerAngles = new(0, 0, 90);
-        return bell;
     }
 
     static GameObject Burger(GameObject hand)

@@ -1,0 +1,91 @@
+using System.Numerics;
+using GymTown.Platform;
+
+namespace GymTown.Player;
+
+/// <summary>
+/// The winter look that comes with the seasonal hat: a few snow patches on the town's ground and a handful of
+/// flakes drifting down around the player. Built the first time it is shown; a few dozen small shapes.
+/// </summary>
+public sealed class SnowScenery : Behaviour
+{
+    const int Patches = 16, Flakes = 14;
+    const float FlakeTop = 2.2f, FlakeSpread = 1.6f, FallSpeed = 0.35f;
+
+    static SnowScenery? instance;
+
+    readonly List<GameObject> flakes = new();
+    readonly List<Vector3> offsets = new();
+
+    public static bool IsShown => Live is { } s && s.gameObject.ActiveSelf;
+
+    // A snow left over from an earlier world does not count.
+    static SnowScenery? Live => instance is { gameObject.IsDestroyed: false } s && Engine.HasCurrent && s.gameObject.Scene == Engine.Current.Scene ? s : null;
+
+    /// <summary>Shows or hides the snow, building it on first show.</summary>
+    public static void Show(bool show)
+    {
+        if (!Engine.HasCurrent) return;
+        var snow = Live;
+        if (snow == null)
+        {
+            if (!show) return;
+            snow = instance = Build();
+        }
+        snow.gameObject.SetActive(show);
+    }
+
+    static SnowScenery Build()
+    {
+        var root = Engine.Current.Scene.Create("SnowScenery");
+        var snow = root.AddComponent<SnowScenery>();
+        var white = Color.Rgb(246, 248, 255);
+        var centre = Places.PlayerStart;
+        for (int i = 0; i < Patches; i++)
+        {
+            // A fixed scatter (golden-angle spiral), so the snow lies in the same places every run.
+            float a = i * 2.39996f, r = 0.8f + 0.28f * i;
+            var patch = new GameObject("SnowPatch_" + i);
+            patch.SetParent(root);
+            patch.LocalPosition = centre + new Vector3(MathF.Cos(a) * r, 0.012f, MathF.Sin(a) * r);
+            float size = 0.35f + 0.12f * (i % 4);
+            patch.LocalScale = new Vector3(size, 0.006f, size * 0.7f);
+            patch.LocalEulerAngles = new Vector3(0, i * 37, 0);
+            Shape.Add(patch, ShapeKind.Cylinder, white).Segments = 10;
+        }
+        for (int i = 0; i < Flakes; i++)
+        {
+            var flake = new GameObject("SnowFlake_" + i);
+            flake.SetParent(root);
+            flake.LocalScale = new Vector3(0.035f);
+            var s = Shape.Add(flake, ShapeKind.Sphere, white);
+            s.Segments = 4;
+            s.Unlit = true;
+            float a = i * 2.39996f;
+            snow.offsets.Add(new Vector3(MathF.Cos(a) * FlakeSpread * (0.3f + 0.05f * i), FlakeTop * (i / (float)Flakes), MathF.Sin(a) * FlakeSpread * (0.2f + 0.05f * i)));
+            snow.flakes.Add(flake);
+        }
+        return snow;
+    }
+
+    protected internal override void Update()
+    {
+        var around = CharacterScript.Instance is { } p ? p.gameObject.Position : Places.PlayerStart;
+        float fall = FallSpeed * Time.deltaTime;
+        for (int i = 0; i < flakes.Count; i++)
+        {
+            var o = offsets[i];
+            o.Y -= fall;
+            if (o.Y < 0) o.Y += FlakeTop;
+            offsets[i] = o;
+            // A gentle sideways sway so the flakes do not fall like stones.
+            float sway = MathF.Sin(Time.time * 1.3f + i) * 0.08f;
+            flakes[i].Position = around + new Vector3(o.X + sway, o.Y, o.Z);
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}
