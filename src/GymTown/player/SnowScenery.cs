@@ -48,10 +48,10 @@ public sealed class SnowScenery : Behaviour
             var patch = new GameObject("SnowPatch_" + i);
             patch.SetParent(root);
             patch.LocalPosition = centre + new Vector3(MathF.Cos(a) * r, 0.012f, MathF.Sin(a) * r);
-            float size = 0.35f + 0.12f * (i % 4);
-            patch.LocalScale = new Vector3(size, 0.006f, size * 0.7f);
+            float size = 0.16f + 0.06f * (i % 4);
+            patch.LocalScale = new Vector3(size, 0.006f, size * 0.65f);
             patch.LocalEulerAngles = new Vector3(0, i * 37, 0);
-            Shape.Add(patch, ShapeKind.Cylinder, white).Segments = 10;
+            Shape.Add(patch, ShapeKind.Cylinder, white).Segments = 12;
         }
         for (int i = 0; i < Flakes; i++)
         {

@@ -163,11 +163,16 @@ public sealed class StationUpgrade : Behaviour
         foreach (var n in fx.SelfAndDescendants()) Tweens.Kill(n);
         hideEffect?.Cancel();
         fx.SetActive(true);
+        // Over the equipment strip, which was built after the button.
+        view.btn_update_group.SetAsLastSibling();
         fx.Scale = new System.Numerics.Vector2(0.4f);
         fx.Opacity = 1;
-        fx.Rotation = 0;
         fx.TweenScale(1.3f, EffectLength).SetEase(Ease.OutBack);
-        fx.TweenRotate(-40, EffectLength);
+        if (fx.Find("rays") is { } rays)
+        {
+            rays.Rotation = 0;
+            rays.TweenRotate(-40, EffectLength);
+        }
         fx.TweenFade(0, EffectLength).SetEase(Ease.InQuad);
         hideEffect = Invoke(() => fx.SetActive(false), EffectLength);
     }

@@ -36,9 +36,11 @@ public sealed class StationUpgradeView
             Color = UpgradeFill, CornerRadius = 40, OutlineColor = Color.White, OutlineWidth = 6,
         });
         btn.Stretch();
-        btn.Add(new Image("icon_update_" + key) { Icon = "arrow_up", RaycastTarget = false }).At(0, 1, 14, -12, 62, 62);
+        var arrow = btn.Add(new Image("icon_update_bg_" + key) { Shape = ImageShape.Circle, Color = Color.White, RaycastTarget = false });
+        arrow.At(0, 1, 14, -14, 58, 58);
+        arrow.Add(new Image("icon_update_" + key) { Icon = "arrow_up", RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 44, 44);
         btn.Add(new Label("txt_update_" + key, "UPGRADE") { FontSize = 36, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, Alignment = TextAlign.MiddleLeft })
-            .At(0, 1, 78, -14, 150, 60);
+            .At(0, 1, 80, -14, 150, 60);
         btn.Add(new Image("icon_price_update_" + key) { Icon = "coin", RaycastTarget = false }).At(0, 0, 20, 14, 52, 52);
         var price = btn.Add(new Label("txt_price_update_" + key, "0") { FontSize = 46, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, Alignment = TextAlign.MiddleLeft });
         price.At(0, 0, 78, 12, 150, 60);
@@ -56,15 +58,16 @@ public sealed class StationUpgradeView
         var burst = new Widget(name).At(0.5f, 0.5f, 0, 0, 360, 360);
         burst.Add(new Image("ring") { Shape = ImageShape.Circle, Color = Color.Clear, OutlineColor = Color.Rgb(255, 240, 120), OutlineWidth = 14, RaycastTarget = false })
             .Stretch();
+        var rays = burst.Add(new Widget("rays")).At(0.5f, 0.5f, 0, 0, 1, 1);
         for (int i = 0; i < 10; i++)
         {
-            var arm = burst.Add(new Widget("ray_arm_" + i)).At(0.5f, 0.5f, 0, 0, 1, 1);
+            var arm = rays.Add(new Widget("ray_arm_" + i)).At(0.5f, 0.5f, 0, 0, 1, 1);
             arm.Rotation = i * 36;
             arm.Add(new Image("ray") { Color = i % 2 == 0 ? Color.Rgb(255, 230, 90) : accent, CornerRadius = 8, RaycastTarget = false })
                 .At(0.5f, 0.5f, 0, 130, 18, i % 2 == 0 ? 90 : 60);
         }
         burst.Add(new Label("txt_burst", "LEVEL UP!") { FontSize = 54, TextColor = Color.Rgb(255, 240, 120), OutlineColor = HudPalette.TextOutline })
-            .At(0.5f, 0.5f, -60, -150, 360, 70);
+            .At(0.5f, 0.5f, -70, -130, 320, 70);
         burst.SetActive(false);
         return burst;
     }
@@ -90,9 +93,9 @@ public sealed class StationUpgradeView
             var scale = card.Add(new Label($"txt_x_{key}_{i}", "X1") { FontSize = 38, TextColor = HudPalette.RowText });
             scale.At(0.5f, 0.5f, 0, -22, CardWidth, 44);
 
-            var owned = card.Add(new Image($"owned_{key}_{i}") { Shape = ImageShape.Circle, Color = HudPalette.SwitchOn, OutlineColor = Color.White, OutlineWidth = 3, RaycastTarget = false });
-            owned.At(0.5f, 0, 0, 8, 46, 46);
-            owned.Add(new Image("check") { Icon = "check", RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 34, 34);
+            var owned = card.Add(new Image($"owned_{key}_{i}") { Shape = ImageShape.Circle, Color = Color.White, OutlineColor = HudPalette.SwitchOn, OutlineWidth = 5, RaycastTarget = false });
+            owned.At(0.5f, 0, 0, 6, 50, 50);
+            owned.Add(new Image("check") { Icon = "check", RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 40, 40);
 
             var priceGroup = card.Add(new Widget($"price_{key}_{i}")).At(0.5f, 0, 0, 6, CardWidth - 8, 46);
             priceGroup.Add(new Image("coin") { Icon = "coin", RaycastTarget = false }).At(0, 0.5f, 2, 0, 34, 34);
