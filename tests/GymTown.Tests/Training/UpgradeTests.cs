@@ -144,4 +144,34 @@ public class UpgradeTests
 
         Assert.Equal((expected, 1000), (common.save_level_Lift, common.TotalCoin));
     }
+
+    [Fact]
+    public void FreeUpgradeAtTheTopLevel_RaisesNothing()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(common.Save_Lvl_Boxing, 70);
+        using var w = new TestWorld(prefs);
+        UpgradeWorld.EnterStation(w, "Boxing");
+
+        FreeUpgradeOffer.Instance!.onUpdateFreeItemSuccess();
+
+        Assert.Equal(70, common.save_level_Boxing);
+        Assert.Contains(w.Warnings, l => l.Contains("top level"));
+    }
+
+    [Fact]
+    public void TrainingTime_CountsWhileThePanelIsOpen_AndIsWrittenOnLeaving()
+    {
+        using var w = new TestWorld();
+        var row = UpgradeWorld.EnterStation(w, "Swat");
+        float start = StationLedger.TrainingTime(row);
+
+        w.Host.Advance(3.5f);
+        Assert.InRange(StationLedger.TrainingTime(row) - start, 3.4f, 3.6f);
+        w.Host.Tap("btn_Back_Swat");
+
+        Assert.Equal((int)StationLedger.TrainingTime(row), w.Prefs.GetInt(common.Show_Time_Upgrade_Swat, -1));
+        w.Host.Advance(2);
+        Assert.InRange(StationLedger.TrainingTime(row) - start, 3.4f, 3.7f);
+    }
 }
