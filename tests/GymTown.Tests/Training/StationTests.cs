@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymTown.Platform;
+using GymTown.Player;
 using GymTown.Training;
 using Ultility;
 
@@ -7,6 +8,8 @@ namespace GymTown.Tests.Training;
 
 public class StationTests
 {
+    static CharacterScript Me => CharacterScript.Instance;
+
     public static TheoryData<string, string> Stations => new()
     {
         { "lifting_area", "Lifting" },
@@ -41,7 +44,7 @@ public class StationTests
 
         Enter(w, tag);
 
-        Assert.Equal(row.TrainingStatus, Trainee.Status);
+        Assert.Equal(row.TrainingStatus, Me.status);
         Assert.True(w.Find<Widget>(key + "_UI").IsVisible);
         Assert.True(w.Hud.BottomMain.IsVisible);
         Assert.False(w.Hud.btn_Shop.IsVisible);
@@ -62,33 +65,39 @@ public class StationTests
         float length = StationExercises.SpeedLength(row);
 
         w.Host.Tap("btn_Tap_" + key);
-        Assert.Equal((row.SpeedStatus, 2f), (Trainee.Status, Trainee.Anim.Speed));
+        Assert.Equal((row.SpeedStatus, 2f), (Me.status, Me.animator.Speed));
         w.Host.Advance(length / 2);
         w.Host.Tap("btn_Tap_" + key);   // not extended
         w.Host.Tap("btn_Back_" + key);  // ignored
         Assert.True(w.Find<Widget>(key + "_UI").IsVisible);
         w.Host.Advance(length / 2);
-        Assert.Equal((row.TrainingStatus, 1f), (Trainee.Status, Trainee.Anim.Speed));
+        Assert.Equal((row.TrainingStatus, 1f), (Me.status, Me.animator.Speed));
 
         w.Host.Tap("btn_Tap_" + key);   // a fresh speed-up after the last one ended
-        Assert.Equal(row.SpeedStatus, Trainee.Status);
+        Assert.Equal(row.SpeedStatus, Me.status);
     }
 
-    [Fact]
-    public void SpeedUp_DoublesTheRepetitions()
+    [Theory]
+    [InlineData("running_area", "Running")]
+    [InlineData("lifting_area", "Lifting")]
+    [InlineData("swat_area", "Swat")]
+    public void SpeedUp_PaysTheSameRepetitionsInHalfTheTime(string tag, string key)
     {
         using var w = new TestWorld();
         w.Host.Frame();
-        Enter(w, "running_area");
+        var row = RowOf(key);
+        Enter(w, tag);
+        float clip = Me.GetTimeAnimation(row.SpeedClip!);
         int before = common.TotalCoin;
-        w.Host.Advance(1.2f);
+        w.Host.Advance(2 * clip);
         int normal = common.TotalCoin - before;
 
-        w.Host.Tap("btn_Tap_Running");
+        w.Host.Tap("btn_Tap_" + key);
         before = common.TotalCoin;
-        w.Host.Advance(1.2f);
+        w.Host.Advance(clip);
 
-        Assert.Equal(2 * normal, common.TotalCoin - before);
+        Assert.Equal(2 * common.Unit_InCome, normal); // one payout per loop of the clip
+        Assert.Equal(normal, common.TotalCoin - before);
     }
 
     [Theory]
@@ -108,13 +117,13 @@ public class StationTests
         ZoneRouting.Instance!.BackToNormal(area);
         w.Host.Advance(1.1f);
 
-        var root = Trainee.Root;
+        var root = Me.gameObject;
         Assert.Equal(x, root.LocalPosition.X, 3);
         Assert.Equal(z, root.LocalPosition.Z, 3);
         Assert.Equal(0, root.LocalPosition.Y, 3);
         Assert.Equal(MathUtil.Wrap360(yaw), MathUtil.Wrap360(root.LocalEulerAngles.Y), 1);
-        Assert.Equal(area == "Olympic" ? Trainee.SWIMMING_POOL : Trainee.WAIT, Trainee.Status);
-        Assert.False(Trainee.IsStopMove);
+        Assert.Equal(area == "Olympic" ? STATUS.SWIMMING_POOL : STATUS.WAIT, Me.status);
+        Assert.False(Me.is_stop_move);
         Assert.Equal(area == "Olympic", w.Find<Widget>("Boxing_UI").IsVisible); // the race keeps its panel
         Assert.False(w.Hud.BottomMain.IsVisible);
         Assert.True(w.Hud.btn_Shop.IsVisible);
@@ -127,14 +136,14 @@ public class StationTests
     {
         using var w = new TestWorld();
         w.Host.Frame();
-        Trainee.Status = Trainee.FIGHTING;
-        Trainee.IsStopMove = true;
+        Me.status = STATUS.FIGHTING;
+        Me.is_stop_move = true;
 
         ZoneRouting.Instance!.BackToNormal(area);
         w.Host.Advance(1.1f);
 
-        Assert.Equal(new Vector3(x, 0, 1.654f), Trainee.Root.LocalPosition);
-        Assert.Equal((Trainee.WAIT, false), (Trainee.Status, Trainee.IsStopMove));
+        Assert.Equal(new Vector3(x, 0, 1.654f), Me.gameObject.LocalPosition);
+        Assert.Equal((STATUS.WAIT, false), (Me.status, Me.is_stop_move));
     }
 
     [Fact]
@@ -142,16 +151,16 @@ public class StationTests
     {
         using var w = new TestWorld();
         w.Host.Frame();
-        var at = Trainee.Root.LocalPosition;
-        Trainee.Status = Trainee.OPENTAP;
-        Trainee.IsStopMove = true;
+        var at = Me.gameObject.LocalPosition;
+        Me.status = STATUS.OPENTAP;
+        Me.is_stop_move = true;
 
         ZoneRouting.Instance!.BackToNormal("mission");
-        Assert.Equal((Trainee.WAIT, false), (Trainee.Status, Trainee.IsStopMove));
+        Assert.Equal((STATUS.WAIT, false), (Me.status, Me.is_stop_move));
 
         ZoneRouting.Instance!.BackToNormal("nowhere");
         w.Host.Advance(1.1f);
-        Assert.Equal(at, Trainee.Root.LocalPosition);
+        Assert.Equal(at, Me.gameObject.LocalPosition);
     }
 
     [Fact]
@@ -160,12 +169,12 @@ public class StationTests
         using var w = new TestWorld();
         w.Host.Frame();
         Enter(w, "lifting_area");
-        TraineeState.Instance!.isChangeBody = true;
+        Me.isChangeBody = true;
 
         w.Host.Tap("btn_Back_Lifting");
         w.Host.Advance(1.2f);
 
-        Assert.Equal(Trainee.LIFT, Trainee.Status);
+        Assert.Equal(STATUS.LIFT, Me.status);
         Assert.True(w.Find<Widget>("Lifting_UI").IsVisible);
     }
 
