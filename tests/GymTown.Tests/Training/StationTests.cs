@@ -34,15 +34,23 @@ public class StationTests
         w.Host.Advance(1.2f);
     }
 
+    // From the spot the station returns the player to, one push of the stick walks him into its zone.
     [Theory]
-    [MemberData(nameof(Stations))]
-    public void EnteringAStation_OpensItsPanelAndTrainingPays(string tag, string key)
+    [InlineData("lifting", "Lifting", 0, 1)]
+    [InlineData("running", "Running", 0, 1)]
+    [InlineData("swating", "Swat", -1, 0)]
+    [InlineData("boxing", "Boxing", 1, 0)]
+    public void WalkingIntoAStation_OpensItsPanel_ShowsTheExercise_AndPays(string area, string key, float h, float v)
     {
         using var w = new TestWorld();
         w.Host.Frame();
         var row = RowOf(key);
+        Me.gameObject.LocalPosition = TownLayout.At("back_" + area);
 
-        Enter(w, tag);
+        w.Host.HoldJoystick(h, v);
+        w.Host.RunUntil(() => Me.is_stop_move, "the player walking into " + area, 5);
+        w.Host.HoldJoystick(0, 0);
+        w.Host.Advance(1.2f);
 
         Assert.Equal(row.TrainingStatus, Me.status);
         Assert.True(w.Find<Widget>(key + "_UI").IsVisible);
@@ -50,8 +58,66 @@ public class StationTests
         Assert.False(w.Hud.btn_Shop.IsVisible);
         Assert.Equal("TAP TO GET STRONGER", w.Find<Label>("txt_Tap_" + key).Text);
         Assert.Equal("1", w.Find<Label>("txt_Level_" + key).Text);
+
+        AssertShowsTheExercise(key);
+
         w.Host.Advance(3);
         Assert.True(common.TotalCoin >= 4, $"no repetition paid at {key}");
+    }
+
+    /// <summary>The body worn now plays the station's clip (the drawn squat variant) and holds its props.</summary>
+    static void AssertShowsTheExercise(string key)
+    {
+        string clip = Me.animator.CurrentClip;
+        string[] expected = key switch
+        {
+            "Lifting" => [PlayerClips.Lift, PlayerClips.Lift1, PlayerClips.Lift2, PlayerClips.Lift3],
+            "Running" => [PlayerClips.Run],
+            "Swat" => [new[] { PlayerClips.Squat, PlayerClips.Squat2, PlayerClips.Squat3 }[Me.save_type_swat - 1]],
+            _ => [PlayerClips.BoxingIdle, PlayerClips.Punch, PlayerClips.PunchCombo,
+                PlayerClips.Kick, PlayerClips.Kicking, PlayerClips.MamaKick, PlayerClips.Martelo],
+        };
+        Assert.Contains(clip, expected);
+        Assert.Equal(clip, Me.Skin_Init!.GetComponent<PlayerPoser>()!.PosedClip);
+        var rig = Me.Rig!;
+        Assert.Equal(key == "Lifting", rig.WeightL.ActiveSelf && rig.WeightR.ActiveSelf);
+        Assert.Equal(key == "Boxing", rig.GloveL.ActiveSelf && rig.GloveR.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("lifting_area", "Lifting", true)]
+    [InlineData("running_area", "Running", false)]
+    [InlineData("swat_area", "Swat", true)]
+    [InlineData("boxing_area", "Boxing", false)]
+    [InlineData("boxing_area", "Boxing", true)]
+    public void BodyChangeDuringTraining_RestartsTheExerciseOnTheNewBody_AndKeepsTheStatus(string tag, string key, bool sped)
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        var row = RowOf(key);
+        Enter(w, tag);
+        if (sped) w.Host.Tap("btn_Tap_" + key);
+        var oldBody = Me.Skin_Init;
+        var oldLoop = Me.punch_loop;
+        // One repetition short of level 3, where the second body comes.
+        common.save_current_level = 2;
+        common.save_current_exp = EventAnimation.Instants.NeedFor(2) - 0.5f;
+
+        w.Host.RunUntil(() => common.save_current_level == 3, "the level-up", 3);
+        Assert.True(Me.isChangeBody);
+        w.Host.Advance(0.3f);
+
+        Assert.NotSame(oldBody, Me.Skin_Init);
+        Assert.Equal(1, Me.Rig!.BodyIndex);
+        Assert.Equal((sped ? row.SpeedStatus : row.TrainingStatus, sped ? 2f : 1f), (Me.status, Me.animator.Speed));
+        AssertShowsTheExercise(key);
+        if (key == "Boxing") Assert.True(!oldLoop!.IsRunning && Me.punch_loop!.IsRunning, "two punch loops");
+
+        w.Host.Advance(1.5f);
+        Assert.False(Me.isChangeBody);
+        int coins = common.TotalCoin;
+        w.Host.Advance(2);
+        Assert.True(common.TotalCoin > coins, "training stopped paying on the new body");
     }
 
     [Theory]
