@@ -113,6 +113,8 @@ public sealed class SceneRenderer : IDisposable
             // Size is the capital height; the font's capitals are about 0.72 of its size.
             float px = t.Size * cam.PixelsPerUnit(depth) / 0.72f;
             if (px < 3) continue;
+            // Signs stay sign-sized when the follow camera passes right by them.
+            px = MathF.Min(px, cam.Height * 0.032f);
             var layout = painter.RentLayout();
             layout.Build(font, RichText.Parse(t.Text, t.Color), px, float.PositiveInfinity, 1);
             float w = layout.Width, h = layout.Height;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymTown.Platform;
+using GymTown.Training;
 using GymTown.Services;
 using GymTown.Ui;
 using Ultility;
@@ -74,11 +75,7 @@ public sealed class CharacterScript : Behaviour
     /// <summary>All input is ignored: the settings panel is open or the race result is showing.</summary>
     bool InputShut => SettingsOpen || _status == STATUS.OLYMPIC_REWARD;
 
-    protected internal override void Awake()
-    {
-        Instance = this;
-        animator.ClipEvent += OnClipEvent;
-    }
+    protected internal override void Awake() => Instance = this;
 
     protected internal override void OnEnable()
     {
@@ -89,13 +86,7 @@ public sealed class CharacterScript : Behaviour
 
     protected internal override void OnDestroy()
     {
-        animator.ClipEvent -= OnClipEvent;
         if (ReferenceEquals(Instance, this)) Instance = null!;
-    }
-
-    void OnClipEvent(string name)
-    {
-        if (name == PlayerClips.JumpEnded) endOfAnimationJump();
     }
 
     // ----- every frame -----
@@ -291,20 +282,10 @@ public sealed class CharacterScript : Behaviour
         Invoke(hideBoom, 1.5f);
     }
 
-    /// <summary>Resumes the station exercise on the new body.</summary>
+    /// <summary>Restarts the station exercise on the new body, keeping the status (and a running speed-up).</summary>
     public void SetAnimationAfterChangeBody()
     {
-        switch (_status)
-        {
-            case STATUS.BOXING or STATUS.BOXING_SPEED:
-                animator.SetBool(F.WaitBoxing, true);
-                ResetBodyModel();
-                Invoke(() => StartCoroutine(awaitToPunch(0.1f)), 0.1f);
-                break;
-            case STATUS.RUNNING or STATUS.RUNNING_SPEED: runningMachine(); break;
-            case STATUS.SWAT or STATUS.SWAT_SPEED: tap_swat(save_type_swat); break;
-            case STATUS.LIFT or STATUS.LIFTING_SPEED: LiftingWeight(); break;
-        }
+        if (StationRow.ForStatus(_status) is { } row) StationExercises.Start(row);
     }
 
     public void hideBoom()
@@ -326,16 +307,23 @@ public sealed class CharacterScript : Behaviour
 
     public void showCollapBannerWithOption(int option) => Advertisements.Instance?.showCollapBannerWithOption(option);
 
+    // ----- the stations' side of the character -----
+
+    /// <summary>The punch loop now running, so a restart can replace it.</summary>
+    public Routine? punch_loop;
+
+    public void tap_boxing_speed() => StationExercises.SpeedUp(StationRow.Boxing);
+    public void tap_running() => StationExercises.SpeedUp(StationRow.Running);
+    public void tap_speed_swat() => StationExercises.SpeedUp(StationRow.Swat);
+    public void tap_speed_lifting() => StationExercises.SpeedUp(StationRow.Lifting);
+    public void runningMachine() => StationExercises.runningMachine();
+    public void tap_swat(int id) => StationExercises.tap_swat(id);
+    public void LiftingWeight() => StationExercises.LiftingWeight();
+    public float tap_boxing() => StationExercises.tap_boxing();
+    public IEnumerator<object?> awaitToPunch(float duration) => StationExercises.awaitToPunch(duration);
+
     // ----- filled in by the activities that own them -----
 
-    public void tap_boxing_speed() { }
-    public void tap_running() { }
-    public void tap_speed_swat() { }
-    public void tap_speed_lifting() { }
-    public void runningMachine() { }
-    public void tap_swat(int id) { }
-    public void LiftingWeight() { }
-    public IEnumerator<object?> awaitToPunch(float duration) { yield break; }
     public void hideTutorial() { }
     bool BaseballTakesTouch() => false;
 }

@@ -49,10 +49,10 @@ public sealed class Manager_Item_Prefab : Behaviour
             UpdateItemUse();
         }
         // Station props come off once the player has left their station.
-        int status = StationLedger.PlayerStatus();
-        TakeOff(weight_left, weight_right, IsLifting(status));
-        TakeOff(shoe_left, shoe_right, IsRunning(status));
-        TakeOff(glove_left, glove_right, IsBoxing(status));
+        var station = StationLedger.PlayerStation();
+        TakeOff(weight_left, weight_right, station == StationRow.Lifting);
+        TakeOff(shoe_left, shoe_right, station == StationRow.Running);
+        TakeOff(glove_left, glove_right, station == StationRow.Boxing);
     }
 
     static void TakeOff(GameObject left, GameObject right, bool atStation)
@@ -70,18 +70,11 @@ public sealed class Manager_Item_Prefab : Behaviour
         if (hat is >= 0 and < WornItems.HatCount) SnowScenery.Show(hat == WornItems.WinterHat);
 
         if (!IsPlayerBody) return;
-        int status = StationLedger.PlayerStatus();
-        if (IsLifting(status))
-            Dress(weight_left, weight_right, EquipmentSet.Lifting.InUse);
-        if (IsRunning(status))
-            Dress(shoe_left, shoe_right, EquipmentSet.Running.InUse);
-        if (IsBoxing(status))
-            Dress(glove_left, glove_right, EquipmentSet.Boxing.InUse);
+        var station = StationLedger.PlayerStation();
+        if (station == StationRow.Lifting) Dress(weight_left, weight_right, EquipmentSet.Lifting.InUse);
+        if (station == StationRow.Running) Dress(shoe_left, shoe_right, EquipmentSet.Running.InUse);
+        if (station == StationRow.Boxing) Dress(glove_left, glove_right, EquipmentSet.Boxing.InUse);
     }
-
-    static bool IsLifting(int status) => StationLedger.ForStatus(status) == StationRow.Lifting;
-    static bool IsRunning(int status) => StationLedger.ForStatus(status) == StationRow.Running;
-    static bool IsBoxing(int status) => StationLedger.ForStatus(status) == StationRow.Boxing;
 
     static void Dress(GameObject left, GameObject right, int index)
     {

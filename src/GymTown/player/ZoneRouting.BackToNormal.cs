@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymTown.Platform;
+using GymTown.Player;
 using GymTown.Training;
 using Ultility;
 
@@ -16,16 +17,16 @@ public sealed partial class ZoneRouting
     /// </summary>
     public void BackToNormal(string area)
     {
-        if (Trainee.IsChangeBody) return;
-        is_collider_with_area_eat = false;
+        if (Player.isChangeBody) return;
+        Player.is_collider_with_area_eat = false;
         var hud = Hud;
-        var anim = Trainee.Anim;
-        var root = Trainee.Root;
+        var anim = Player.animator;
+        var root = Player.gameObject;
 
         if (area == "mission")
         {
-            Trainee.Status = Trainee.WAIT;
-            Trainee.IsStopMove = false;
+            Player.status = STATUS.WAIT;
+            Player.is_stop_move = false;
             SetJoystick(true);
             hud.offAllUI();
             LaterFeatures.ResumeFlyingItems();
@@ -34,13 +35,14 @@ public sealed partial class ZoneRouting
             return;
         }
 
-        Trainee.ShowWeights(false);
-        Trainee.ShowGloves(false);
+        StationExercises.ShowProps(weights: false, gloves: false);
         SetJoystick(true);
         LaterFeatures.ResumeFlyingItems();
         Tweens.Kill(root);
-        Tweens.Kill(Trainee.Model);
-        Trainee.Owner.StopAllCoroutines();
+        if (Player.Skin_Init is { } model) Tweens.Kill(model);
+        Player.StopAllCoroutines();
+        Player.is_jump = false;
+        Player._status_att = STATUS_ATTACK.IDLE;
         anim.Speed = 1;
         foreach (var f in StationFlags) anim.SetBool(f, false);
         anim.SetBool("is_idle", true);
@@ -58,10 +60,10 @@ public sealed partial class ZoneRouting
             root.LocalEulerAngles = Vector3.Zero;
             root.TweenLocalMove(new Vector3(e, 0, 1.654f), 1f).OnComplete(() =>
             {
-                Trainee.IsStopMove = false;
+                Player.is_stop_move = false;
                 anim.SetBool("is_walk", false);
                 anim.SetBool("is_idle", false);
-                Trainee.Status = Trainee.WAIT;
+                Player.status = STATUS.WAIT;
                 if (common.isTutorial) LaterFeatures.ContinousTutorial();
             });
             LaterFeatures.EndBoxingBattle();
@@ -74,8 +76,8 @@ public sealed partial class ZoneRouting
             root.TweenLocalMove(target, 1f).OnComplete(() =>
             {
                 anim.SetBool("is_walk", false);
-                Trainee.IsStopMove = false;
-                Trainee.Status = area == "Olympic" ? Trainee.SWIMMING_POOL : Trainee.WAIT;
+                Player.is_stop_move = false;
+                Player.status = area == "Olympic" ? STATUS.SWIMMING_POOL : STATUS.WAIT;
                 if (common.isTutorial) LaterFeatures.ContinousTutorial();
                 ReenableAreas();
             });
@@ -83,8 +85,7 @@ public sealed partial class ZoneRouting
             if (facing is { } f) root.TweenLocalRotate(f, 0.5f);
         }
 
-        Trainee.Model.LocalPosition = Vector3.Zero;
-        Trainee.Model.LocalEulerAngles = new Vector3(0, 180, 0);
+        Player.ResetBodyModel();
         LaterFeatures.ShowMidGameHint();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymTown.Platform;
+using GymTown.Player;
 using GymTown.Training;
 using GymTown.Ui;
 using Ultility;
@@ -9,7 +10,8 @@ namespace GymTown;
 
 /// <summary>
 /// Routes the player's walk into an activity zone (by the zone's tag) and back out of an activity to town
-/// through <see cref="BackToNormal"/>. Every zone is ignored while the character is locked.
+/// through <see cref="BackToNormal"/>. Sits on the player's object, so his trigger entries arrive here. Every zone
+/// is ignored while the character is locked; the re-arm flags live on the character.
 /// </summary>
 public sealed partial class ZoneRouting : Behaviour
 {
@@ -22,14 +24,11 @@ public sealed partial class ZoneRouting : Behaviour
     public StationPanel?[] stations = new StationPanel?[4];
     public List<GameObject> list_balloon = new();
     public List<Widget> gift_notices = new();
-    public bool canTriggerGift = true;
-    public bool isCanPlayMinigame = true, isCanPlayHammerStick = true;
-    public bool is_collider_with_area_eat;
-    public int girl_collider;
 
     // Zones switched off by an entry, switched back on when the character is back in town.
     readonly List<GameObject> consumed = new();
 
+    static CharacterScript Player => CharacterScript.Instance;
     static CanvasManager Hud => CanvasManager.Instants;
     static GameObject? Cam => Camera.main?.gameObject;
 
@@ -39,7 +38,7 @@ public sealed partial class ZoneRouting : Behaviour
 
     protected internal override void OnTriggerExit(Collider other)
     {
-        if (other.gameObject.Tag == "minigame") isCanPlayMinigame = true;
+        if (other.gameObject.Tag == "minigame") Player.isCanPlayMinigame = true;
     }
 
     /// <summary>The toilet meter still has something in it.</summary>
@@ -48,7 +47,7 @@ public sealed partial class ZoneRouting : Behaviour
     /// <summary>Routes the entry into the zone object by its tag.</summary>
     public void EnterZone(GameObject zone)
     {
-        if (Trainee.IsStopMove) return;
+        if (Player.is_stop_move) return;
         string tag = zone.Tag;
         if (NeedsToilet(tag) && !CheckNeedGotoToiletTraining())
         {
@@ -69,12 +68,12 @@ public sealed partial class ZoneRouting : Behaviour
             case "GotoToilet": DisableCollider(zone); LaterFeatures.gotoToiletNow(); break;
             case "eating_area":
                 DisableCollider(zone);
-                Lock(Trainee.EATING);
-                is_collider_with_area_eat = true;
+                Lock(STATUS.EATING);
+                Player.is_collider_with_area_eat = true;
                 OpenShopTab(1);
                 break;
             case "mission":
-                Lock(Trainee.OPENTAP);
+                Lock(STATUS.OPENTAP);
                 ClearWalkFlags();
                 LaterFeatures.OpenMissions();
                 break;
@@ -82,11 +81,11 @@ public sealed partial class ZoneRouting : Behaviour
             case "Chest":
             case "Balloon": EnterGift(zone); break;
             case "minigame":
-                if (!isCanPlayMinigame) return;
-                isCanPlayMinigame = false;
+                if (!Player.isCanPlayMinigame) return;
+                Player.isCanPlayMinigame = false;
                 Consume(zone);
-                girl_collider = 0;
-                Lock(Trainee.PLAY_MINIGAME);
+                Player.girl_collider = 0;
+                Lock(STATUS.PLAY_MINIGAME);
                 LaterFeatures.ClearFlyingItems();
                 Hud.showHideButtonRight(false);
                 ClearWalkFlags("is_idle");
@@ -94,17 +93,17 @@ public sealed partial class ZoneRouting : Behaviour
                 break;
             case "HammerStick": EnterHammer(zone); break;
             case "goSwim":
-                Trainee.IsStopMove = true;
+                Player.is_stop_move = true;
                 ClearWalkFlags("is_idle");
-                Trainee.Model.LocalEulerAngles = new Vector3(0, 180, 0);
-                Trainee.Root.TweenLocalRotate(new Vector3(0, 90, 0), 0.5f);
+                if (Player.Skin_Init is { } model) model.LocalEulerAngles = new Vector3(0, 180, 0);
+                Player.gameObject.TweenLocalRotate(new Vector3(0, 90, 0), 0.5f);
                 LaterFeatures.ShowPoolColliders(false);
                 Invoke(LaterFeatures.awaitJumpToPool, 1f);
                 break;
             case "outSwim": LaterFeatures.ClimbOutOfPool(); break;
             case "NPC_Swim":
                 DisableCollider(zone);
-                Trainee.IsStopMove = true;
+                Player.is_stop_move = true;
                 ClearWalkFlags("is_idle");
                 LaterFeatures.ShowRaceInvitation();
                 break;
@@ -129,8 +128,8 @@ public sealed partial class ZoneRouting : Behaviour
         if (row.TutorialStation && common.isTutorial) LaterFeatures.ContinousTutorial();
         Consume(zone);
         Lock(row.TrainingStatus);
-        Trainee.Anim.SetBool("is_walk", true);
-        if (row == StationRow.Swat) Trainee.SaveTypeSwat = Random.Range(1, 4);
+        Player.animator.SetBool("is_walk", true);
+        if (row == StationRow.Swat) Player.save_type_swat = Random.Range(1, 4);
         var p = PlacementOf(row);
         if (Cam is { } cam)
         {
@@ -141,12 +140,12 @@ public sealed partial class ZoneRouting : Behaviour
         Hud.showHideButtonRight(false);
         if (!(row.TutorialStation && common.isTutorial)) Hud.BottomMain.SetActive(true);
         if (row == StationRow.Swat) EventAnimation.Instants?.updateInfoPlayer(0);
-        Trainee.Root.TweenLocalMove(p.At, p.Move).OnComplete(() =>
+        Player.gameObject.TweenLocalMove(p.At, p.Move).OnComplete(() =>
         {
             ClearWalkFlags();
             StationExercises.Start(row);
         });
-        Trainee.Root.TweenLocalRotate(p.Facing, 0.5f);
+        Player.gameObject.TweenLocalRotate(p.Facing, 0.5f);
         if (stations[row.InfoType] is { } panel) Hud.onShowUI(panel.view.panel, true);
     }
 
@@ -155,8 +154,8 @@ public sealed partial class ZoneRouting : Behaviour
     void EnterGirl(GameObject zone, int girl)
     {
         DisableCollider(zone);
-        girl_collider = girl;
-        Lock(Trainee.TALKING);
+        Player.girl_collider = girl;
+        Lock(STATUS.TALKING);
         LaterFeatures.ClearFlyingItems();
         ClearWalkFlags();
         LaterFeatures.StopAgentMove(girl);
@@ -181,38 +180,38 @@ public sealed partial class ZoneRouting : Behaviour
             PlayerPrefs.SetInt(common.Save_Is_Receive_Noel, 1);
             LaterFeatures.OpenHatInList(6, 10);
         }
-        Lock(Trainee.OPENTAP);
+        Lock(STATUS.OPENTAP);
         OpenShopTab(0);
         LaterFeatures.ShowCollapsibleBanner(1);
     }
 
     void EnterHammer(GameObject zone)
     {
-        if (!isCanPlayHammerStick) return;
+        if (!Player.isCanPlayHammerStick) return;
         if (common.ad_inter_1_on_off) LaterFeatures.ShowInterstitial();
-        isCanPlayHammerStick = false;
+        Player.isCanPlayHammerStick = false;
         Consume(zone);
-        Lock(Trainee.DAME_HAMMER);
+        Lock(STATUS.DAME_HAMMER);
         LaterFeatures.ClearFlyingItems();
         Hud.showHideButtonRight(false);
-        Trainee.Root.TweenLocalMove(new Vector3(-0.222f, 0, 4.387f), 0.5f).OnComplete(() =>
+        Player.gameObject.TweenLocalMove(new Vector3(-0.222f, 0, 4.387f), 0.5f).OnComplete(() =>
         {
             ClearWalkFlags("is_idle");
             LaterFeatures.OpenHammer();
         });
-        Trainee.Root.TweenLocalRotate(new Vector3(0, 180, 0), 0.5f);
+        Player.gameObject.TweenLocalRotate(new Vector3(0, 180, 0), 0.5f);
     }
 
     // ----- gifts: one flag for the chest and the balloons, so either blocks both for a while -----
 
     void EnterGift(GameObject zone)
     {
-        if (!canTriggerGift) return;
+        if (!Player.canTriggerGift) return;
         if (common.ad_inter_1_on_off) LaterFeatures.ShowInterstitial();
         ClearWalkFlags();
         int coins = (int)(Random.Range(0.8f, 2.5f) * common.Unit_InCome);
         EventAnimation.Instants?.addItemEarn(0, coins, 0);
-        canTriggerGift = false;
+        Player.canTriggerGift = false;
         if (zone.Tag == "Chest")
         {
             foreach (var n in gift_notices) n.SetActive(false);
@@ -227,29 +226,29 @@ public sealed partial class ZoneRouting : Behaviour
 
     public void ResetCanGetGift()
     {
-        canTriggerGift = true;
+        Player.canTriggerGift = true;
         foreach (var n in gift_notices) n.SetActive(true);
     }
 
     public void ResetCanGetGiftBallon()
     {
-        canTriggerGift = true;
+        Player.canTriggerGift = true;
         foreach (var b in list_balloon)
             b.TweenScale(0.2f, 0.5f).OnComplete(() => b.TweenShakeScale(0.5f, 0.1f, 10, 90));
     }
 
     // ----- shared steps -----
 
-    static void Lock(int status)
+    static void Lock(STATUS status)
     {
         SetJoystick(false);
-        Trainee.Status = status;
-        Trainee.IsStopMove = true;
+        Player.status = status;
+        Player.is_stop_move = true;
     }
 
     static void ClearWalkFlags(string? also = null)
     {
-        var anim = Trainee.Anim;
+        var anim = Player.animator;
         anim.SetBool("is_walk", false);
         anim.SetBool("is_idle_hungry", false);
         anim.SetBool("is_walk_hungry", false);

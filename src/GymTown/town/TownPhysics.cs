@@ -43,8 +43,7 @@ public static class TownPhysics
         }
 
         // The grid sees only what stands on foot paths: the pool's switchable colliders come after the bake.
-        engine.Navigation.Grid = new NavGrid(TownLayout.West, TownLayout.South, TownLayout.East, TownLayout.North, NavCell);
-        engine.Navigation.Bake(engine.Physics, TownLayout.PersonRadius);
+        engine.Navigation.Grid = BakedGrid(engine);
 
         foreach (var f in TownLayout.PoolColliders)
         {
@@ -53,6 +52,27 @@ public static class TownPhysics
             colliders.Pool[f.Name] = box;
         }
         return colliders;
+    }
+
+    static NavGrid? baked;
+    static readonly object bakeLock = new();
+
+    /// <summary>
+    /// The town's solids come from a fixed table, so the grid baked for the first world serves every later one
+    /// (a bake takes tens of milliseconds; tests build hundreds of worlds).
+    /// </summary>
+    static NavGrid BakedGrid(Engine engine)
+    {
+        lock (bakeLock)
+        {
+            if (baked == null)
+            {
+                engine.Navigation.Grid = new NavGrid(TownLayout.West, TownLayout.South, TownLayout.East, TownLayout.North, NavCell);
+                engine.Navigation.Bake(engine.Physics, TownLayout.PersonRadius);
+                baked = engine.Navigation.Grid;
+            }
+            return baked.Clone();
+        }
     }
 
     static GameObject Group(GameObject parent, string name, Vector3 position = default, float yaw = 0)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymTown.Platform;
+using GymTown.Player;
 using GymTown.State;
 using GymTown.Ui;
 using Ultility;
@@ -48,11 +49,27 @@ public sealed class EventAnimation : Behaviour
 
     static List<int> Table(Func<int, int> entry) => Enumerable.Range(0, Progression.StationSteps).Select(entry).ToList();
 
+    Animator? listened;
+
     protected internal override void Awake()
     {
         if (!isPlayer) return;
         Instants = this;
         LoadDefaultTables();
+        listened = gameObject.GetComponent<Animator>();
+        if (listened != null) listened.ClipEvent += OnClipEvent;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (listened != null) listened.ClipEvent -= OnClipEvent;
+    }
+
+    /// <summary>The clip events of the character's animator: repetitions pay, the jump's end frees the next jump.</summary>
+    void OnClipEvent(string name)
+    {
+        if (PlayerClips.TryGetRepetition(name, out var area)) endOfAnimation(area);
+        else if (name == PlayerClips.JumpEnded) CharacterScript.Instance?.endOfAnimationJump();
     }
 
     /// <summary>The experience and price lists from the bundled default remote values; built-in ones if unreadable.</summary>

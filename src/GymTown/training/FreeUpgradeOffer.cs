@@ -74,7 +74,7 @@ public sealed class FreeUpgradeOffer : Behaviour
     {
         onHideTutorialUpdateFree();
         if (Sound_Manager.Instance is { } s) s.playSound(s.clip_upgrade_item);
-        if (StationLedger.ForStatus(StationLedger.PlayerStatus()) is not { } row) return;
+        if (StationLedger.PlayerStation() is not { } row) return;
         if (StationUpgrade.For(row) is { } station) station.FreeLevel();
         else Log.Warning($"Free upgrade for {row.Area}: that station is not built.");
     }

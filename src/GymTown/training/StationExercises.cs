@@ -1,5 +1,7 @@
 using System.Numerics;
 using GymTown.Platform;
+using GymTown.Player;
+using F = GymTown.Player.PlayerFlags;
 using Random = GymTown.Platform.Random;
 
 namespace GymTown.Training;
@@ -9,37 +11,65 @@ public static class StationExercises
 {
     static readonly Vector3 FacingBack = new(0, -180, 0), FacingFront = new(0, 180, 0);
 
+    // Flag names spelled once, so a restart allocates nothing.
+    static readonly string[] Lifts = [F.LiftPrefix + "0", F.LiftPrefix + "1", F.LiftPrefix + "2", F.LiftPrefix + "3"];
+    static readonly string[] Squats = [F.SwatPrefix + "1", F.SwatPrefix + "2", F.SwatPrefix + "3"];
+    static readonly string[] Kicks = [F.KickPrefix + "0", F.KickPrefix + "1", F.KickPrefix + "2", F.KickPrefix + "3"];
+
+    static CharacterScript Player => CharacterScript.Instance;
+    static Animator Anim => Player.animator;
+
     static void ResetModel(Vector3 euler)
     {
-        Trainee.Model.LocalPosition = Vector3.Zero;
-        Trainee.Model.LocalEulerAngles = euler;
+        if (Player.Skin_Init is not { } model) return;
+        model.LocalPosition = Vector3.Zero;
+        model.LocalEulerAngles = euler;
+    }
+
+    /// <summary>Shows or hides the hand weights and the gloves of the body now worn.</summary>
+    public static void ShowProps(bool weights, bool gloves)
+    {
+        if (Player.Rig is not { } rig) return;
+        rig.WeightL.SetActive(weights);
+        rig.WeightR.SetActive(weights);
+        rig.GloveL.SetActive(gloves);
+        rig.GloveR.SetActive(gloves);
+    }
+
+    // Exactly one flag of a variant family stays set, so a restart never leaves an older variant behind.
+    static void SetOnly(string[] family, int index)
+    {
+        for (int i = 0; i < family.Length; i++) Anim.SetBool(family[i], i == index);
     }
 
     public static void LiftingWeight()
     {
         ResetModel(FacingBack);
-        Trainee.ShowWeights(true);
-        Trainee.Anim.SetBool("is_lift_" + Random.Range(0, 4), true);
+        ShowProps(weights: true, gloves: false);
+        SetOnly(Lifts, Random.Range(0, 4));
     }
 
     public static void runningMachine()
     {
         ResetModel(FacingBack);
-        Trainee.Anim.SetBool("is_run", true);
+        Anim.SetBool(F.Run, true);
     }
 
+    /// <summary>Squat variant <paramref name="id"/>, 1 to 3; anything else does the first.</summary>
     public static void tap_swat(int id)
     {
         ResetModel(FacingFront);
-        Trainee.Anim.SetBool("is_swat_" + id, true);
+        SetOnly(Squats, id is >= 1 and <= 3 ? id - 1 : 0);
     }
 
     public static void StartBoxing()
     {
         ResetModel(FacingFront);
-        Trainee.ShowGloves(true);
-        Trainee.Anim.SetBool("is_wait_boxing", true);
-        Trainee.Owner.StartCoroutine(awaitToPunch(0.1f));
+        ShowProps(weights: false, gloves: true);
+        Anim.SetBool(F.WaitBoxing, true);
+        // A restart replaces the running loop, so two loops never punch at once.
+        Player.StopCoroutine(Player.punch_loop);
+        Player.punch_loop = Player.StartCoroutine(awaitToPunch(0.1f));
     }
 
     /// <summary>The punch loop: a random punch, combination or kick after each wait, until the character's routines stop.</summary>
@@ -48,10 +78,9 @@ public static class StationExercises
         while (true)
         {
             yield return Wait.Seconds(duration);
-            var anim = Trainee.Anim;
-            anim.SetBool("is_punch_combo", false);
-            anim.SetBool("is_boxing", false);
-            anim.SetBool("is_punch", false);
+            Anim.SetBool(F.PunchCombo, false);
+            Anim.SetBool(F.Boxing, false);
+            Anim.SetBool(F.Punch, false);
             yield return Wait.Seconds(0.1f);
             duration = tap_boxing();
         }
@@ -61,45 +90,44 @@ public static class StationExercises
     public static float tap_boxing()
     {
         ResetModel(FacingFront);
-        var anim = Trainee.Anim;
         switch (Random.Range(0, 3))
         {
             case 0:
-                anim.SetBool("is_punch", true);
-                return Trainee.GetTimeAnimation("punch");
+                Anim.SetBool(F.Punch, true);
+                return Player.GetTimeAnimation(PlayerClips.Punch);
             case 1:
-                anim.SetBool("is_punch_combo", true);
-                return Trainee.GetTimeAnimation("punchcombo");
+                Anim.SetBool(F.PunchCombo, true);
+                return Player.GetTimeAnimation(PlayerClips.PunchCombo);
             default:
-                anim.SetTrigger("is_kick_" + Random.Range(0, 4));
-                return Trainee.GetTimeAnimation("Kick");
+                Anim.SetTrigger(Kicks[Random.Range(0, 4)]);
+                return Player.GetTimeAnimation(PlayerClips.Kick);
         }
     }
 
-    /// <summary>Starts the station's exercise again (on entry, and on a new body).</summary>
+    /// <summary>Starts the station's exercise again (on arrival, and on a new body).</summary>
     public static void Start(StationRow row)
     {
         if (row == StationRow.Lifting) LiftingWeight();
         else if (row == StationRow.Running) runningMachine();
-        else if (row == StationRow.Swat) tap_swat(Trainee.SaveTypeSwat);
+        else if (row == StationRow.Swat) tap_swat(Player.save_type_swat);
         else StartBoxing();
     }
 
     /// <summary>Doubles the animation and sets the sped-up status for the station's length, then goes back.</summary>
     public static void SpeedUp(StationRow row)
     {
-        Trainee.Anim.Speed = 2;
-        Trainee.Status = row.SpeedStatus;
-        Trainee.Owner.StartCoroutine(SpeedUpFor(row, SpeedLength(row)));
+        Anim.Speed = 2;
+        Player.status = row.SpeedStatus;
+        Player.StartCoroutine(SpeedUpFor(row, SpeedLength(row)));
     }
 
     public static float SpeedLength(StationRow row) =>
-        (row.SpeedClip is { } clip ? 2 * Trainee.GetTimeAnimation(clip) : 2f) + row.SpeedExtra;
+        (row.SpeedClip is { } clip ? 2 * Player.GetTimeAnimation(clip) : 2f) + row.SpeedExtra;
 
     static IEnumerator<object?> SpeedUpFor(StationRow row, float seconds)
     {
         yield return Wait.Seconds(seconds);
-        Trainee.Anim.Speed = 1;
-        Trainee.Status = row.TrainingStatus;
+        Anim.Speed = 1;
+        Player.status = row.TrainingStatus;
     }
 }

@@ -70,21 +70,10 @@ public static class StationLedger
         SaveStore.WriteReal(key, TrainingTime(row));
     }
 
-    /// <summary>The station for an activity status (trained or sped up); null for any other status.</summary>
-    public static StationRow? ForStatus(int status) => status switch
-    {
-        Trainee.BOXING or Trainee.BOXING_SPEED => StationRow.Boxing,
-        Trainee.RUNNING or Trainee.RUNNING_SPEED => StationRow.Running,
-        Trainee.LIFT or Trainee.LIFTING_SPEED => StationRow.Lifting,
-        Trainee.SWAT or Trainee.SWAT_SPEED => StationRow.Swat,
-        _ => null,
-    };
-
     /// <summary>The station for an area name ("lifting", "running", "swating", "boxing").</summary>
     public static StationRow? ForArea(string area) => StationRow.ByType.FirstOrDefault(r => r.Area == area);
 
-    /// <summary>The player's activity status now.</summary>
-    // The one place that knows where the status is kept while the stations move onto the player controller.
-    public static int PlayerStatus() =>
-        Trainee.Exists ? Trainee.Status : (int)(Player.CharacterScript.Instance?._status ?? Player.STATUS.WAIT);
+    /// <summary>The station the player trains at now; null anywhere else.</summary>
+    public static StationRow? PlayerStation() =>
+        Player.CharacterScript.Instance is { } player ? StationRow.ForStatus(player._status) : null;
 }

@@ -1,4 +1,5 @@
 using GymTown.Platform;
+using GymTown.Player;
 using GymTown.Ui;
 using Ultility;
 
@@ -29,7 +30,7 @@ public abstract class StationPanel : Behaviour
         CanvasManager.Instants?.effectClick();
         if (Row.TutorialStation && common.isTutorial) return;
         EventAnimation.Instants?.startCountTimeNoTouchInTraining();
-        if (Trainee.Status != Row.SpeedStatus) StationExercises.SpeedUp(Row);
+        if (CharacterScript.Instance.status != Row.SpeedStatus) StationExercises.SpeedUp(Row);
     }
 
     /// <summary>The back button; ignored while sped up.</summary>
@@ -41,7 +42,7 @@ public abstract class StationPanel : Behaviour
             ZoneRouting.Instance?.BackToNormal(Row.Area);
             return;
         }
-        if (Trainee.Status == Row.SpeedStatus) return;
+        if (CharacterScript.Instance.status == Row.SpeedStatus) return;
         LaterFeatures.SaveTrainingTime(Row.Area);
         if (common.ad_inter_1_on_off) LaterFeatures.ShowInterstitial();
         ZoneRouting.Instance?.BackToNormal(Row.Area);

@@ -1,3 +1,5 @@
+using GymTown.Player;
+
 namespace GymTown.Training;
 
 /// <summary>What makes one training station differ from the others; the panels share everything else.</summary>
@@ -6,8 +8,8 @@ public sealed record StationRow(
     string Title,
     /// <summary>Repetition event name, also the area name handed back to town.</summary>
     string Area,
-    int TrainingStatus,
-    int SpeedStatus,
+    STATUS TrainingStatus,
+    STATUS SpeedStatus,
     /// <summary>Station type for the derived values: 0 squat, 1 lifting, 2 running, 3 boxing.</summary>
     int InfoType,
     /// <summary>Clip whose length, twice, makes the speed-up; null for a fixed 2 s.</summary>
@@ -27,11 +29,19 @@ public sealed record StationRow(
         _ => Ultility.common.save_level_Boxing,
     };
 
-    public static readonly StationRow Lifting = new("Lifting", "LIFTING", "lifting", Trainee.LIFT, Trainee.LIFTING_SPEED, 1, "LIFT", 0, true, true);
-    public static readonly StationRow Running = new("Running", "RUNNING", "running", Trainee.RUNNING, Trainee.RUNNING_SPEED, 2, "Run", 0, true, false);
-    public static readonly StationRow Swat = new("Swat", "SQUATS", "swating", Trainee.SWAT, Trainee.SWAT_SPEED, 0, "GAPBUNG", 1, false, false);
-    public static readonly StationRow Boxing = new("Boxing", "BOXING", "boxing", Trainee.BOXING, Trainee.BOXING_SPEED, 3, null, 1, true, false);
+    public static readonly StationRow Lifting = new("Lifting", "LIFTING", "lifting", STATUS.LIFT, STATUS.LIFTING_SPEED, 1, PlayerClips.Lift, 0, true, true);
+    public static readonly StationRow Running = new("Running", "RUNNING", "running", STATUS.RUNNING, STATUS.RUNNING_SPEED, 2, PlayerClips.Run, 0, true, false);
+    public static readonly StationRow Swat = new("Swat", "SQUATS", "swating", STATUS.SWAT, STATUS.SWAT_SPEED, 0, PlayerClips.Squat, 1, false, false);
+    public static readonly StationRow Boxing = new("Boxing", "BOXING", "boxing", STATUS.BOXING, STATUS.BOXING_SPEED, 3, null, 1, true, false);
 
     /// <summary>Station rows by station type (0 squat, 1 lifting, 2 running, 3 boxing).</summary>
     public static readonly IReadOnlyList<StationRow> ByType = [Swat, Lifting, Running, Boxing];
+
+    /// <summary>The station the character trains at in this status, normal or sped up; null anywhere else.</summary>
+    public static StationRow? ForStatus(STATUS status)
+    {
+        foreach (var row in ByType)
+            if (status == row.TrainingStatus || status == row.SpeedStatus) return row;
+        return null;
+    }
 }

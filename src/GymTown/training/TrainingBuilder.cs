@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymTown.Platform;
+using GymTown.Player;
 using GymTown.Ui;
 
 namespace GymTown.Training;
@@ -10,13 +11,6 @@ public static class TrainingBuilder
     public static EventAnimation Build(GameObject root, GameObject player, Widget hud)
     {
         var hudManager = CanvasManager.Instants;
-        var anim = player.GetComponentInChildren<Animator>() ?? player.AddComponent(new Animator());
-        if (anim.Clips.Count == 0)
-        {
-            anim.Clips = TraineeClips.Table();
-            anim.Resolver = TraineeClips.Resolve;
-        }
-        player.AddComponent(new TraineeState { model = player.Find("Model") ?? player, anim = anim });
 
         // Above the player, under the top bar; figures never catch touches.
         var figures = hud.Add(new Widget("parent_figures")).At(0.5f, 0.5f, 0, 120, 600, 300);
@@ -25,10 +19,6 @@ public static class TrainingBuilder
             parent_figures = figures,
             pos_end_strength = hudManager?.sc_info_level,
         });
-        anim.ClipEvent += name =>
-        {
-            if (name is "lifting" or "running" or "swating" or "boxing") events.endOfAnimation(name);
-        };
 
         var routing = player.AddComponent(new ZoneRouting());
         var host = new GameObject("StationPanels");
@@ -56,7 +46,7 @@ public static class TrainingBuilder
         var right = Part(model, ShapeKind.Cylinder, Color.Rgb(60, 60, 70), new Vector3(0.14f, 0.3f, 0.05f), new Vector3(0.06f, 0.12f, 0.06f));
         left.SetActive(false);
         right.SetActive(false);
-        var anim = go.AddComponent(new Animator { Clips = TraineeClips.Table(), Resolver = TraineeClips.Resolve });
+        var anim = go.AddComponent(new Animator { Clips = PlayerClips.BuildTable(), Resolver = PlayerClips.Resolve });
         var agent = go.AddComponent(new NavAgent { speed = 0.6f });
         go.AddComponent(new EventAnimation { isPlayer = false });
         go.AddComponent(new NPC_Training

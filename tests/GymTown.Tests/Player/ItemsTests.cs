@@ -38,7 +38,7 @@ public class ItemsTests
         var others = new[] { rig.WeightL, rig.ShoeL, rig.GloveL }.Where(h => h != left);
         Assert.All(others, h => Assert.False(h.ActiveSelf));
 
-        Trainee.Status = Trainee.WAIT;
+        CharacterScript.Instance._status = STATUS.WAIT;
         w.Host.Frame();
         Assert.False(left.ActiveSelf || right.ActiveSelf);
     }

@@ -1,4 +1,5 @@
 using GymTown.Platform;
+using GymTown.Player;
 using GymTown.Tests.Training;
 using GymTown.Training;
 using Ultility;
@@ -7,6 +8,8 @@ namespace GymTown.Tests.Player;
 
 public class ZonesTests
 {
+    static CharacterScript Me => CharacterScript.Instance;
+
     [Theory]
     [InlineData("lifting_area", true)]
     [InlineData("running_area", true)]
@@ -32,7 +35,7 @@ public class ZonesTests
         Assert.Equal(refused, toast.IsVisible && toast.Text == ZoneRouting.NeedToilet);
         Assert.Equal(refused, zone.GetComponent<Collider>()!.enabled); // a refused zone stays armed
         if (tag == "eating_area") Assert.True(w.Hud.Shop_UI.IsVisible);
-        if (tag.StartsWith("NPC_girl") || tag.StartsWith("NPC_Girl")) Assert.Equal(Trainee.TALKING, Trainee.Status);
+        if (tag.StartsWith("NPC_girl") || tag.StartsWith("NPC_Girl")) Assert.Equal(STATUS.TALKING, Me.status);
     }
 
     [Fact]
@@ -56,9 +59,9 @@ public class ZonesTests
         w.Host.Advance(0.2f);
         routing.EnterZone(balloon);
         Assert.True(common.TotalCoin > paid);
-        Assert.False(routing.canTriggerGift);
+        Assert.False(Me.canTriggerGift);
         w.Host.Advance(6f);
-        Assert.True(routing.canTriggerGift);
+        Assert.True(Me.canTriggerGift);
         Assert.Equal(0.2f, balloon.LocalScale.X, 2);
     }
 
@@ -69,13 +72,13 @@ public class ZonesTests
         w.Host.Frame();
         var routing = ZoneRouting.Instance!;
         routing.EnterZone(StationTests.Zone(w, "minigame"));
-        Assert.Equal(Trainee.PLAY_MINIGAME, Trainee.Status);
+        Assert.Equal(STATUS.PLAY_MINIGAME, Me.status);
 
-        Trainee.IsStopMove = false;
-        Trainee.Status = Trainee.WAIT;
+        Me.is_stop_move = false;
+        Me.status = STATUS.WAIT;
         var again = StationTests.Zone(w, "minigame");
         routing.EnterZone(again);
-        Assert.Equal(Trainee.WAIT, Trainee.Status);
+        Assert.Equal(STATUS.WAIT, Me.status);
     }
 
     [Fact]
@@ -83,10 +86,10 @@ public class ZonesTests
     {
         using var w = new TestWorld();
         w.Host.Frame();
-        Trainee.IsStopMove = true;
+        Me.is_stop_move = true;
 
         ZoneRouting.Instance!.EnterZone(StationTests.Zone(w, "lifting_area"));
 
-        Assert.Equal(Trainee.WAIT, Trainee.Status);
+        Assert.Equal(STATUS.WAIT, Me.status);
     }
 }

@@ -1,4 +1,5 @@
 using GymTown.Platform;
+using GymTown.Player;
 using GymTown.Training;
 using Ultility;
 
@@ -6,6 +7,8 @@ namespace GymTown.Tests.Training;
 
 public class EarningsTests
 {
+    static CharacterScript Me => CharacterScript.Instance;
+
     static EventAnimation Handler => EventAnimation.Instants;
 
     static TestWorld NewGame()
@@ -72,7 +75,7 @@ public class EarningsTests
     public void RepetitionDuringAFight_PaysNothing(int status)
     {
         using var w = NewGame();
-        Trainee.Status = status;
+        Me.status = (STATUS)status;
 
         Handler.endOfAnimation("boxing");
 

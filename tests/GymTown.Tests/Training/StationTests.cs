@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymTown.Platform;
+using GymTown.Player;
 using GymTown.Training;
 using Ultility;
 
@@ -7,6 +8,8 @@ namespace GymTown.Tests.Training;
 
 public class StationTests
 {
+    static CharacterScript Me => CharacterScript.Instance;
+
     public static TheoryData<string, string> Stations => new()
     {
         { "lifting_area", "Lifting" },
@@ -31,24 +34,90 @@ public class StationTests
         w.Host.Advance(1.2f);
     }
 
+    // From the spot the station returns the player to, one push of the stick walks him into its zone.
     [Theory]
-    [MemberData(nameof(Stations))]
-    public void EnteringAStation_OpensItsPanelAndTrainingPays(string tag, string key)
+    [InlineData("lifting", "Lifting", 0, 1)]
+    [InlineData("running", "Running", 0, 1)]
+    [InlineData("swating", "Swat", -1, 0)]
+    [InlineData("boxing", "Boxing", 1, 0)]
+    public void WalkingIntoAStation_OpensItsPanel_ShowsTheExercise_AndPays(string area, string key, float h, float v)
     {
         using var w = new TestWorld();
         w.Host.Frame();
         var row = RowOf(key);
+        Me.gameObject.LocalPosition = TownLayout.At("back_" + area);
 
-        Enter(w, tag);
+        w.Host.HoldJoystick(h, v);
+        w.Host.RunUntil(() => Me.is_stop_move, "the player walking into " + area, 5);
+        w.Host.HoldJoystick(0, 0);
+        w.Host.Advance(1.2f);
 
-        Assert.Equal(row.TrainingStatus, Trainee.Status);
+        Assert.Equal(row.TrainingStatus, Me.status);
         Assert.True(w.Find<Widget>(key + "_UI").IsVisible);
         Assert.True(w.Hud.BottomMain.IsVisible);
         Assert.False(w.Hud.btn_Shop.IsVisible);
         Assert.Equal("TAP TO GET STRONGER", w.Find<Label>("txt_Tap_" + key).Text);
         Assert.Equal("1", w.Find<Label>("txt_Level_" + key).Text);
+
+        AssertShowsTheExercise(key);
+
         w.Host.Advance(3);
         Assert.True(common.TotalCoin >= 4, $"no repetition paid at {key}");
+    }
+
+    /// <summary>The body worn now plays the station's clip (the drawn squat variant) and holds its props.</summary>
+    static void AssertShowsTheExercise(string key)
+    {
+        string clip = Me.animator.CurrentClip;
+        string[] expected = key switch
+        {
+            "Lifting" => [PlayerClips.Lift, PlayerClips.Lift1, PlayerClips.Lift2, PlayerClips.Lift3],
+            "Running" => [PlayerClips.Run],
+            "Swat" => [new[] { PlayerClips.Squat, PlayerClips.Squat2, PlayerClips.Squat3 }[Me.save_type_swat - 1]],
+            _ => [PlayerClips.BoxingIdle, PlayerClips.Punch, PlayerClips.PunchCombo,
+                PlayerClips.Kick, PlayerClips.Kicking, PlayerClips.MamaKick, PlayerClips.Martelo],
+        };
+        Assert.Contains(clip, expected);
+        Assert.Equal(clip, Me.Skin_Init!.GetComponent<PlayerPoser>()!.PosedClip);
+        var rig = Me.Rig!;
+        Assert.Equal(key == "Lifting", rig.WeightL.ActiveSelf && rig.WeightR.ActiveSelf);
+        Assert.Equal(key == "Boxing", rig.GloveL.ActiveSelf && rig.GloveR.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("lifting_area", "Lifting", true)]
+    [InlineData("running_area", "Running", false)]
+    [InlineData("swat_area", "Swat", true)]
+    [InlineData("boxing_area", "Boxing", false)]
+    [InlineData("boxing_area", "Boxing", true)]
+    public void BodyChangeDuringTraining_RestartsTheExerciseOnTheNewBody_AndKeepsTheStatus(string tag, string key, bool sped)
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        var row = RowOf(key);
+        Enter(w, tag);
+        if (sped) w.Host.Tap("btn_Tap_" + key);
+        var oldBody = Me.Skin_Init;
+        var oldLoop = Me.punch_loop;
+        // One repetition short of level 3, where the second body comes.
+        common.save_current_level = 2;
+        common.save_current_exp = EventAnimation.Instants.NeedFor(2) - 0.5f;
+
+        w.Host.RunUntil(() => common.save_current_level == 3, "the level-up", 3);
+        Assert.True(Me.isChangeBody);
+        w.Host.Advance(0.3f);
+
+        Assert.NotSame(oldBody, Me.Skin_Init);
+        Assert.Equal(1, Me.Rig!.BodyIndex);
+        Assert.Equal((sped ? row.SpeedStatus : row.TrainingStatus, sped ? 2f : 1f), (Me.status, Me.animator.Speed));
+        AssertShowsTheExercise(key);
+        if (key == "Boxing") Assert.True(!oldLoop!.IsRunning && Me.punch_loop!.IsRunning, "two punch loops");
+
+        w.Host.Advance(1.5f);
+        Assert.False(Me.isChangeBody);
+        int coins = common.TotalCoin;
+        w.Host.Advance(2);
+        Assert.True(common.TotalCoin > coins, "training stopped paying on the new body");
     }
 
     [Theory]
@@ -62,33 +131,39 @@ public class StationTests
         float length = StationExercises.SpeedLength(row);
 
         w.Host.Tap("btn_Tap_" + key);
-        Assert.Equal((row.SpeedStatus, 2f), (Trainee.Status, Trainee.Anim.Speed));
+        Assert.Equal((row.SpeedStatus, 2f), (Me.status, Me.animator.Speed));
         w.Host.Advance(length / 2);
         w.Host.Tap("btn_Tap_" + key);   // not extended
         w.Host.Tap("btn_Back_" + key);  // ignored
         Assert.True(w.Find<Widget>(key + "_UI").IsVisible);
         w.Host.Advance(length / 2);
-        Assert.Equal((row.TrainingStatus, 1f), (Trainee.Status, Trainee.Anim.Speed));
+        Assert.Equal((row.TrainingStatus, 1f), (Me.status, Me.animator.Speed));
 
         w.Host.Tap("btn_Tap_" + key);   // a fresh speed-up after the last one ended
-        Assert.Equal(row.SpeedStatus, Trainee.Status);
+        Assert.Equal(row.SpeedStatus, Me.status);
     }
 
-    [Fact]
-    public void SpeedUp_DoublesTheRepetitions()
+    [Theory]
+    [InlineData("running_area", "Running")]
+    [InlineData("lifting_area", "Lifting")]
+    [InlineData("swat_area", "Swat")]
+    public void SpeedUp_PaysTheSameRepetitionsInHalfTheTime(string tag, string key)
     {
         using var w = new TestWorld();
         w.Host.Frame();
-        Enter(w, "running_area");
+        var row = RowOf(key);
+        Enter(w, tag);
+        float clip = Me.GetTimeAnimation(row.SpeedClip!);
         int before = common.TotalCoin;
-        w.Host.Advance(1.2f);
+        w.Host.Advance(2 * clip);
         int normal = common.TotalCoin - before;
 
-        w.Host.Tap("btn_Tap_Running");
+        w.Host.Tap("btn_Tap_" + key);
         before = common.TotalCoin;
-        w.Host.Advance(1.2f);
+        w.Host.Advance(clip);
 
-        Assert.Equal(2 * normal, common.TotalCoin - before);
+        Assert.Equal(2 * common.Unit_InCome, normal); // one payout per loop of the clip
+        Assert.Equal(normal, common.TotalCoin - before);
     }
 
     [Theory]
@@ -108,13 +183,13 @@ public class StationTests
         ZoneRouting.Instance!.BackToNormal(area);
         w.Host.Advance(1.1f);
 
-        var root = Trainee.Root;
+        var root = Me.gameObject;
         Assert.Equal(x, root.LocalPosition.X, 3);
         Assert.Equal(z, root.LocalPosition.Z, 3);
         Assert.Equal(0, root.LocalPosition.Y, 3);
         Assert.Equal(MathUtil.Wrap360(yaw), MathUtil.Wrap360(root.LocalEulerAngles.Y), 1);
-        Assert.Equal(area == "Olympic" ? Trainee.SWIMMING_POOL : Trainee.WAIT, Trainee.Status);
-        Assert.False(Trainee.IsStopMove);
+        Assert.Equal(area == "Olympic" ? STATUS.SWIMMING_POOL : STATUS.WAIT, Me.status);
+        Assert.False(Me.is_stop_move);
         Assert.Equal(area == "Olympic", w.Find<Widget>("Boxing_UI").IsVisible); // the race keeps its panel
         Assert.False(w.Hud.BottomMain.IsVisible);
         Assert.True(w.Hud.btn_Shop.IsVisible);
@@ -127,14 +202,14 @@ public class StationTests
     {
         using var w = new TestWorld();
         w.Host.Frame();
-        Trainee.Status = Trainee.FIGHTING;
-        Trainee.IsStopMove = true;
+        Me.status = STATUS.FIGHTING;
+        Me.is_stop_move = true;
 
         ZoneRouting.Instance!.BackToNormal(area);
         w.Host.Advance(1.1f);
 
-        Assert.Equal(new Vector3(x, 0, 1.654f), Trainee.Root.LocalPosition);
-        Assert.Equal((Trainee.WAIT, false), (Trainee.Status, Trainee.IsStopMove));
+        Assert.Equal(new Vector3(x, 0, 1.654f), Me.gameObject.LocalPosition);
+        Assert.Equal((STATUS.WAIT, false), (Me.status, Me.is_stop_move));
     }
 
     [Fact]
@@ -142,16 +217,16 @@ public class StationTests
     {
         using var w = new TestWorld();
         w.Host.Frame();
-        var at = Trainee.Root.LocalPosition;
-        Trainee.Status = Trainee.OPENTAP;
-        Trainee.IsStopMove = true;
+        var at = Me.gameObject.LocalPosition;
+        Me.status = STATUS.OPENTAP;
+        Me.is_stop_move = true;
 
         ZoneRouting.Instance!.BackToNormal("mission");
-        Assert.Equal((Trainee.WAIT, false), (Trainee.Status, Trainee.IsStopMove));
+        Assert.Equal((STATUS.WAIT, false), (Me.status, Me.is_stop_move));
 
         ZoneRouting.Instance!.BackToNormal("nowhere");
         w.Host.Advance(1.1f);
-        Assert.Equal(at, Trainee.Root.LocalPosition);
+        Assert.Equal(at, Me.gameObject.LocalPosition);
     }
 
     [Fact]
@@ -160,12 +235,12 @@ public class StationTests
         using var w = new TestWorld();
         w.Host.Frame();
         Enter(w, "lifting_area");
-        TraineeState.Instance!.isChangeBody = true;
+        Me.isChangeBody = true;
 
         w.Host.Tap("btn_Back_Lifting");
         w.Host.Advance(1.2f);
 
-        Assert.Equal(Trainee.LIFT, Trainee.Status);
+        Assert.Equal(STATUS.LIFT, Me.status);
         Assert.True(w.Find<Widget>("Lifting_UI").IsVisible);
     }
 

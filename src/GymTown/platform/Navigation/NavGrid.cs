@@ -36,6 +36,23 @@ public sealed class NavGrid
         seen = new int[n];
     }
 
+    /// <summary>A grid of the same bounds with the same blocked cells (search state is not shared).</summary>
+    public NavGrid Clone() => new(this);
+
+    NavGrid(NavGrid source)
+    {
+        MinX = source.MinX;
+        MinZ = source.MinZ;
+        CellSize = source.CellSize;
+        Width = source.Width;
+        Depth = source.Depth;
+        blocked = (bool[])source.blocked.Clone();
+        int n = blocked.Length;
+        cost = new float[n];
+        parent = new int[n];
+        seen = new int[n];
+    }
+
     public float MinX { get; }
     public float MinZ { get; }
     public float CellSize { get; }
