@@ -39,6 +39,17 @@ public sealed class Manager_Item_Prefab : Behaviour
         hamberger.SetActive(false);
         weight_left.SetActive(false);
         weight_right.SetActive(false);
+        PickEquipment();
+    }
+
+    // Whoever shows a holder later (the station's exercise start) finds only the piece in use inside.
+    void PickEquipment()
+    {
+        foreach (var (set, left, right) in new[] { (EquipmentSet.Lifting, weight_left, weight_right), (EquipmentSet.Running, shoe_left, shoe_right), (EquipmentSet.Boxing, glove_left, glove_right) })
+        {
+            ShowOnly(left, set.InUse);
+            ShowOnly(right, set.InUse);
+        }
     }
 
     protected internal override void Update()
@@ -48,18 +59,13 @@ public sealed class Manager_Item_Prefab : Behaviour
             dressedOnce = true;
             UpdateItemUse();
         }
-        // Station props come off once the player has left their station.
-        var station = StationLedger.PlayerStation();
-        TakeOff(weight_left, weight_right, station == StationRow.Lifting);
-        TakeOff(shoe_left, shoe_right, station == StationRow.Running);
-        TakeOff(glove_left, glove_right, station == StationRow.Boxing);
-    }
-
-    static void TakeOff(GameObject left, GameObject right, bool atStation)
-    {
-        if (atStation || !left.ActiveSelf) return;
-        left.SetActive(false);
-        right.SetActive(false);
+        // The treadmill shoes come off once the player has left it; the way back to town puts the weights
+        // and gloves away, and fights may want the gloves, so those are left to their owners.
+        if (shoe_left.ActiveSelf && StationLedger.PlayerStation() != StationRow.Running)
+        {
+            shoe_left.SetActive(false);
+            shoe_right.SetActive(false);
+        }
     }
 
     /// <summary>Shows the hat in use and, at the station the player trains at, its equipment in use.</summary>
@@ -69,19 +75,18 @@ public sealed class Manager_Item_Prefab : Behaviour
         ShowOnly(list_hat, hat);
         if (hat is >= 0 and < WornItems.HatCount) SnowScenery.Show(hat == WornItems.WinterHat);
 
+        PickEquipment();
         if (!IsPlayerBody) return;
         var station = StationLedger.PlayerStation();
-        if (station == StationRow.Lifting) Dress(weight_left, weight_right, EquipmentSet.Lifting.InUse);
-        if (station == StationRow.Running) Dress(shoe_left, shoe_right, EquipmentSet.Running.InUse);
-        if (station == StationRow.Boxing) Dress(glove_left, glove_right, EquipmentSet.Boxing.InUse);
+        if (station == StationRow.Lifting) Dress(weight_left, weight_right);
+        if (station == StationRow.Running) Dress(shoe_left, shoe_right);
+        if (station == StationRow.Boxing) Dress(glove_left, glove_right);
     }
 
-    static void Dress(GameObject left, GameObject right, int index)
+    static void Dress(GameObject left, GameObject right)
     {
         left.SetActive(true);
         right.SetActive(true);
-        ShowOnly(left, index);
-        ShowOnly(right, index);
     }
 
     // An index outside the children shows none of them.

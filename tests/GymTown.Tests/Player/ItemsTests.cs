@@ -38,13 +38,14 @@ public class ItemsTests
         var others = new[] { rig.WeightL, rig.ShoeL, rig.GloveL }.Where(h => h != left);
         Assert.All(others, h => Assert.False(h.ActiveSelf));
 
-        CharacterScript.Instance._status = STATUS.WAIT;
+        w.Host.Tap("btn_Back_" + key);
+        w.Host.RunUntil(() => CharacterScript.Instance._status == STATUS.WAIT, "back in town");
         w.Host.Frame();
         Assert.False(left.ActiveSelf || right.ActiveSelf);
     }
 
     [Fact]
-    public void BuyingAtTheStation_PutsTheNewWeightsInBothHands()
+    public void BuyingAtTheStation_PutsTheNewWeightsInBothHands_AndOnlyThem()
     {
         using var w = new TestWorld();
         UpgradeWorld.EnterStation(w, "Lifting");
