@@ -23,7 +23,7 @@ public sealed class StationUpgradeView
 
     static readonly Color UpgradeFill = Color.Rgb(86, 196, 92);
     static readonly Color CardUsed = Color.Rgb(255, 246, 200);
-    const float CardWidth = 138, CardHeight = 196, CardGap = 6;
+    const float CardWidth = 196, CardHeight = 104, CardGap = 8;
 
     public static StationUpgradeView Build(StationPanelView panelView, StationRow row, Color accent)
     {
@@ -72,35 +72,37 @@ public sealed class StationUpgradeView
         return burst;
     }
 
+    // A column down the right edge, between the upgrade button and the tap prompt, so the character stays in view.
     void BuildList(Widget panel, StationRow row, Color accent)
     {
         string key = row.Key;
-        float width = EquipmentSet.Count * CardWidth + (EquipmentSet.Count - 1) * CardGap;
-        var list = panel.Add(new Widget("list_item_" + key)).At(0.5f, 1, 0, -180, width, CardHeight);
+        float height = EquipmentSet.Count * CardHeight + (EquipmentSet.Count - 1) * CardGap;
+        var list = panel.Add(new Widget("list_item_" + key)).At(1, 1, -16, -186, CardWidth, height);
         for (int i = 0; i < EquipmentSet.Count; i++)
         {
             var card = list.Add(new Button($"btn_item_{key}_{i}")
             {
-                Color = HudPalette.Card, CornerRadius = 26, OutlineColor = HudPalette.CardEdge, OutlineWidth = 4,
+                Color = HudPalette.Card, CornerRadius = 24, OutlineColor = HudPalette.CardEdge, OutlineWidth = 4,
             });
-            card.At(0, 0.5f, i * (CardWidth + CardGap), 0, CardWidth, CardHeight);
+            card.At(0.5f, 1, 0, -i * (CardHeight + CardGap), CardWidth, CardHeight);
             var used = card.Add(new Image($"in_use_{key}_{i}")
             {
-                Color = CardUsed, CornerRadius = 26, OutlineColor = accent, OutlineWidth = 10, RaycastTarget = false,
+                Color = CardUsed, CornerRadius = 24, OutlineColor = accent, OutlineWidth = 9, RaycastTarget = false,
             }).Stretch();
-            var picture = card.Add(new Widget($"picture_{key}_{i}")).At(0.5f, 1, 0, -8, 100, 100);
+            var picture = card.Add(new Widget($"picture_{key}_{i}")).At(0, 0.5f, 4, 0, 100, 100);
+            picture.Scale = new Vector2(0.78f);
             EquipmentPicture.Build(picture, row, i);
-            var scale = card.Add(new Label($"txt_x_{key}_{i}", "X1") { FontSize = 38, TextColor = HudPalette.RowText });
-            scale.At(0.5f, 0.5f, 0, -22, CardWidth, 44);
+            var scale = card.Add(new Label($"txt_x_{key}_{i}", "X1") { FontSize = 36, TextColor = HudPalette.RowText });
+            scale.At(1, 1, -6, -6, 92, 44);
 
             var owned = card.Add(new Image($"owned_{key}_{i}") { Shape = ImageShape.Circle, Color = Color.White, OutlineColor = HudPalette.SwitchOn, OutlineWidth = 5, RaycastTarget = false });
-            owned.At(0.5f, 0, 0, 6, 50, 50);
-            owned.Add(new Image("check") { Icon = "check", RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 40, 40);
+            owned.At(1, 0, -28, 8, 44, 44);
+            owned.Add(new Image("check") { Icon = "check", RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 36, 36);
 
-            var priceGroup = card.Add(new Widget($"price_{key}_{i}")).At(0.5f, 0, 0, 6, CardWidth - 8, 46);
-            priceGroup.Add(new Image("coin") { Icon = "coin", RaycastTarget = false }).At(0, 0.5f, 2, 0, 34, 34);
-            var price = priceGroup.Add(new Label($"txt_price_{key}_{i}", "0") { FontSize = 30, TextColor = HudPalette.RowText, Alignment = TextAlign.MiddleLeft });
-            price.At(0, 0.5f, 38, 0, CardWidth - 46, 46);
+            var priceGroup = card.Add(new Widget($"price_{key}_{i}")).At(1, 0, -4, 6, 100, 40);
+            priceGroup.Add(new Image("coin") { Icon = "coin", RaycastTarget = false }).At(0, 0.5f, 0, 0, 28, 28);
+            var price = priceGroup.Add(new Label($"txt_price_{key}_{i}", "0") { FontSize = 27, TextColor = HudPalette.RowText, Alignment = TextAlign.MiddleLeft });
+            price.At(0, 0.5f, 29, 0, 72, 40);
 
             rows.Add(new EquipmentRow(card, scale, owned, priceGroup, price, used));
         }
