@@ -115,8 +115,10 @@ public sealed class SceneRenderer : IDisposable
             if (px < 3) continue;
             // Signs stay sign-sized when the follow camera passes right by them.
             px = MathF.Min(px, cam.Height * 0.032f);
+            float fade = Math.Clamp((t.MaxDistance - depth) / (0.25f * t.MaxDistance), 0f, 1f);
+            if (fade <= 0) continue;
             var layout = painter.RentLayout();
-            layout.Build(font, RichText.Parse(t.Text, t.Color), px, float.PositiveInfinity, 1);
+            layout.Build(font, RichText.Parse(t.Text, t.Color.WithAlpha(t.Color.a * fade)), px, float.PositiveInfinity, 1);
             float w = layout.Width, h = layout.Height;
             layout.Align = 0.5f; layout.BlockWidth = w;
             var topLeft = screen - new Vector2(w / 2, h / 2);
@@ -124,7 +126,7 @@ public sealed class SceneRenderer : IDisposable
             if (t.Background.a > 0)
             {
                 var pad = new Vector2(px * 0.4f, px * 0.14f);
-                Shapes2D.RoundedRect(painter, topLeft - pad, topLeft + new Vector2(w, h) + pad, px * 0.35f, Space.Rgba(t.Background));
+                Shapes2D.RoundedRect(painter, topLeft - pad, topLeft + new Vector2(w, h) + pad, px * 0.35f, Space.Rgba(t.Background.WithAlpha(t.Background.a * fade)));
             }
             painter.Text(layout, Matrix3x2.Identity, topLeft, box);
         }

@@ -6,6 +6,12 @@ namespace GymTown.Player;
 /// <summary>Builds the player's character: mover, animator, body container with body 0, burst and controller.</summary>
 public static class PlayerBuilder
 {
+    /// <summary>
+    /// The rig is modelled 0.66 tall; the town's coordinates (station cameras 1 unit away at 0.5 high) are made
+    /// for a person of about 0.5.
+    /// </summary>
+    public const float BodyScale = 0.75f;
+
     /// <summary>Call after the saved game is loaded: the controller picks the body for the loaded level.</summary>
     public static CharacterScript Build(GameObject parent, Vector3 at, JoystickArea joystickArea)
     {
@@ -14,14 +20,15 @@ public static class PlayerBuilder
         player.LocalPosition = at;
         var mover = player.AddComponent(new CharacterMover
         {
-            center = new Vector3(0, 0.33f, 0),
+            center = new Vector3(0, BodyScale * 0.33f, 0),
             radius = 0.1f,
-            height = 0.66f,
+            height = BodyScale * 0.66f,
         });
         var animator = player.AddComponent(new Animator { Clips = PlayerClips.BuildTable(), Resolver = PlayerClips.Resolve });
 
         var container = new GameObject("Body");
         container.SetParent(player);
+        container.LocalScale = new Vector3(BodyScale);
         var body = PlayerRig.Build(0);
         body.Root.SetParent(container);
         body.Root.LocalEulerAngles = new Vector3(0, 180, 0);

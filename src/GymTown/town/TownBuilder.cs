@@ -21,7 +21,7 @@ public static class TownBuilder
         camObj.LocalPosition = Places.PlayerStart + new Vector3(0, 1.25f, -1.8f);
         camObj.LocalEulerAngles = new Vector3(25, 0, 0);
         var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 55;
+        cam.FieldOfView = 62;   // vertical; the station close-ups need the room above the head
         Camera.main = cam;
 
         Sound_Manager.Build(root);

@@ -210,6 +210,9 @@ public sealed class EventAnimation : Behaviour
     }
 
     /// <summary>Redraws the level bar and recomputes the derived values (also when new tables arrive).</summary>
+    // Until the start-up overlay exists, the first frame draws the derived values it would have drawn.
+    protected internal override void Start() => StartDrawPlayer();
+
     public void StartDrawPlayer()
     {
         if (!isPlayer) return;

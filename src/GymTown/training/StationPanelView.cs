@@ -39,13 +39,14 @@ public sealed class StationPanelView
         prompt.At(0.5f, 0, 0, 330, 980, 110);
 
         var plate = panel.Add(new Image(key + "_LevelPlate") { Color = LevelPlate, CornerRadius = 50, OutlineColor = accent, OutlineWidth = 6, RaycastTarget = false });
-        plate.At(0.5f, 1, 0, -20, 560, 150);
-        plate.Add(new Label(key + "_Title", title) { FontSize = 52, TextColor = Color.White, OutlineColor = HudPalette.TextOutline })
-            .At(0.5f, 1, 0, -8, 540, 70);
-        plate.Add(new Label(key + "_LevelCaption", "LEVEL") { FontSize = 56, TextColor = Prompt, OutlineColor = HudPalette.TextOutline, Alignment = TextAlign.MiddleRight })
-            .At(0.5f, 0, -100, 8, 260, 76);
-        var level = plate.Add(new Label("txt_Level_" + key, "1") { FontSize = 64, TextColor = Prompt, OutlineColor = HudPalette.TextOutline, Alignment = TextAlign.MiddleLeft });
-        level.At(0.5f, 0, 130, 8, 220, 76);
+        // Top right, opposite the back button: the middle stays clear for the character's head and raised arms.
+        plate.At(1, 1, -30, -20, 400, 150);
+        plate.Add(new Label(key + "_Title", title) { FontSize = 48, TextColor = Color.White, OutlineColor = HudPalette.TextOutline })
+            .At(0.5f, 1, 0, -8, 380, 70);
+        plate.Add(new Label(key + "_LevelCaption", "LEVEL") { FontSize = 52, TextColor = Prompt, OutlineColor = HudPalette.TextOutline, Alignment = TextAlign.MiddleRight })
+            .At(0.5f, 0, -50, 8, 200, 76);
+        var level = plate.Add(new Label("txt_Level_" + key, "1") { FontSize = 60, TextColor = Prompt, OutlineColor = HudPalette.TextOutline, Alignment = TextAlign.MiddleLeft });
+        level.At(0.5f, 0, 115, 8, 120, 76);
 
         var back = panel.Add(new Button("btn_Back_" + key)
         {

@@ -29,7 +29,8 @@ public class SaveLoadTests
         Assert.Equal(0, common.num_turn_daily);
 
         Assert.Equal("0", w.Find<Label>("txt_Coin").Text);
-        Assert.Equal("50", w.Find<Label>("txt_Health").Text);
+        Assert.Equal("40", w.Find<Label>("txt_Health").Text);      // derived from the station levels on the first frame
+        Assert.Equal("16", w.Find<Label>("txt_Damage").Text);
         Assert.Equal(("1", "2"), (w.Find<Label>("cur_lvl").Text, w.Find<Label>("next_lvl").Text));
         Assert.Empty(w.Warnings);
         Assert.Empty(w.Prefs.Snapshot());

@@ -17,6 +17,7 @@ public class HudTests
     public void TextCoin_ShowsTheValueOfItsKind(int kind, string expected)
     {
         using var w = new TestWorld();
+        w.Host.Frame();                          // the first frame draws the derived values; ours come after
         var label = new Label("probe", "untouched");
         w.Host.Engine.Scene.Create("probe").AddComponent(new text_coin { text = label, type_item = kind });
         (common.TotalCoin, common.save_my_health, common.save_dame, common.Unit_InCome) = (1500, 2345678, 999, 1000);

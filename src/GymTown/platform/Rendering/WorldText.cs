@@ -8,4 +8,6 @@ public sealed class WorldText : Component
     public float Size { get; set; } = 0.2f;
     public Color Color { get; set; } = Color.White;
     public Color Background { get; set; } = Color.Clear;
+    /// <summary>Beyond this camera distance the text is hidden (it fades over the last quarter), so signs far off do not show through walls.</summary>
+    public float MaxDistance { get; set; } = 6f;
 }
