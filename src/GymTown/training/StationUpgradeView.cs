@@ -30,7 +30,8 @@ public sealed class StationUpgradeView
         var panel = panelView.panel;
         string key = row.Key;
 
-        var group = panel.Add(new Widget("update_group_" + key)).At(1, 1, -24, -20, 236, 150);
+        // Beside the back button: the level plate holds the top-right corner and the character the middle.
+        var group = panel.Add(new Widget("update_group_" + key)).At(0, 1, 206, -20, 236, 150);
         var btn = group.Add(new Button("btn_update_item_" + key)
         {
             Color = UpgradeFill, CornerRadius = 40, OutlineColor = Color.White, OutlineWidth = 6,
