@@ -93,7 +93,7 @@ public sealed class FreeUpgradeOffer : Behaviour
         band.At(0.5f, 1, 0, 0, 900, 150);
         band.Add(new Label("TutorialUpdateFree_Title", "FREE UPGRADE") { FontSize = 72, TextColor = Color.White, OutlineColor = HudPalette.TextOutline }).Stretch();
 
-        var badge = card.Add(new Image("TutorialUpdateFree_Badge") { Shape = ImageShape.Circle, Color = HudPalette.SwitchOn, OutlineColor = Color.White, OutlineWidth = 8, RaycastTarget = false });
+        var badge = card.Add(new Image("TutorialUpdateFree_Badge") { Shape = ImageShape.Circle, Color = HudPalette.Coin, OutlineColor = Color.White, OutlineWidth = 8, RaycastTarget = false });
         badge.At(0.5f, 1, 0, -180, 200, 200);
         badge.Add(new Image("TutorialUpdateFree_Arrow") { Icon = "arrow_up", RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 130, 130);
         card.Add(new Label("TutorialUpdateFree_Text", "Not enough gold yet?\nWatch a video and this station\ngoes up one level for free!")
