@@ -4,8 +4,9 @@ using GymTown.Platform;
 namespace GymTown.Bench;
 
 /// <summary>
-/// One headless world frame with 200 endless tweens and 100 routines running, the load of a busy town:
-/// the engine's own passes must stay far under a 60 fps frame and allocate nothing in steady state.
+/// Headless frames. "frame": the engine's own passes with 200 endless tweens and 100 routines running and the
+/// town switched off, which must stay far under a 60 fps frame and allocate nothing in steady state.
+/// "town": the whole game idling in town (player, extras, triggers, camera, HUD), reported for comparison.
 /// </summary>
 static class FrameBenchmarks
 {
@@ -14,6 +15,7 @@ static class FrameBenchmarks
     public static void Run(Harness h)
     {
         using var host = new HeadlessHost();
+        host.World.Town.Root.SetActive(false);
         var scene = host.Engine.Scene;
         var runner = scene.Create("runner").AddComponent<Runner>();
         for (int i = 0; i < 200; i++)
@@ -29,6 +31,16 @@ static class FrameBenchmarks
         {
             for (int i = 0; i < n; i++) host.Frame();
         }, goalNs: 50_000, goalBytes: 0);
+    }
+
+    public static void RunTown(Harness h)
+    {
+        using var host = new HeadlessHost();
+        host.Frames(600);
+        h.Measure("town: headless world idling in town", n =>
+        {
+            for (int i = 0; i < n; i++) host.Frame();
+        }, goalNs: 1_000_000);
     }
 
     static IEnumerator<object?> EveryFrame()

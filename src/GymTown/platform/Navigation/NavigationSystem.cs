@@ -27,11 +27,15 @@ public sealed class NavigationSystem
     /// <summary>A route computed at once, for callers that only draw it.</summary>
     public NavPathStatus CalculatePath(Vector3 from, Vector3 to, NavPath into) => Grid.FindPath(from, to, into);
 
+    readonly List<NavAgent> snapshot = new();
+
     public void Update(float dt)
     {
         if (agents.Count == 0) return;
         var g = Grid;
-        foreach (var a in agents.ToArray())
+        snapshot.Clear();
+        snapshot.AddRange(agents);      // an agent's tick may add or remove agents
+        foreach (var a in snapshot)
         {
             try { a.Tick(g, dt); }
             catch (Exception e) { Log.Exception(e, nameof(NavAgent)); }

@@ -21,7 +21,21 @@ public abstract class Collider : Component
     /// <summary>Sliding friction coefficient; the two sides of a contact are averaged.</summary>
     public float friction { get; set; } = 0.6f;
 
-    public Rigidbody? attachedRigidbody => gameObject.GetComponentInParent<Rigidbody>();
+    public Rigidbody? attachedRigidbody
+    {
+        get
+        {
+            // parents and components rarely change; the physics step asks for this many times
+            if (bodyEpoch != GameObject.StructureEpoch)
+            {
+                body = gameObject.GetComponentInParent<Rigidbody>();
+                bodyEpoch = GameObject.StructureEpoch;
+            }
+            return body;
+        }
+    }
+    Rigidbody? body;
+    long bodyEpoch = -1;
 
     /// <summary>Counts in queries and contacts right now.</summary>
     public bool IsLive => enabled && world != null && gameObject.ActiveInHierarchy;

@@ -70,6 +70,7 @@ public sealed class PhysicsWorld
     readonly List<(Pair pair, Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 velocity)> stepContacts = new();
     readonly List<Rigidbody> bodySnapshot = new();
     readonly List<Collider> liveColliders = new();
+    readonly List<(GameObject? owner, Vector3 min, Vector3 max)> liveInfo = new();
     HashSet<Pair> spareContactPairs = new();
     HashSet<Pair> spareTriggerPairs = new();
 
@@ -276,18 +277,29 @@ public sealed class PhysicsWorld
     {
         var live = liveColliders;
         live.Clear();
-        foreach (var c in colliders) if (c.IsLive) live.Add(c);
+        liveInfo.Clear();
+        foreach (var c in colliders)
+        {
+            if (!c.IsLive) continue;
+            live.Add(c);
+            c.GetBounds(out var min, out var max);
+            liveInfo.Add((Owner(c), min, max));
+        }
         var now = spareTriggerPairs;
         now.Clear();
-        foreach (var x in live)
+        for (int i = 0; i < live.Count; i++)
         {
-            var xOwner = Owner(x);
+            var x = live[i];
+            var (xOwner, xMin, xMax) = liveInfo[i];
             if (xOwner == null) continue;
-            foreach (var y in live)
+            for (int j = 0; j < live.Count; j++)
             {
+                var y = live[j];
                 if (x == y || (!x.isTrigger && !y.isTrigger)) continue;
-                var yOwner = Owner(y);
+                var (yOwner, yMin, yMax) = liveInfo[j];
                 if (yOwner != null && y.id < x.id) continue; // both move: the other pass handles the pair
+                // bounds first: most pairs are far apart and the exact test is costly
+                if (xMax.X < yMin.X || yMax.X < xMin.X || xMax.Y < yMin.Y || yMax.Y < xMin.Y || xMax.Z < yMin.Z || yMax.Z < xMin.Z) continue;
                 if (IsUnder(y.gameObject, xOwner) || (yOwner != null && IsUnder(x.gameObject, yOwner))) continue;
                 if (Geometry.Overlaps(x, y)) now.Add(new Pair(x, y));
             }

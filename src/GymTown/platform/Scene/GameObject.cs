@@ -41,28 +41,48 @@ public class GameObject : Node
 
     // ----- transform -----
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    // World matrices are cached until any transform or parent changes anywhere (one counter for all objects):
+    // queries between moves, such as a physics step's many overlap tests, then reuse them.
+    static long transformEpoch;
+    long worldEpoch = -1;
+    Matrix4x4 worldCache;
+
+    /// <summary>Bumped when any object's parent or components change; caches of derived lookups compare against it.</summary>
+    internal static long StructureEpoch { get; private set; }
+
+    static void TransformChanged() => transformEpoch++;
+
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; TransformChanged(); } }
 
     /// <summary>Euler angles in degrees as set; kept unnormalised so turns past 360 survive.</summary>
     public Vector3 LocalEulerAngles
     {
         get => localEuler;
-        set { localEuler = value; localRotation = EulerToQuaternion(value); }
+        set { localEuler = value; localRotation = EulerToQuaternion(value); TransformChanged(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); localEuler = QuaternionToEuler(localRotation); }
+        set { localRotation = Quaternion.Normalize(value); localEuler = QuaternionToEuler(localRotation); TransformChanged(); }
     }
 
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; TransformChanged(); } }
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
     /// <summary>Row-vector world matrix: point * WorldMatrix gives world space.</summary>
-    public Matrix4x4 WorldMatrix => Parent is { } p ? LocalMatrix * p.WorldMatrix : LocalMatrix;
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            if (worldEpoch == transformEpoch) return worldCache;
+            worldCache = Parent is { } p ? LocalMatrix * p.WorldMatrix : LocalMatrix;
+            worldEpoch = transformEpoch;
+            return worldCache;
+        }
+    }
 
     public Vector3 Position
     {
@@ -71,6 +91,7 @@ public class GameObject : Node
         {
             if (Parent is { } p && Matrix4x4.Invert(p.WorldMatrix, out var inv)) localPosition = Vector3.Transform(value, inv);
             else localPosition = value;
+            TransformChanged();
         }
     }
 
@@ -140,6 +161,8 @@ public class GameObject : Node
         var oldScene = Scene;
         Vector3 wp = Position; Quaternion wr = Rotation;
         base.SetParent(parent);
+        TransformChanged();
+        StructureEpoch++;
         if (worldPositionStays) { Position = wp; Rotation = wr; }
         var newScene = Scene;
         if (oldScene != newScene)
@@ -159,6 +182,7 @@ public class GameObject : Node
     {
         component.gameObject = this;
         components.Add(component);
+        StructureEpoch++;
         Scene?.OnComponentAdded(component);
         return component;
     }
