@@ -53,6 +53,21 @@ public class SceneTests
     }
 
     [Fact]
+    public void MovingAParentMovesTheCachedWorldPositionOfItsChild()
+    {
+        var parent = new GameObject();
+        var child = new GameObject { LocalPosition = new Vector3(0, 0, 1) };
+        child.SetParent(parent);
+        Close(new Vector3(0, 0, 1), child.Position);
+        parent.LocalPosition = new Vector3(2, 0, 0);
+        Close(new Vector3(2, 0, 1), child.Position);
+        parent.LocalEulerAngles = new Vector3(0, 90, 0);
+        Close(new Vector3(3, 0, 0), child.Position);
+        child.SetParent(null);
+        Close(new Vector3(0, 0, 1), child.Position);
+    }
+
+    [Fact]
     public void EulerAnglesKeepTurnsPastAFullCircle()
     {
         var go = new GameObject { LocalEulerAngles = new Vector3(0, 720 + 45, 0) };
