@@ -1,7 +1,7 @@
 namespace GymTown.Ui.Sound;
 
 /// <summary>
-/// Renders a <see cref="SongSpec"/>: bass, chords, a generated melody and drums, each on its own layer (built in
+/// Renders a <see cref="SongPlan"/>: bass, chords, a generated melody and drums, each on its own layer (built in
 /// parallel) so one filter pass shapes a whole instrument. The last bar is a held tonic that dies away before the end,
 /// so the track can restart cleanly.
 /// </summary>
@@ -14,7 +14,7 @@ internal static class Composer
 
     readonly record struct Note(int Step, int Midi, int Steps);
 
-    public static float[] Render(SongSpec song)
+    public static float[] Render(SongPlan song)
     {
         int n = (int)MathF.Ceiling(song.Seconds * Rate);
         var melody = Melody(song);
@@ -32,13 +32,13 @@ internal static class Composer
         return ClipOps.Finish(bass, Peak, Rate, 0.005f, 0.05f);
     }
 
-    static float BarAt(SongSpec song, int bar) => bar * StepsPerBar * song.StepSeconds;
-    static Chord ChordOf(SongSpec song, int bar) => song.Progression[bar % song.Progression.Length];
-    static Chord Tonic(SongSpec song) => new(0, song.MinorKey);
+    static float BarAt(SongPlan song, int bar) => bar * StepsPerBar * song.StepSeconds;
+    static Chord ChordOf(SongPlan song, int bar) => song.Progression[bar % song.Progression.Length];
+    static Chord Tonic(SongPlan song) => new(0, song.MinorKey);
     /// <summary>The closing bar holds its chord for two beats.</summary>
-    static float EndingHold(SongSpec song) => 8 * song.StepSeconds;
+    static float EndingHold(SongPlan song) => 8 * song.StepSeconds;
 
-    static float[] Bass(SongSpec song, int n)
+    static float[] Bass(SongPlan song, int n)
     {
         var layer = new float[n];
         var notes = new NoteCache(Rate);
@@ -51,7 +51,7 @@ internal static class Composer
         return layer;
     }
 
-    static float[] Pads(SongSpec song, int n)
+    static float[] Pads(SongPlan song, int n)
     {
         var layer = new float[n];
         var notes = new NoteCache(Rate);
@@ -64,7 +64,7 @@ internal static class Composer
         return layer;
     }
 
-    static float[] Lead(SongSpec song, int n, List<Note> melody)
+    static float[] Lead(SongPlan song, int n, List<Note> melody)
     {
         var layer = new float[n];
         var notes = new NoteCache(Rate);
@@ -79,7 +79,7 @@ internal static class Composer
         return layer;
     }
 
-    static float[] Drums(SongSpec song, int n)
+    static float[] Drums(SongPlan song, int n)
     {
         var layer = new float[n];
         var kit = new DrumKit(song.Seed);
@@ -101,7 +101,7 @@ internal static class Composer
     /// The whole melody in song steps: each letter of the form gets one four-bar phrase, repeated wherever the letter
     /// comes back, and the closing bar lands on the tonic nearest the last note.
     /// </summary>
-    static List<Note> Melody(SongSpec song)
+    static List<Note> Melody(SongPlan song)
     {
         var rng = new NoiseSource(song.Seed);
         var phrases = new Dictionary<char, List<Note>>();
@@ -127,7 +127,7 @@ internal static class Composer
     }
 
     /// <summary>Four bars of melody: chord tones on the beats, steps through the scale between, each note near the last, so it sings rather than jumps.</summary>
-    static List<Note> Phrase(SongSpec song, ref NoiseSource rng)
+    static List<Note> Phrase(SongPlan song, ref NoiseSource rng)
     {
         int lo = song.Key + 7, hi = song.Key + 24;
         var scale = new List<int>();
@@ -168,7 +168,7 @@ internal static class Composer
         }
     }
 
-    static int BassNote(SongSpec song, Chord chord) => Fold(song.Key + chord.Root) - 12;
+    static int BassNote(SongPlan song, Chord chord) => Fold(song.Key + chord.Root) - 12;
 
     /// <summary>Moves a note into the octave from G3, where chords sit comfortably under the melody.</summary>
     static int Fold(int midi)
@@ -186,7 +186,7 @@ internal static class Composer
         notes.Add(layer, at, new Tone(Waveform.Square, f, gate, env, 0.2f));
     }
 
-    static void AddChord(NoteCache notes, SongSpec song, float[] layer, float at, Chord chord, float gate)
+    static void AddChord(NoteCache notes, SongPlan song, float[] layer, float at, Chord chord, float gate)
     {
         int root = Fold(song.Key + chord.Root);
         var env = new Adsr(0.01f, 0.2f, 0.5f, 0.12f);

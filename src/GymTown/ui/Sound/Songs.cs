@@ -7,7 +7,7 @@ internal static class Songs
     // Harmonic minor: the raised seventh gives the fight track its edge and a major chord on the fifth.
     static readonly int[] HarmonicMinor = [0, 2, 3, 5, 7, 8, 11];
 
-    public static readonly SongSpec Training = new()
+    public static readonly SongPlan Training = new()
     {
         Bpm = 120, Key = 60, Scale = Major,
         Progression = [new(0, false), new(7, false), new(9, true), new(5, false)],
@@ -18,7 +18,7 @@ internal static class Songs
         LeadWave = Waveform.Square, LeadCutoff = 3200f, PadWave = Waveform.Saw, PadCutoff = 1600f, Seed = 11,
     };
 
-    public static readonly SongSpec Training2 = new()
+    public static readonly SongPlan Training2 = new()
     {
         Bpm = 126, Key = 65, Scale = Major,
         Progression = [new(0, false), new(9, true), new(5, false), new(7, false)],
@@ -29,7 +29,7 @@ internal static class Songs
         LeadWave = Waveform.Triangle, LeadCutoff = 5000f, PadWave = Waveform.Triangle, PadCutoff = 2500f, Seed = 23,
     };
 
-    public static readonly SongSpec Fighting = new()
+    public static readonly SongPlan Fighting = new()
     {
         Bpm = 150, Key = 57, Scale = HarmonicMinor,
         Progression = [new(0, true), new(8, false), new(5, true), new(7, false)],

@@ -5,7 +5,7 @@ namespace GymTown.Ui.Sound;
 /// '-' holds the note before, '.' is a rest; bass patterns play 'r' the root, 'o' its octave and 'f' its fifth.
 /// <see cref="Form"/> has one letter per four bars: the same letter repeats a melody phrase, '_' leaves the melody out.
 /// </summary>
-internal sealed record SongSpec
+internal sealed record SongPlan
 {
     public required int Bpm { get; init; }
     /// <summary>MIDI note of the tonic, around middle C.</summary>
