@@ -10,6 +10,7 @@ public static class GameStatics
     {
         Ultility.common.ResetToInitial();
         Ui.Debug.ResetToInitial();
+        LaterFeatures.ResetToInitial();
         Services.Advertisements.ForgetInstance();
         Services.Singleton<Services.AdManager>.Forget();
     }

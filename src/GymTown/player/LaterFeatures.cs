@@ -8,6 +8,25 @@ namespace GymTown;
 /// </summary>
 public static class LaterFeatures
 {
+    /// <summary>
+    /// Zones whose activity is not built yet. Their routing is complete, but entering one would lock the player in
+    /// a status nothing ends, so the zone is ignored until its feature removes its tag here. Tests of the routing
+    /// itself clear the set.
+    /// </summary>
+    public static readonly HashSet<string> PendingZones = new();
+
+    static readonly string[] pendingAtStart =
+    {
+        "NPC_slap", "NPC_fight", "NPC_girl", "NPC_Girl_Erobic", "NPC_Girl_Selfi", "GotoToilet", "eating_area",
+        "mission", "TreeNoel", "minigame", "HammerStick", "goSwim", "outSwim", "NPC_Swim",
+    };
+
+    public static void ResetToInitial()
+    {
+        PendingZones.Clear();
+        PendingZones.UnionWith(pendingAtStart);
+    }
+
     // ----- needs, upgrades, boosts, ads and analytics -----
     public static void checkMoneyOffline() { }
     public static void getCoinCanAddMore() { }

@@ -49,6 +49,7 @@ public sealed partial class ZoneRouting : Behaviour
     {
         if (Player.is_stop_move) return;
         string tag = zone.Tag;
+        if (LaterFeatures.PendingZones.Contains(tag)) return;
         if (NeedsToilet(tag) && !CheckNeedGotoToiletTraining())
         {
             MessageBox.showMessage(NeedToilet);

@@ -24,6 +24,7 @@ public class ZonesTests
     public void EmptyToiletMeter_RefusesTrainingAndFights_WithTheMessage(string tag, bool refused)
     {
         using var w = new TestWorld();
+        LaterFeatures.PendingZones.Clear();    // the routing itself, ahead of the activities it hands over to
         w.Host.Frame();
         common.save_toilet = 0;
         var zone = StationTests.Zone(w, tag);
@@ -69,6 +70,7 @@ public class ZonesTests
     public void JumpGameZone_WorksAgainOnlyAfterLeavingIt()
     {
         using var w = new TestWorld();
+        LaterFeatures.PendingZones.Clear();
         w.Host.Frame();
         var routing = ZoneRouting.Instance!;
         routing.EnterZone(StationTests.Zone(w, "minigame"));
@@ -79,6 +81,21 @@ public class ZonesTests
         var again = StationTests.Zone(w, "minigame");
         routing.EnterZone(again);
         Assert.Equal(STATUS.WAIT, Me.status);
+    }
+
+    [Theory]
+    [InlineData("NPC_girl")]
+    [InlineData("eating_area")]
+    [InlineData("minigame")]
+    [InlineData("goSwim")]
+    public void AZoneWhoseActivityIsNotBuilt_LeavesThePlayerFree(string tag)
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        ZoneRouting.Instance!.EnterZone(StationTests.Zone(w, tag));
+        w.Host.Frame();
+        Assert.Equal(STATUS.WAIT, Me.status);
+        Assert.False(Me.is_stop_move);
     }
 
     [Fact]
