@@ -62,6 +62,5 @@ public static class LaterFeatures
     public static void ShowRaceInvitation() => Log.Info("swimming race: not built yet");
     public static void ShowMidGameHint() { }
     public static void EndBoxingBattle() { }
-    public static void enableColliderAllArea() { }
     public static void ReenableToiletCollider() { }
 }

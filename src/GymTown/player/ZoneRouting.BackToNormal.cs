@@ -2,6 +2,7 @@ using System.Numerics;
 using GymTown.Platform;
 using GymTown.Player;
 using GymTown.Training;
+using GymTown.Ui;
 using Ultility;
 
 namespace GymTown;
@@ -128,6 +129,6 @@ public sealed partial class ZoneRouting
             if (zone.GetComponent<Collider>() is { } c) c.enabled = true;
         }
         consumed.Clear();
-        LaterFeatures.enableColliderAllArea();
+        Control_background.Instance?.enableColliderAllArea();
     }
 }
