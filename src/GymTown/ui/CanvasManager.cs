@@ -133,7 +133,7 @@ public sealed class CanvasManager : Behaviour
 
     public void updateScrollInfoLevel(float size_update)
     {
-        sc_info_level.BarSize = Math.Clamp(size_update, 0f, 1f); // animate once tweens land
+        sc_info_level.BarSize = Math.Clamp(size_update, 0f, 1f);
         ShowLevelNumbers();
     }
 
