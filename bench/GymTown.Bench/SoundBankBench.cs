@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using GymTown.Ui.Sound;
+using GymTown.Audio;
 
 namespace GymTown.Bench;
 

@@ -4,6 +4,8 @@ using GymTown.Player;
 using GymTown.Services;
 using GymTown.Ui;
 
+using GymTown.Audio;
+
 namespace GymTown;
 
 /// <summary>Builds the town scene: ground, places, the player, the camera and the HUD canvas.</summary>

@@ -6,6 +6,8 @@ using GymTown.Ui;
 using Ultility;
 using Random = GymTown.Platform.Random;
 
+using GymTown.Audio;
+
 namespace GymTown.Training;
 
 /// <summary>
@@ -154,12 +156,12 @@ public sealed class EventAnimation : Behaviour
         string icon = name switch { "lifting" or "boxing" => "fist", "swating" => "muscle", _ => "foot" };
         switch (name)
         {
-            case "lifting": TrainingHooks.PlaySound(Ui.Sound.ClipNames.Lift); break;
+            case "lifting": TrainingHooks.PlaySound(ClipNames.Lift); break;
             case "boxing":
-                TrainingHooks.PlaySound(Random.Range(0, 2) == 0 ? Ui.Sound.ClipNames.Boxing : Ui.Sound.ClipNames.Boxing2);
+                TrainingHooks.PlaySound(Random.Range(0, 2) == 0 ? ClipNames.Boxing : ClipNames.Boxing2);
                 TrainingHooks.SwingBag();
                 break;
-            case "swating": TrainingHooks.PlaySound(Ui.Sound.ClipNames.Swat); break;
+            case "swating": TrainingHooks.PlaySound(ClipNames.Swat); break;
         }
         if (parent_figures == null) return;
         var fig = FloatingFigure.Icon("strength_figure", icon, FigureColors.Strength, 3);
@@ -307,11 +309,11 @@ public sealed class EventAnimation : Behaviour
 
     // ----- walk and treadmill sounds -----
 
-    public void soundStepRunMain(string name) => TrainingHooks.PlaySound(Ui.Sound.ClipNames.Walk);
+    public void soundStepRunMain(string name) => TrainingHooks.PlaySound(ClipNames.Walk);
 
     public void soundRunTraining(string name)
     {
-        if (isPlayer) TrainingHooks.PlaySound(Ui.Sound.ClipNames.RunTraining);
+        if (isPlayer) TrainingHooks.PlaySound(ClipNames.RunTraining);
     }
 
     // ----- station upgrade buttons -----

@@ -3,6 +3,8 @@ using GymTown.Player;
 using GymTown.Ui;
 using Ultility;
 
+using GymTown.Audio;
+
 namespace GymTown.Training;
 
 /// <summary>

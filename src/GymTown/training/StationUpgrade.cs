@@ -4,6 +4,8 @@ using GymTown.Services;
 using GymTown.Ui;
 using Ultility;
 
+using GymTown.Audio;
+
 namespace GymTown.Training;
 
 /// <summary>

@@ -1,6 +1,8 @@
 using GymTown.Player;
 using GymTown.Ui;
 
+using GymTown.Audio;
+
 namespace GymTown.Training;
 
 /// <summary>What the training code asks of the character and the sound channel, in one place.</summary>

@@ -6,6 +6,8 @@ using GymTown.Player;
 using GymTown.State;
 using Ultility;
 
+using GymTown.Audio;
+
 namespace GymTown.Ui;
 
 /// <summary>

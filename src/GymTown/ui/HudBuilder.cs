@@ -1,6 +1,8 @@
 using System.Numerics;
 using GymTown.Platform;
 
+using GymTown.Audio;
+
 namespace GymTown.Ui;
 
 /// <summary>

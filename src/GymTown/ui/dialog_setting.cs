@@ -1,6 +1,8 @@
 using GymTown.Platform;
 using Ultility;
 
+using GymTown.Audio;
+
 namespace GymTown.Ui;
 
 /// <summary>

@@ -1,6 +1,6 @@
 using GymTown.Platform;
 using GymTown.Ui;
-using GymTown.Ui.Sound;
+using GymTown.Audio;
 using Ultility;
 
 namespace GymTown.Tests.Ui;

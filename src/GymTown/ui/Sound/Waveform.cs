@@ -1,4 +1,0 @@
-namespace GymTown.Ui.Sound;
-
-/// <summary>Oscillator shapes the synthesizer can play.</summary>
-public enum Waveform { Sine, Square, Triangle, Saw, Noise }
