@@ -72,6 +72,8 @@ public sealed class SnowScenery : Behaviour
     {
         var around = CharacterScript.Instance is { } p ? p.gameObject.Position : Places.PlayerStart;
         float fall = FallSpeed * Time.deltaTime;
+        // What setting each flake's world position would do, with the parent's inverse taken once, not per flake.
+        bool framed = Matrix4x4.Invert(gameObject.WorldMatrix, out var toLocal);
         for (int i = 0; i < flakes.Count; i++)
         {
             var o = offsets[i];
@@ -80,7 +82,8 @@ public sealed class SnowScenery : Behaviour
             offsets[i] = o;
             // A gentle sideways sway so the flakes do not fall like stones.
             float sway = MathF.Sin(Time.time * 1.3f + i) * 0.08f;
-            flakes[i].Position = around + new Vector3(o.X + sway, o.Y, o.Z);
+            var at = around + new Vector3(o.X + sway, o.Y, o.Z);
+            flakes[i].LocalPosition = framed ? Vector3.Transform(at, toLocal) : at;
         }
     }
 

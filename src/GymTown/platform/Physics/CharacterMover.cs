@@ -15,6 +15,8 @@ public sealed class CharacterMover : Collider
     public float radius { get; set; } = 0.5f;
     public float height { get; set; } = 2f;
 
+    readonly List<Collider> solidsBuffer = new();
+
     /// <summary>What the last <see cref="Move"/> touched.</summary>
     public CollisionFlags collisionFlags { get; private set; }
     public bool isGrounded => (collisionFlags & CollisionFlags.Below) != 0;
@@ -30,7 +32,8 @@ public sealed class CharacterMover : Collider
             Log.Warning($"CharacterMover on '{gameObject.Name}' ignored a non-finite move.");
             return CollisionFlags.None;
         }
-        var solids = world.SolidsAround(gameObject);
+        var solids = solidsBuffer;
+        world.SolidsAround(gameObject, solids);
         var start = gameObject.Position;
         var flags = CollisionFlags.None;
         TryGetCore(out _, out _, out float r);

@@ -77,14 +77,15 @@ public sealed class PhysicsWorld
     public void Step(float dt)
     {
         if (dt <= 0) return;
-        solids.Clear();
-        foreach (var c in colliders)
-            if (IsStaticSolid(c)) solids.Add(c);
         // reused buffers: a step with nothing happening allocates nothing
         var contacts = stepContacts;
         contacts.Clear();
         if (bodies.Count > 0)
         {
+            // only the bodies collide with the scenery
+            solids.Clear();
+            foreach (var c in colliders)
+                if (IsStaticSolid(c)) solids.Add(c);
             bodySnapshot.Clear();
             bodySnapshot.AddRange(bodies);
             foreach (var b in bodySnapshot) Integrate(b, dt, contacts);
@@ -204,12 +205,12 @@ public sealed class PhysicsWorld
     public List<Collider> StaticSolids() => colliders.Where(IsStaticSolid).ToList();
 
     /// <summary>Static solids a mover on <paramref name="self"/> may bump into: not its own colliders.</summary>
-    internal List<Collider> SolidsAround(GameObject self)
+    /// <remarks>Fills a caller's buffer (cleared first), so a mover walking every frame allocates nothing.</remarks>
+    internal void SolidsAround(GameObject self, List<Collider> into)
     {
-        var list = new List<Collider>();
+        into.Clear();
         foreach (var c in colliders)
-            if (IsStaticSolid(c) && !IsUnder(c.gameObject, self)) list.Add(c);
-        return list;
+            if (IsStaticSolid(c) && !IsUnder(c.gameObject, self)) into.Add(c);
     }
 
     static bool IsUnder(GameObject g, GameObject ancestor)
@@ -278,26 +279,28 @@ public sealed class PhysicsWorld
         var live = liveColliders;
         live.Clear();
         liveInfo.Clear();
+        liveBounded.Clear();
         foreach (var c in colliders)
         {
             if (!c.IsLive) continue;
             live.Add(c);
-            c.GetBounds(out var min, out var max);
-            liveInfo.Add((Owner(c), min, max));
+            liveInfo.Add((Owner(c), default, default));
+            liveBounded.Add(false);
         }
         var now = spareTriggerPairs;
         now.Clear();
         for (int i = 0; i < live.Count; i++)
         {
             var x = live[i];
-            var (xOwner, xMin, xMax) = liveInfo[i];
-            if (xOwner == null) continue;
+            if (liveInfo[i].owner is not { } xOwner) continue;
+            var (_, xMin, xMax) = Bounded(i);
             for (int j = 0; j < live.Count; j++)
             {
                 var y = live[j];
                 if (x == y || (!x.isTrigger && !y.isTrigger)) continue;
-                var (yOwner, yMin, yMax) = liveInfo[j];
+                var yOwner = liveInfo[j].owner;
                 if (yOwner != null && y.id < x.id) continue; // both move: the other pass handles the pair
+                var (_, yMin, yMax) = Bounded(j);
                 // bounds first: most pairs are far apart and the exact test is costly
                 if (xMax.X < yMin.X || yMax.X < xMin.X || xMax.Y < yMin.Y || yMax.Y < xMin.Y || xMax.Z < yMin.Z || yMax.Z < xMin.Z) continue;
                 if (IsUnder(y.gameObject, xOwner) || (yOwner != null && IsUnder(x.gameObject, yOwner))) continue;
@@ -311,6 +314,21 @@ public sealed class PhysicsWorld
             if (!now.Contains(p)) Notify(p, enter: false);
         foreach (var p in now)
             if (!previous.Contains(p)) Notify(p, enter: true);
+    }
+
+    readonly List<bool> liveBounded = new();
+
+    // Bounds are costly (a world frame each) and most live colliders are never the far side of a trigger pair,
+    // so each is computed the first time the pass needs it.
+    (GameObject? owner, Vector3 min, Vector3 max) Bounded(int i)
+    {
+        if (!liveBounded[i])
+        {
+            liveColliders[i].GetBounds(out var min, out var max);
+            liveInfo[i] = (liveInfo[i].owner, min, max);
+            liveBounded[i] = true;
+        }
+        return liveInfo[i];
     }
 
     /// <summary>The object a collider moves with: its body's object, or the mover itself; null for static ones.</summary>
