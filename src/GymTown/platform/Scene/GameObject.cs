@@ -46,6 +46,19 @@ public class GameObject : Node
     // stops there), and still scenery keeps its matrix from frame to frame while people and the camera move.
     bool worldStale = true;
     Matrix4x4 worldCache;
+    // a number unique to each computed world matrix, so caches derived from it can tell it has changed
+    static long worldVersions;
+    long worldVersion;
+
+    /// <summary>Changes whenever this object's world matrix does (brings the matrix up to date first).</summary>
+    internal long WorldVersion
+    {
+        get
+        {
+            if (worldStale) _ = WorldMatrix;
+            return worldVersion;
+        }
+    }
 
     /// <summary>Bumped when any object's parent or components change; caches of derived lookups compare against it.</summary>
     internal static long StructureEpoch { get; private set; }
@@ -87,6 +100,7 @@ public class GameObject : Node
             if (!worldStale) return worldCache;
             worldCache = Parent is { } p ? LocalMatrix * p.WorldMatrix : LocalMatrix;
             worldStale = false;
+            worldVersion = ++worldVersions;
             return worldCache;
         }
     }
