@@ -336,19 +336,52 @@ public sealed class PhysicsWorld
 
     static void Notify(Pair p, bool enter)
     {
-        foreach (var b in Receivers(p.A)) Scene.Safe(b, enter ? () => b.OnTriggerEnter(p.B) : () => b.OnTriggerExit(p.B));
-        foreach (var b in Receivers(p.B)) Scene.Safe(b, enter ? () => b.OnTriggerEnter(p.A) : () => b.OnTriggerExit(p.A));
+        Tell(p.A, p.B, enter);
+        Tell(p.B, p.A, enter);
+    }
+
+    // Lists for the receivers of one notice, kept: a player walking in and out of zones allocates nothing.
+    // A callback may raise more notices, so each notice takes its own list.
+    static readonly Stack<List<Behaviour>> spareReceivers = new();
+
+    static void Tell(Collider self, Collider other, bool enter)
+    {
+        var list = spareReceivers.Count > 0 ? spareReceivers.Pop() : new List<Behaviour>();
+        Receivers(self, list);
+        foreach (var b in list)
+        {
+            try
+            {
+                if (enter) b.OnTriggerEnter(other);
+                else b.OnTriggerExit(other);
+            }
+            catch (Exception e) { Log.Exception(e, b.GetType().Name); }
+        }
+        list.Clear();
+        spareReceivers.Push(list);
     }
 
     /// <summary>Behaviours that hear about a collider: on its object, and on its body's object when that differs.</summary>
     static List<Behaviour> Receivers(Collider c)
     {
         var list = new List<Behaviour>();
-        var go = c.gameObject;
-        if (go.ActiveInHierarchy) list.AddRange(go.GetComponents<Behaviour>());
-        var bodyObject = c.attachedRigidbody?.gameObject;
-        if (bodyObject != null && bodyObject != go && bodyObject.ActiveInHierarchy) list.AddRange(bodyObject.GetComponents<Behaviour>());
+        Receivers(c, list);
         return list;
+    }
+
+    static void Receivers(Collider c, List<Behaviour> into)
+    {
+        var go = c.gameObject;
+        if (go.ActiveInHierarchy) AddBehaviours(go, into);
+        var bodyObject = c.attachedRigidbody?.gameObject;
+        if (bodyObject != null && bodyObject != go && bodyObject.ActiveInHierarchy) AddBehaviours(bodyObject, into);
+    }
+
+    static void AddBehaviours(GameObject go, List<Behaviour> into)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) into.Add(b);
     }
 
     /// <summary>An unordered pair of colliders.</summary>
