@@ -37,6 +37,8 @@ public sealed class NPC_Training : Behaviour
         return pick >= last_index ? pick + 1 : pick;
     }
 
+    // One routine for the extra's whole life, written out in one body with the same frames as nested routines
+    // and condition waits (a condition is checked at once, then once a frame), so the cycle allocates nothing.
     IEnumerator<object?> Cycle()
     {
         // A short rest first, so the extras do not all set off on the same frame.
@@ -46,25 +48,82 @@ public sealed class NPC_Training : Behaviour
             if (list_pos_tran.Count == 0 || l_goto_train.Count == 0) yield break;
             int i = PickStation();
             last_index = i;
-            yield return WalkTo(list_pos_tran[i]);
-            yield return StepTo(l_goto_train[i]);
-            yield return Exercise(i);
-            yield return StepTo(list_pos_tran[i]);
+
+            // walk to the stand
+            var stand = list_pos_tran[i];
+            double giveUp = BeginWalk(stand);
+            while (!(agent.GetPathRemainingDistance() is >= 0 and <= ArrivedWithin || Time.time >= giveUp)) yield return null;
+            EndWalk(stand, giveUp);
+
+            // step onto the station
+            anim.SetBool("is_walk", true);
+            if (BeginFace(l_goto_train[i])) while (turn!.IsActive) yield return null;
+            BeginStep(l_goto_train[i]);
+            while (move!.IsActive) yield return null;
+            anim.SetBool("is_walk", false);
+
+            // train there
+            int seconds = i == 3 ? Random.Range(8, 20) : Random.Range(10, 30);
+            if (i == 0)
+            {
+                ShowWeights(true);
+                if (BeginFace(list_pos_tran[0])) while (turn!.IsActive) yield return null;
+            }
+            var flags = ExerciseFlags[Math.Min(i, 3)];
+            foreach (var f in flags) anim.SetBool(f, true);
+            yield return Wait.Seconds(seconds);
+            foreach (var f in flags) anim.SetBool(f, false);
+            ShowWeights(false);
+
+            // step back off it
+            anim.SetBool("is_walk", true);
+            if (BeginFace(list_pos_tran[i])) while (turn!.IsActive) yield return null;
+            BeginStep(list_pos_tran[i]);
+            while (move!.IsActive) yield return null;
+            anim.SetBool("is_walk", false);
         }
     }
 
-    IEnumerator<object?> WalkTo(Vector3 stand)
+    static readonly string[][] ExerciseFlags = [["is_lift_0"], ["is_swat_1"], ["is_wait_boxing", "is_boxing"], ["is_run"]];
+
+    /// <summary>Sets off toward the stand; returns the time at which the walk gives up.</summary>
+    double BeginWalk(Vector3 stand)
     {
         agent.Resume();
         agent.SetDestination(gameObject.Parent is { } p ? p.TransformPoint(stand) : stand);
         StraightenModel();
         anim.SetBool("is_walk", true);
-        double giveUp = Time.time + WalkTimeout;
-        yield return Wait.Until(() => agent.GetPathRemainingDistance() is >= 0 and <= ArrivedWithin || Time.time >= giveUp);
+        return Time.time + WalkTimeout;
+    }
+
+    void EndWalk(Vector3 stand, double giveUp)
+    {
         agent.Stop();
         agent.ResetPath();
         if (Time.time >= giveUp) gameObject.LocalPosition = stand;
         anim.SetBool("is_walk", false);
+    }
+
+    // The last step and turn: each is over before the next starts, so it is reused for that one.
+    Tween? move, turn, modelTurn, modelMove;
+
+    void BeginStep(Vector3 point) => move = Again(move, gameObject, point, 3f, rotate: false);
+
+    /// <summary>Starts turning toward the point; false when it is already there (no turn to wait for).</summary>
+    bool BeginFace(Vector3 point)
+    {
+        var d = point - gameObject.LocalPosition;
+        if (d.LengthSquared() < 1e-6f) return false;
+        float yaw = MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
+        turn = Again(turn, gameObject, new Vector3(0, yaw, 0), 0.2f, rotate: true);
+        return true;
+    }
+
+    /// <summary>A new local move or turn tween, reusing <paramref name="done"/> when it has ended (the same as a new one).</summary>
+    static Tween Again(Tween? done, GameObject go, Vector3 end, float duration, bool rotate)
+    {
+        if (done is { IsActive: true }) done = null; // still playing: leave it be, as a new tween would
+        return rotate ? go.RetweenLocalRotate(done, end, duration) : go.RetweenLocalMove(done, end, duration);
     }
 
     // Back to the walking pose; a model already there is set at once rather than tweened.
@@ -78,47 +137,8 @@ public sealed class NPC_Training : Behaviour
             model.LocalEulerAngles = Vector3.Zero;
             return;
         }
-        model.TweenLocalRotate(Vector3.Zero, 0.2f);
-        model.TweenLocalMove(rest, 0.2f);
-    }
-
-    IEnumerator<object?> StepTo(Vector3 point)
-    {
-        anim.SetBool("is_walk", true);
-        yield return Face(point);
-        var move = gameObject.TweenLocalMove(point, 3f);
-        yield return Wait.Until(() => !move.IsActive);
-        anim.SetBool("is_walk", false);
-    }
-
-    IEnumerator<object?> Face(Vector3 point)
-    {
-        var d = point - gameObject.LocalPosition;
-        if (d.LengthSquared() < 1e-6f) yield break;
-        float yaw = MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
-        var turn = gameObject.TweenLocalRotate(new Vector3(0, yaw, 0), 0.2f);
-        yield return Wait.Until(() => !turn.IsActive);
-    }
-
-    IEnumerator<object?> Exercise(int station)
-    {
-        string[] flags = station switch
-        {
-            0 => ["is_lift_0"],
-            1 => ["is_swat_1"],
-            2 => ["is_wait_boxing", "is_boxing"],
-            _ => ["is_run"],
-        };
-        int seconds = station == 3 ? Random.Range(8, 20) : Random.Range(10, 30);
-        if (station == 0)
-        {
-            ShowWeights(true);
-            yield return Face(list_pos_tran[0]);
-        }
-        foreach (var f in flags) anim.SetBool(f, true);
-        yield return Wait.Seconds(seconds);
-        foreach (var f in flags) anim.SetBool(f, false);
-        ShowWeights(false);
+        modelTurn = Again(modelTurn, model, Vector3.Zero, 0.2f, rotate: true);
+        modelMove = Again(modelMove, model, rest, 0.2f, rotate: false);
     }
 
     void ShowWeights(bool show)

@@ -108,6 +108,12 @@ public sealed class WaitForEndOfFrame
 public static class Wait
 {
     public static WaitForSeconds Seconds(float s) => new(s);
+
+    /// <summary>Whole seconds: one shared wait per value (a wait is never changed), so a routine that waits in a
+    /// loop allocates nothing.</summary>
+    public static WaitForSeconds Seconds(int s) => s >= 0 && s < wholeSeconds.Length ? wholeSeconds[s] ??= new(s) : new(s);
+
+    static readonly WaitForSeconds?[] wholeSeconds = new WaitForSeconds?[121];
     public static WaitUntil Until(Func<bool> c) => new(c);
     public static WaitWhile While(Func<bool> c) => new(c);
     public static readonly object? Frame = null;
