@@ -196,6 +196,8 @@ public class GameObject : Node
     // ----- components -----
 
     public IReadOnlyList<Component> Components => components;
+    /// <summary>The list itself, for engine loops that must not box an enumerator.</summary>
+    internal List<Component> ComponentList => components;
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 

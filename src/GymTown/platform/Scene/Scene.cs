@@ -108,7 +108,7 @@ public sealed class Scene
 
     internal void OnActiveChanged(GameObject go, bool nowActive)
     {
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList) // the list's own enumerator: switching objects allocates nothing
         {
             c.OnActiveChanged(nowActive);
             if (c is Behaviour b)
