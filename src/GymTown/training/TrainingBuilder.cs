@@ -39,14 +39,20 @@ public static class TrainingBuilder
         return events;
     }
 
-    /// <summary>The town's walkable grid with the player's training spots blocked, so no route crosses them.</summary>
+    /// <summary>
+    /// The town's walkable grid with the player's training spots blocked, so no route crosses them, and the
+    /// clapping trainees' spots, so nobody walks through them during a fight.
+    /// </summary>
     public static NavGrid? ExtrasGrid()
     {
         if (!Engine.HasCurrent || Engine.Current.Navigation.Grid is not { } town) return null;
         var grid = town.Clone();
         foreach (var spot in TownLayout.PlayerTrainingSpots) grid.MarkCircle(TownLayout.At(spot), TownLayout.TrainingClearance);
+        foreach (var spot in ClapSpots) grid.MarkCircle(TownLayout.At(spot), TownLayout.PersonRadius * 2.5f);
         return grid;
     }
+
+    static readonly string[] ClapSpots = ["trainee_clap_1", "trainee_clap_2"];
 
     static NPC_Training Extra(GameObject root, int index, List<NPC_Training> crew, NavGrid? grid)
     {
@@ -74,7 +80,7 @@ public static class TrainingBuilder
     // Beside the ring, looking at it; a fight shows them and its end hides them again.
     static GameObject ClapTrainee(GameObject root, int index)
     {
-        var spot = TownLayout.Spot("trainee_clap_" + (index + 1));
+        var spot = TownLayout.Spot(ClapSpots[index]);
         var go = new GameObject("NPC_Training_" + (index + 1) + "_Clap");
         go.SetParent(root);
         go.LocalPosition = spot.Position;

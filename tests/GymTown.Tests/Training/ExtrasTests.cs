@@ -98,7 +98,7 @@ public class ExtrasTests
     }
 
     [Fact]
-    public void ExtrasRoutesAndSteps_KeepClearOfEverySpotWhereThePlayerTrains()
+    public void ExtrasRoutesAndSteps_KeepClearOfEverySpotWhereThePlayerTrains_AndOfTheClappers()
     {
         using var w = new TestWorld();
         var grid = TrainingBuilder.ExtrasGrid()!;
@@ -119,11 +119,14 @@ public class ExtrasTests
             }
         }
 
+        // Nor through the clapping trainees, who stand beside the ring during a fight.
+        var keepOut = playerSpots.Select(p => (p, BodyWidth))
+            .Concat(new[] { "trainee_clap_1", "trainee_clap_2" }.Select(n => (TownLayout.At(n), 2 * TownLayout.PersonRadius)));
         var bad = from leg in legs
-                  from p in playerSpots
-                  let d = SegmentDistance(p, leg.a, leg.b)
-                  where d <= BodyWidth
-                  select $"{leg.what} passes {d:0.00} from {p}";
+                  from k in keepOut
+                  let d = SegmentDistance(k.Item1, leg.a, leg.b)
+                  where d <= k.Item2
+                  select $"{leg.what} passes {d:0.00} from {k.Item1}";
         Assert.Empty(bad);
     }
 
