@@ -19,13 +19,18 @@ public sealed class NpcFigure : Component
 
     /// <summary>
     /// Dresses <paramref name="person"/> as a figure: an animator playing <paramref name="clips"/> (the common
-    /// set by default) on the person, and the model with the rig under it. The person faces +Z.
+    /// set by default) on the person, and the model with the rig under it. The person faces +Z. A bad look
+    /// (build or height out of range) is logged and made safe.
     /// </summary>
     public static NpcFigure Create(GameObject person, NpcLook look, NpcClipSet? clips = null)
     {
         look = look.Checked();
         clips ??= NpcClips.Default;
-        var animator = person.AddComponent(clips.NewAnimator());
+        var fresh = clips.NewAnimator();
+        // A person that already has an animator keeps it (and its flags), now playing this set.
+        var animator = person.GetComponent<Animator>() is { } had ? had : person.AddComponent(fresh);
+        animator.Clips = fresh.Clips;
+        animator.Resolver = fresh.Resolver;
         var model = new GameObject("Model");
         model.SetParent(person);
         model.LocalScale = new Vector3(PlayerBuilder.BodyScale);

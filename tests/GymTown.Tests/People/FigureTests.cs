@@ -43,13 +43,16 @@ public class FigureTests
         foreach (var (p, f) in new[] { (player.LegL, figure.Rig.LegL), (player.ElbowR, figure.Rig.ElbowR), (player.Spine, figure.Rig.Spine) })
             Assert.Equal(p.LocalEulerAngles, f.LocalEulerAngles);
 
-        var playerShapes = player.Root.GetComponentsInChildren<Shape>().Where(s => s.gameObject.ActiveInHierarchy).ToList();
+        // The player's body as worn in town: his rig with its face, without the props and hats it carries.
+        var worn = new[] { player.Hats, player.WeightL, player.WeightR, player.GloveL, player.GloveR, player.ShoeL, player.ShoeR, player.Hamberger };
+        var playerShapes = player.Root.GetComponentsInChildren<Shape>()
+            .Where(s => !worn.Any(w => Under(s.gameObject, w))).ToList();
         var figureShapes = figure.Rig.Root.GetComponentsInChildren<Shape>().ToList();
         Assert.InRange(figureShapes.Count, 12, 22);
         Assert.All(figureShapes, s => Assert.True(s.Segments <= PlayerRig.LeanSegments, s.gameObject.Name));
         int Triangles(IEnumerable<Shape> shapes) => shapes.Sum(s => SceneryCost.Triangles(s.Kind, s.Segments));
-        Assert.True(Triangles(figureShapes) * 2 < Triangles(playerShapes),
-            $"figure {Triangles(figureShapes)} triangles against the player's {Triangles(playerShapes)}");
+        Assert.True(Triangles(figureShapes) * 5 < Triangles(playerShapes) * 3 && figureShapes.Count * 5 < playerShapes.Count * 4,
+            $"figure {figureShapes.Count} shapes, {Triangles(figureShapes)} triangles against the player's {playerShapes.Count}, {Triangles(playerShapes)}");
     }
 
     [Fact]
@@ -144,6 +147,12 @@ public class FigureTests
             figure.Animator.SetBool(NpcFlags.Walk, false);
             w.Host.Advance(0.5f);
         }
+    }
+
+    static bool Under(GameObject go, GameObject holder)
+    {
+        for (var g = go; g != null; g = g.Parent) if (g == holder) return true;
+        return false;
     }
 
     // How far forward the left leg is raised, from its joint's turn about x (-180..180).
