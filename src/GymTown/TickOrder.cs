@@ -15,4 +15,5 @@ public static class TickOrder
     public const int GuideLine = -40;
     public const int Default = 0;
     public const int Camera = 100;          // follows everything that moved this frame
+    public const int CameraView = 110;      // what the moved camera sees: scenery fades, world signs
 }

@@ -1,0 +1,157 @@
+using System.Numerics;
+using GymTown.Platform;
+
+namespace GymTown;
+
+/// <summary>
+/// Lays the world signs out on the canvas for the main camera, every frame after it moved. A sign shows only when
+/// it is in front of the camera and within its distance, wholly inside the view, not hidden by a building, not
+/// over any part of the heads-up display or an open panel, and not over a nearer sign (nearer signs go first);
+/// otherwise it fades out. The renderer draws each sign at the box given here, so the rules hold on screen.
+/// </summary>
+public sealed class WorldSigns : Behaviour
+{
+    /// <summary>Seconds for a sign to fade in or out.</summary>
+    public const float FadeTime = 0.15f;
+    /// <summary>Largest and smallest font size in canvas units (signs stay sign-sized when the camera passes close).</summary>
+    public const float MaxFontSize = UiCanvas.Height * 0.032f, MinFontSize = 6f;
+    /// <summary>The font's capitals are about this part of its size.</summary>
+    public const float CapHeight = 0.72f;
+    /// <summary>Free space kept between a sign and the display, another sign or the canvas edge, in canvas units.</summary>
+    public const float Gap = 10f;
+
+    public static WorldSigns? Instance { get; private set; }
+
+    readonly List<(WorldText text, float depth, Vector2 min, Vector2 max)> candidates = new();
+    readonly List<(Vector2 min, Vector2 max)> taken = new();
+    readonly List<(Vector2 min, Vector2 max)> display = new();
+
+    public override int ExecutionOrder => TickOrder.CameraView;
+
+    public static WorldSigns Build(GameObject parent)
+    {
+        var go = new GameObject("WorldSigns");
+        go.SetParent(parent);
+        return go.AddComponent<WorldSigns>();
+    }
+
+    protected internal override void Awake() => Instance = this;
+
+    protected internal override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected internal override void LateUpdate() => Layout(Time.deltaTime);
+
+    /// <summary>Places every sign for this frame and moves each one's opacity toward shown or hidden.</summary>
+    public void Layout(float dt)
+    {
+        var texts = WorldText.In(Engine.Current.Scene);
+        var cam = Camera.main is { gameObject.ActiveInHierarchy: true } c ? c : null;
+        candidates.Clear();
+        foreach (var t in texts)
+        {
+            if (cam == null || t.Text.Length == 0 || !t.gameObject.ActiveInHierarchy || !Place(t, cam, out var depth))
+            {
+                Fade(t, false, 1, dt);
+                continue;
+            }
+            var half = t.BoxSize / 2;
+            candidates.Add((t, depth, t.CanvasCenter - half, t.CanvasCenter + half));
+        }
+        candidates.Sort((a, b) => a.depth.CompareTo(b.depth));
+
+        CollectDisplay(Engine.Current.Canvas.Root);
+        taken.Clear();
+        var eye = cam?.gameObject.Position ?? Vector3.Zero;
+        var fade = SceneryFade.Instance;
+        foreach (var (t, depth, min, max) in candidates)
+        {
+            float far = Math.Clamp((t.MaxDistance - depth) / (0.25f * t.MaxDistance), 0, 1);
+            bool show = far > 0
+                && min.X >= Gap && min.Y >= Gap && max.X <= UiCanvas.Width - Gap && max.Y <= UiCanvas.Height - Gap
+                && !Overlaps(display, min, max) && !Overlaps(taken, min, max)
+                && !(fade != null && fade.Hides(eye, t.gameObject.Position));
+            if (show) taken.Add((min, max));
+            Fade(t, show, far, dt);
+        }
+    }
+
+    /// <summary>Projects a sign: its canvas centre, font size and box. False when it is behind the camera or too small.</summary>
+    static bool Place(WorldText t, Camera cam, out float depth)
+    {
+        var (view, d) = cam.Project(t.gameObject.Position, UiCanvas.Width / UiCanvas.Height);
+        depth = d;
+        if (d <= cam.Near) return false;
+        float tan = MathF.Tan(Math.Clamp(cam.FieldOfView, 5, 170) * MathF.PI / 360);
+        float size = t.Size * (UiCanvas.Height / 2 / (d * tan)) / CapHeight;
+        if (size < MinFontSize) return false;
+        size = MathF.Min(size, MaxFontSize);
+        t.FontSize = size;
+        t.CanvasCenter = new Vector2((view.X + 1) / 2 * UiCanvas.Width, (view.Y + 1) / 2 * UiCanvas.Height);
+        t.BoxSize = BoxFor(t.Text, size, t.Background.a > 0);
+        return true;
+    }
+
+    /// <summary>The box a sign's text fits in at a font size, its background's padding included.</summary>
+    public static Vector2 BoxFor(string text, float size, bool background)
+    {
+        float w = 0;
+        foreach (char ch in text) w += Advance(ch);
+        var pad = background ? new Vector2(0.4f, 0.14f) * size : Vector2.Zero;
+        return new Vector2(w * size, size * 1.12f) + 2 * pad;
+    }
+
+    // Advances of the bundled font's glyphs as a part of its size, a little generous: the renderer shrinks
+    // a text that would not fit its box, never the other way round.
+    static float Advance(char c) => c switch
+    {
+        ' ' => 0.26f,
+        'I' or 'i' or 'l' or '!' or '.' or ',' or '\'' or ':' => 0.3f,
+        'M' or 'W' or 'm' or 'w' => 0.9f,
+        >= '0' and <= '9' => 0.6f,
+        >= 'A' and <= 'Z' => 0.7f,
+        _ => 0.6f,
+    };
+
+    static void Fade(WorldText t, bool show, float far, float dt)
+    {
+        t.Reveal = show ? MathF.Min(1, t.Reveal + dt / FadeTime) : MathF.Max(0, t.Reveal - dt / FadeTime);
+        t.Opacity = t.Reveal * far;
+    }
+
+    void CollectDisplay(Widget root)
+    {
+        display.Clear();
+        foreach (var w in root.ChildWidgets) Collect(w);
+    }
+
+    void Collect(Widget w)
+    {
+        if (!w.ActiveSelf || w.Opacity <= 0.01f) return;
+        if (Draws(w))
+        {
+            var size = w.RectSize;
+            // Full-screen layers (dimmers, the iris) sit over the signs anyway; they do not push them away.
+            if (size.X < UiCanvas.Width * 0.95f || size.Y < UiCanvas.Height * 0.95f)
+            {
+                var c = w.CanvasCenter;
+                display.Add((c - size / 2, c + size / 2));
+            }
+        }
+        foreach (var child in w.ChildWidgets) Collect(child);
+    }
+
+    static bool Draws(Widget w) => w.Color.a > 0.01f
+        || w is Label { Text.Length: > 0 }
+        || w is Image { Icon.Length: > 0 }
+        || w is Image { OutlineWidth: > 0 } img && img.OutlineColor.a > 0.01f;
+
+    static bool Overlaps(List<(Vector2 min, Vector2 max)> boxes, Vector2 min, Vector2 max)
+    {
+        foreach (var (a, b) in boxes)
+            if (min.X < b.X + Gap && max.X > a.X - Gap && min.Y < b.Y + Gap && max.Y > a.Y - Gap) return true;
+        return false;
+    }
+}
