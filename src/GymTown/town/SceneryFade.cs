@@ -21,6 +21,8 @@ public sealed class SceneryFade : Behaviour
     public const float SightMargin = 0.06f;
     /// <summary>Parts thinner than this (poles, strings, awnings) do not hide a sign.</summary>
     public const float SolidThickness = 0.12f;
+    /// <summary>Part of a round shape's box (sphere, cylinder, cone) that counts as the shape.</summary>
+    public const float RoundFill = 0.75f;
 
     public static SceneryFade? Instance { get; private set; }
 
@@ -50,6 +52,7 @@ public sealed class SceneryFade : Behaviour
         go.SetParent(parent);
         var fade = go.AddComponent<SceneryFade>();
         fade.root = scenery;
+        fade.Collect();
         return fade;
     }
 
@@ -57,8 +60,6 @@ public sealed class SceneryFade : Behaviour
     {
         Instance = this;
     }
-
-    protected internal override void Start() => Collect();
 
     /// <summary>Reads the groups and their boxes (the scenery does not move, so once is enough).</summary>
     public void Collect()
@@ -73,6 +74,8 @@ public sealed class SceneryFade : Behaviour
             foreach (var shape in fade.gameObject.GetComponentsInChildren<Shape>())
             {
                 var box = Box3.OfUnitCube(shape.gameObject.WorldMatrix);
+                // A round part fills only the middle of its box; its corners would fade it for a passer-by.
+                if (shape.Kind is not (ShapeKind.Box or ShapeKind.Plane)) box = Shrink(box, RoundFill);
                 bounds = bounds.Union(box);
                 parts.Add(box);
                 var s = box.Size;
@@ -120,6 +123,13 @@ public sealed class SceneryFade : Behaviour
                 if (s.Intersects(from, to)) return true;
         }
         return false;
+    }
+
+    static Box3 Shrink(Box3 b, float k)
+    {
+        var c = b.Center;
+        var h = (b.Max - b.Min) / 2 * k;
+        return new Box3(c - h, c + h);
     }
 
     static float MoveTowards(float v, float target, float step) =>

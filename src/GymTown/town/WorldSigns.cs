@@ -74,8 +74,17 @@ public sealed class WorldSigns : Behaviour
                 && !Overlaps(display, min, max) && !Overlaps(taken, min, max)
                 && !(fade != null && fade.Hides(eye, t.gameObject.Position));
             if (show) taken.Add((min, max));
-            Fade(t, show, far, dt);
+            Fade(t, show, far * WallShown(t), dt);
         }
+    }
+
+    /// <summary>A sign on a group faded for the player's sake goes with its wall: 1 while it is solid, 0 once faded.</summary>
+    static float WallShown(WorldText t)
+    {
+        for (var go = t.gameObject; go != null; go = go.Parent)
+            if (go.GetComponent<SeeThrough>() is { } wall)
+                return Math.Clamp((wall.Opacity - SceneryFade.FadedOpacity) / (1 - SceneryFade.FadedOpacity), 0, 1);
+        return 1;
     }
 
     /// <summary>Projects a sign: its canvas centre, font size and box. False when it is behind the camera or too small.</summary>
