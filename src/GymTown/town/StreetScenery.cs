@@ -54,7 +54,7 @@ public static class StreetScenery
 
         // Twelve foods along the counter, indexed by food id; each flies to the player and comes back.
         var counter = TownLayout.At("food_counter");
-        var foods = k.Moving(street, "ListFood", counter);
+        var foods = k.Fadeable(k.Moving(street, "ListFood", counter));
         var colors = new[] { Palette.Orange, Palette.Yellow, Palette.Red, Palette.Green, Palette.Pink, Palette.WoodDark };
         for (int i = 0; i < 12; i++)
         {
