@@ -130,26 +130,37 @@ public sealed class WorldSigns : Behaviour
         t.Opacity = t.Reveal * far;
     }
 
+    // Top-down, carrying each parent's size and frame, so every widget is placed once (asking a widget for
+    // its canvas rect walks all its parents).
     void CollectDisplay(Widget root)
     {
         display.Clear();
-        foreach (var w in root.ChildWidgets) Collect(w);
+        var size = root.Size;
+        var frame = Matrix3x2.CreateTranslation(root.Position + size * root.Pivot);
+        Visit(root, size, frame);
     }
 
-    void Collect(Widget w)
+    void Visit(Widget parent, Vector2 parentSize, Matrix3x2 parentFrame)
     {
-        if (!w.ActiveSelf || w.Opacity <= 0.01f) return;
-        if (Draws(w))
+        var kids = parent.Children;
+        for (int i = 0; i < kids.Count; i++)
         {
-            var size = w.RectSize;
+            if (kids[i] is not Widget w || !w.ActiveSelf || w.Opacity <= 0.01f) continue;
+            var (_, size, pivotPoint) = w.LayoutIn(-parentSize * parent.Pivot, parentSize);
+            var frame = Matrix3x2.CreateScale(w.Scale) * Matrix3x2.CreateRotation(w.Rotation * MathUtil.Deg2Rad) * Matrix3x2.CreateTranslation(pivotPoint) * parentFrame;
             // Full-screen layers (dimmers, the iris) sit over the signs anyway; they do not push them away.
-            if (size.X < UiCanvas.Width * 0.95f || size.Y < UiCanvas.Height * 0.95f)
+            if (Draws(w) && (size.X < UiCanvas.Width * 0.95f || size.Y < UiCanvas.Height * 0.95f))
             {
-                var c = w.CanvasCenter;
-                display.Add((c - size / 2, c + size / 2));
+                var min = -size * w.Pivot;
+                var max = size * (Vector2.One - w.Pivot);
+                var a = Vector2.Transform(min, frame);
+                var b = Vector2.Transform(max, frame);
+                var c = Vector2.Transform(new Vector2(min.X, max.Y), frame);
+                var d = Vector2.Transform(new Vector2(max.X, min.Y), frame);
+                display.Add((Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d))));
             }
+            Visit(w, size, frame);
         }
-        foreach (var child in w.ChildWidgets) Collect(child);
     }
 
     static bool Draws(Widget w) => w.Color.a > 0.01f
