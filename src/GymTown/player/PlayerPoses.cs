@@ -26,7 +26,7 @@ public static class PlayerPoses
         C.Lift1 => Press(p),
         C.Lift2 => LateralRaise(p),
         C.Lift3 => FrontRaise(p),
-        C.Run => Run(p),
+        C.Run => Run(2 * p % 1), // two strides a clip
         C.Squat => Squat(p, new Limb(80 * Rep(p) + 10, 6, 0, 8), 0),
         C.Squat2 => Squat(p, new Limb(95, 65, 0, 145), 0),
         C.Squat3 => Squat(p, new Limb(35, 4, 45, 70), 32),

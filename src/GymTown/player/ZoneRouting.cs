@@ -22,8 +22,10 @@ public sealed partial class ZoneRouting : Behaviour
 
     /// <summary>Panels of the four stations by station type (0 squat, 1 lifting, 2 running, 3 boxing).</summary>
     public StationPanel?[] stations = new StationPanel?[4];
+    /// <summary>The balloons' models (not their zones): a collected one shrinks away, all grow back on re-arm.</summary>
     public List<GameObject> list_balloon = new();
-    public List<Widget> gift_notices = new();
+    /// <summary>The markers over the chest, the normal one and the seasonal one.</summary>
+    public List<GameObject> gift_notices = new();
 
     // Zones switched off by an entry, switched back on when the character is back in town.
     readonly List<GameObject> consumed = new();
@@ -220,10 +222,31 @@ public sealed partial class ZoneRouting : Behaviour
         }
         else
         {
-            zone.TweenScale(0, 0.5f);
+            // The model shrinks, not the zone: a zone scaled to nothing could never be walked into again.
+            if (BalloonAt(zone) is { } balloon)
+            {
+                Tweens.Kill(balloon);
+                balloon.TweenScale(0, 0.5f);
+            }
             Invoke(ResetCanGetGiftBallon, GiftLock);
         }
     }
+
+    /// <summary>The balloon model standing in the zone (the nearest one on the ground, within the zone's reach).</summary>
+    GameObject? BalloonAt(GameObject zone)
+    {
+        GameObject? best = null;
+        float bestD = BalloonReach;
+        var at = new Vector2(zone.Position.X, zone.Position.Z);
+        foreach (var b in list_balloon)
+        {
+            float d = Vector2.Distance(at, new Vector2(b.Position.X, b.Position.Z));
+            if (d <= bestD) { best = b; bestD = d; }
+        }
+        return best;
+    }
+
+    const float BalloonReach = 0.3f;
 
     public void ResetCanGetGift()
     {
@@ -235,7 +258,10 @@ public sealed partial class ZoneRouting : Behaviour
     {
         Player.canTriggerGift = true;
         foreach (var b in list_balloon)
+        {
+            Tweens.Kill(b);
             b.TweenScale(0.2f, 0.5f).OnComplete(() => b.TweenShakeScale(0.5f, 0.1f, 10, 90));
+        }
     }
 
     // ----- shared steps -----

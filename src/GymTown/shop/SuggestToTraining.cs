@@ -15,8 +15,9 @@ public sealed class SuggestToTraining : Behaviour
 
     /// <summary>Seconds between two routes while the player moves.</summary>
     public const float Interval = 0.5f;
-    /// <summary>Within this straight distance of the target the player has arrived.</summary>
-    public const float ArriveDistance = 5f;
+    /// <summary>Within this straight distance of the target the player has arrived. The whole gym spans about
+    /// five units, so the line hides only once the place is a few steps away and plainly in view.</summary>
+    public const float ArriveDistance = 1.5f;
 
     /// <summary>Computes routes only; it is moved to the player before each one.</summary>
     public NavAgent? agent;

@@ -21,6 +21,9 @@ public static class TrainingBuilder
         });
 
         var routing = player.AddComponent(new ZoneRouting());
+        for (int i = 1; root.Find("Balloon_" + i) is { } balloon; i++) routing.list_balloon.Add(balloon);
+        foreach (var name in new[] { StreetScenery.GiftNotice, StreetScenery.GiftNoticeSeasonal })
+            if (root.Find(name) is { } notice) routing.gift_notices.Add(notice);
         var host = new GameObject("StationPanels");
         host.SetParent(root);
         routing.stations[0] = Panel<Control_Swat>(host, hud, StationRow.Swat, Color.Rgb(90, 205, 110));

@@ -11,10 +11,10 @@ public class GuideLineTests
     static LineRenderer Line => DrawLineToPosition.Instants.lineRenderer!;
 
     [Theory]
-    [InlineData(2.5f, false, false)]   // exactly 5 units: arrived
-    [InlineData(2.51f, false, true)]   // 5.01: still guided
-    [InlineData(2.5f, true, true)]     // the tutorial keeps its line until its next step
-    public void ArrivingWithinFiveUnitsHidesTheLineAndPicksAgainASecondLater(float playerX, bool tutorial, bool drawn)
+    [InlineData(-1f, false, false)]    // exactly 1.5 units: arrived
+    [InlineData(-0.99f, false, true)]  // 1.51: still guided
+    [InlineData(-1f, true, true)]      // the tutorial keeps its line until its next step
+    public void ArrivingWithinArrivalDistanceHidesTheLineAndPicksAgainASecondLater(float playerX, bool tutorial, bool drawn)
     {
         using var w = new TestWorld();
         var target = w.Host.Engine.Scene.Create("target");

@@ -259,4 +259,84 @@ public class StationTests
 
         Assert.True(zone.ActiveSelf && zone.GetComponent<Collider>()!.enabled);
     }
+
+    static readonly HashSet<string> StationClips = PlayerClips.Table
+        .Where(c => c.Events.Any(e => PlayerClips.TryGetRepetition(e.Name, out _))).Select(c => c.Name).ToHashSet();
+
+    [Theory]
+    [MemberData(nameof(Stations))]
+    public void BackInTown_TheExerciseHasStopped_AndPaysNothing(string tag, string key)
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        Enter(w, tag);
+        Assert.Contains(Me.animator.CurrentClip, StationClips);
+
+        w.Host.Tap("btn_Back_" + key);
+        w.Host.RunUntil(() => Me.status == STATUS.WAIT && !Me.is_stop_move, "the walk back to town", 3);
+        int coins = common.TotalCoin;
+        float exp = common.save_current_exp;
+        var clips = new HashSet<string>();
+        for (float t = 0; t < 4; t += w.Host.FrameTime)
+        {
+            w.Host.Frame();
+            clips.Add(Me.animator.CurrentClip);
+        }
+
+        Assert.Empty(clips.Intersect(StationClips));
+        Assert.Equal((coins, exp), (common.TotalCoin, common.save_current_exp));
+    }
+
+    /// <summary>Repetitions a minute paid over <paramref name="seconds"/> at a station, tapping for speed-ups or not.</summary>
+    static float RepetitionsPerMinute(string tag, string key, bool tapping, float seconds = 60)
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        Enter(w, tag);
+        int before = common.TotalCoin;
+        double start = w.Host.Engine.Time.UnscaledTime;   // a tap takes frames of its own
+        while (w.Host.Engine.Time.UnscaledTime - start < seconds)
+        {
+            if (tapping) w.Host.Tap("btn_Tap_" + key);
+            w.Host.Advance(0.25f);
+        }
+        double took = w.Host.Engine.Time.UnscaledTime - start;
+        return (float)((common.TotalCoin - before) / (double)common.Unit_InCome * 60 / took);
+    }
+
+    // Every repetition pays the same income, so the stations pay alike only if they repeat alike.
+    [Fact]
+    public void EveryStation_PaysAboutTheSamePerMinute_AndTappingDoublesIt()
+    {
+        var rows = Stations.Select(r => ((string)r[0], (string)r[1])).ToList();
+        var normal = rows.Select(r => RepetitionsPerMinute(r.Item1, r.Item2, tapping: false)).ToList();
+        var sped = rows.Select(r => RepetitionsPerMinute(r.Item1, r.Item2, tapping: true)).ToList();
+        string figures = string.Join(", ", rows.Select((r, i) => $"{r.Item2} {normal[i]:0.#}/{sped[i]:0.#}"));
+
+        Assert.True(normal.Max() <= 1.1f * normal.Min(), "repetitions a minute, normal/tapping: " + figures);
+        Assert.True(sped.Max() <= 1.1f * sped.Min(), "repetitions a minute, normal/tapping: " + figures);
+        for (int i = 0; i < rows.Count; i++)
+            Assert.True(sped[i] / normal[i] is >= 1.8f and <= 2.05f, "repetitions a minute, normal/tapping: " + figures);
+    }
+
+    [Fact]
+    public void Walking_PlaysFootsteps_AndTheTreadmillItsOwnSteps()
+    {
+        var audio = new GymTown.Tests.Ui.RecordingAudio();
+        using var w = new TestWorld(audio: audio);
+        w.Host.Frame();
+        int Played(string clip) => audio.Started.Count(s => s.clip == clip);
+
+        w.Host.HoldJoystick(1, 0);
+        w.Host.Advance(1.6f);  // two walk cycles
+        w.Host.HoldJoystick(0, 0);
+        Assert.InRange(Played(GymTown.Audio.ClipNames.Walk), 3, 5);
+        Assert.Equal(0, Played(GymTown.Audio.ClipNames.RunTraining));
+
+        Enter(w, "running_area");
+        int steps = Played(GymTown.Audio.ClipNames.Walk);
+        w.Host.Advance(3);
+        Assert.True(Played(GymTown.Audio.ClipNames.RunTraining) >= 6, "no treadmill steps");
+        Assert.Equal(steps, Played(GymTown.Audio.ClipNames.Walk));
+    }
 }
