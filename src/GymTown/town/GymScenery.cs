@@ -124,6 +124,9 @@ public static class GymScenery
         k.Sign(t, "TreadmillSign", new Vector3(0, 0.75f, 0.3f), "RUN", 0.09f, Palette.SignBack);
     }
 
+    /// <summary>Name of the punching bag's swinging part, which carries its rigid body.</summary>
+    public const string BagName = "Baocat";
+
     static void PunchingBag(SceneryKit k, GameObject gym)
     {
         var b = At(k, gym, "PunchingBag");
@@ -132,9 +135,14 @@ public static class GymScenery
         k.Box(b, Palette.MetalDark, new Vector3(post, 0.015f, 0), new Vector3(0.14f, 0.03f, 0.46f), name: "Foot");
         k.Box(b, Palette.MetalDark, new Vector3(post, 0.45f, 0), new Vector3(0.06f, 0.9f, 0.06f), name: "Post");
         k.Box(b, Palette.MetalDark, new Vector3((post + arm) / 2, 0.87f, 0), new Vector3(post - arm + 0.04f, 0.04f, 0.04f), name: "Arm");
-        k.Box(b, Palette.Metal, new Vector3(arm, 0.76f, 0), new Vector3(0.01f, 0.18f, 0.01f), name: "Chain");
-        k.Cylinder(b, Palette.Red, new Vector3(arm, 0.47f, 0), 0.18f, 0.38f, "Bag");
-        k.Cylinder(b, Palette.Rubber, new Vector3(arm, 0.67f, 0), 0.16f, 0.03f, "Cap");
+        // The bag hangs from the chain's top, where its body turns when a punch swings it.
+        const float top = 0.85f;
+        var bag = k.Moving(b, BagName, new Vector3(arm, top, 0));
+        k.Box(bag, Palette.Metal, new Vector3(0, 0.76f - top, 0), new Vector3(0.01f, 0.18f, 0.01f), name: "Chain");
+        k.Cylinder(bag, Palette.Red, new Vector3(0, 0.47f - top, 0), 0.18f, 0.38f, "Bag");
+        k.Cylinder(bag, Palette.Rubber, new Vector3(0, 0.67f - top, 0), 0.16f, 0.03f, "Cap");
+        k.Cylinder(bag, Palette.Rubber, new Vector3(0, 0.285f - top, 0), 0.16f, 0.02f, "Base");
+        BagSwing.AddTo(bag);
         k.Sign(b, "BoxingSign", new Vector3(arm, 1.05f, 0), "BOX", 0.09f, Palette.SignBack);
     }
 

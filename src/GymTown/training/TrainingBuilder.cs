@@ -30,6 +30,11 @@ public static class TrainingBuilder
         routing.stations[1] = Panel<Control_Lifting>(host, hud, StationRow.Lifting, Color.Rgb(70, 130, 240));
         routing.stations[2] = Panel<Control_Running>(host, hud, StationRow.Running, Color.Rgb(255, 150, 40));
         routing.stations[3] = Panel<Control_Boxing>(host, hud, StationRow.Boxing, Color.Rgb(230, 70, 70));
+        if (root.Find(GymScenery.BagName) is { } bag && routing.stations[3] is Control_Boxing boxing)
+        {
+            boxing.bag = bag.GetComponent<Rigidbody>();
+            boxing.swingAxis = Control_Boxing.SwingAxisFor(bag.Position - TownLayout.At("boxing"));
+        }
         for (int i = 0; i < 2; i++) Extra(root, i);
         FreeUpgradeOffer.Build(host, hud);
         return events;

@@ -339,4 +339,37 @@ public class StationTests
         Assert.True(Played(GymTown.Audio.ClipNames.RunTraining) >= 6, "no treadmill steps");
         Assert.Equal(steps, Played(GymTown.Audio.ClipNames.Walk));
     }
+
+    [Fact]
+    public void EveryPunch_SwingsTheBagAwayFromThePlayer_AndItSettlesOnceHeLeaves()
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        var bag = w.Host.Engine.Scene.Find(GymScenery.BagName)!;
+        var swing = bag.GetComponent<BagSwing>()!;
+        Assert.Same(bag.GetComponent<Rigidbody>(), Control_Boxing.Instant!.bag);
+        var foot = bag.Find("Bag")!;
+        var rest = foot.Position;
+        var pivot = bag.Position;
+        var away = Vector3.Normalize((rest - TownLayout.At("boxing")) with { Y = 0 });
+        int swings = 0;
+        Me.animator.ClipEvent += e => { if (e == PlayerClips.RepetitionEvent("boxing")) swings++; };
+
+        Enter(w, "boxing_area");
+        w.Host.RunUntil(() => swings == 1, "the first punch", 4);
+        float most = 0, furthest = 0;
+        for (int f = 0; f < 30; f++)
+        {
+            w.Host.Frame();
+            most = MathF.Max(most, swing.Tilt);
+            furthest = MathF.Max(furthest, Vector3.Dot(foot.Position - rest, away));
+        }
+        Assert.InRange(most, 8f, 35f);
+        Assert.True(furthest > 0.03f, $"the bag's foot moved {furthest} away from the player");
+        Assert.Equal(pivot, bag.Position);   // it swings from the chain's top, never drifts
+
+        w.Host.Tap("btn_Back_Boxing");
+        w.Host.Advance(5);
+        Assert.True(swing.Tilt < 2f, $"still {swing.Tilt} degrees from straight");
+    }
 }
