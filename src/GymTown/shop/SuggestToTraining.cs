@@ -32,7 +32,7 @@ public sealed class SuggestToTraining : Behaviour
     /// <summary>Whose route is drawn.</summary>
     public GameObject? player;
 
-    bool picked;
+    bool picked, wasStopped;
     Routine? repick;
 
     public override int ExecutionOrder => TickOrder.GuideLine;
@@ -52,7 +52,12 @@ public sealed class SuggestToTraining : Behaviour
 
     protected internal override void Update()
     {
-        if (!isSuggestToTraining || PlayerStopped) return;
+        // The line leads the free walk only: one left on the ground would run under the activity he stops for.
+        // The tutorial draws its own lines while he is stopped.
+        bool stopped = PlayerStopped;
+        if (stopped && !wasStopped && !common.isTutorial) DrawLineToPosition.Instants?.HideLineRenderer();
+        wasStopped = stopped;
+        if (!isSuggestToTraining || stopped) return;
         elapsed += Time.deltaTime;
         if (elapsed > Interval)
         {

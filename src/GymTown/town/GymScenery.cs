@@ -69,13 +69,19 @@ public static class GymScenery
             k.Box(r, Palette.Orange, new Vector3(0.04f, 0.42f, z), new Vector3(0.05f, 0.03f, 0.03f), name: "Hook");
         }
         k.Box(r, Palette.MetalDark, new Vector3(0, 0.68f, 0), new Vector3(0.04f, 0.04f, 0.58f), name: "TopBar");
-        k.Rod(r, Palette.Metal, new Vector3(0.05f, 0.45f, 0), 0.02f, 0.7f, 90, "Barbell");
-        foreach (float z in new[] { -0.32f, 0.32f })
-            k.Rod(r, Palette.Rubber, new Vector3(0.05f, 0.45f, z), 0.16f, 0.03f, 90, "Plate", RoundSegmentsSmall);
+        // The barbell lies along its group's x; on the rack that runs across the uprights.
+        var bar = k.Moving(r, SquatBarName, new Vector3(0.05f, 0.45f, 0), 90);
+        k.Rod(bar, Palette.Metal, Vector3.Zero, 0.02f, 0.7f, 0, "Barbell");
+        foreach (float x in new[] { -0.32f, 0.32f })
+            k.Rod(bar, Palette.Rubber, new Vector3(x, 0, 0), 0.16f, 0.03f, 0, "Plate", RoundSegmentsSmall);
+        bar.AddComponent<Training.SquatBar>();
         k.Sign(r, "SquatSign", new Vector3(0.2f, 0.95f, 0), "SQUAT", 0.09f, Palette.SignBack);
     }
 
     const int RoundSegmentsSmall = 8;
+
+    /// <summary>Name of the squat rack's barbell, which the squatter carries on his shoulders.</summary>
+    public const string SquatBarName = "SquatBar";
 
     static void LiftingBench(SceneryKit k, GameObject gym)
     {

@@ -83,4 +83,23 @@ public class GuideLineTests
         Assert.InRange(Line.Color.a, 0.4f, 0.9f);
         Assert.Equal(1f, Line.Color.r);
     }
+
+    [Fact]
+    public void FromTheStartSpot_TheLineLeadsToAStation_HidesDuringTheActivity_AndComesBackAfter()
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        Suggest.target = Suggest.list_target.Single(t => t.Tag == "boxing_area");   // the far side of the gym
+
+        w.Host.Advance(0.6f);
+        Assert.True(Line.Points.Count >= 2, "no line from the start spot");
+
+        ZoneRouting.Instance!.EnterZone(GymTown.Tests.Training.StationTests.Zone(w, "swat_area"));
+        w.Host.Advance(1.2f);
+        Assert.Empty(Line.Points);
+
+        w.Host.Tap("btn_Back_Swat");
+        w.Host.Advance(1.7f);
+        Assert.True(Line.Points.Count >= 2, "the line did not come back in town");
+    }
 }

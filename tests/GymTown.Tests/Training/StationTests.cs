@@ -372,4 +372,36 @@ public class StationTests
         w.Host.Advance(5);
         Assert.True(swing.Tilt < 2f, $"still {swing.Tilt} degrees from straight");
     }
+
+    [Fact]
+    public void AtSquats_TheBarRidesOnHisShoulders_InHisHands_AndGoesBackOnTheRackAfter()
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        var bar = w.Host.Engine.Scene.Find(GymScenery.SquatBarName)!;
+        var onRack = bar.Position;
+        Enter(w, "swat_area");
+
+        float highest = float.MinValue, lowest = float.MaxValue;
+        for (float t = 0; t < Me.GetTimeAnimation(PlayerClips.Squat); t += w.Host.FrameTime)
+        {
+            w.Host.Frame();
+            var rig = Me.Rig!;
+            var along = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, bar.WorldMatrix));
+            float OffBar(Vector3 p) => Vector3.Cross(p - bar.Position, along).Length();
+            var shoulders = (rig.ShoulderL.Position + rig.ShoulderR.Position) / 2;
+            var back = -Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, rig.Chest.WorldMatrix));
+            Assert.True(OffBar(rig.HandL.Position) < 0.02f && OffBar(rig.HandR.Position) < 0.02f,
+                $"hands {OffBar(rig.HandL.Position)}, {OffBar(rig.HandR.Position)} off the bar at {Me.animator.Phase}");
+            Assert.InRange(Vector3.Dot(bar.Position - shoulders, back), 0.005f, 0.05f);  // on his back, not in his face
+            Assert.InRange(bar.Position.Y - shoulders.Y, -0.02f, 0.03f);
+            highest = MathF.Max(highest, bar.Position.Y);
+            lowest = MathF.Min(lowest, bar.Position.Y);
+        }
+        Assert.True(highest - lowest > 0.05f, $"the bar went from {lowest} to {highest} only");
+
+        w.Host.Tap("btn_Back_Swat");
+        w.Host.Advance(0.5f);
+        Assert.Equal(onRack, bar.Position);
+    }
 }
