@@ -72,7 +72,8 @@ public static class PlayerClips
 
         // Every station repeats once per 1.5 s, so each pays the same per minute: lifting, squats and the
         // treadmill loop one clip a repetition (the run clip holds two strides); boxing averages its three
-        // moves (1.2, 1.6 and 1.4 s) plus the punch loop's 0.1 s pause to the same 1.5 s.
+        // moves (1.2, 1.6 and 1.4 s) plus the punch loop's 0.1 s pause to the same 1.5 s. The kicks share one
+        // length because the punch loop waits the length of "Kick" whichever kick it drew.
         (Lift, StationRep, true, [Rep("lifting")]), (Lift1, StationRep, true, [Rep("lifting")]),
         (Lift2, StationRep, true, [Rep("lifting")]), (Lift3, StationRep, true, [Rep("lifting")]),
         (Run, StationRep, true, [Rep("running"), Tread(0.125f), Tread(0.375f), Tread(0.625f), Tread(0.875f)]),

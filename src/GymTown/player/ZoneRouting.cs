@@ -124,7 +124,7 @@ public sealed partial class ZoneRouting : Behaviour
         row == StationRow.Lifting ? new(new(-2.38f, 0.5f, 2.38f), 0.2f, new(16, 0, 0), 0.2f, new(-2.38f, 0.04f, 3.38f), 0.5f, new(0, 0, 0))
         : row == StationRow.Running ? new(new(-0.03f, 0.5f, 3.8f), 0.5f, new(10, 85, 0), 0.5f, new(0.97f, 0.06f, 3.8f), 1f, new(0, 180, 0))
         : row == StationRow.Swat ? new(new(-1.3f, 0.623f, 1.7f), 0.2f, new(18, -90, 0), 0.5f, new(-2.3f, 0.02f, 1.7f), 0.5f, new(0, -90, 0))
-        // Boxing: nearer and further east than the table says, so the bag shows beside him, clear of the
+        // Boxing: the camera stands close and east enough that the bag shows beside him, clear of the
         // equipment column down the right edge.
         : new(new(1.92f, 0.49f, 0.74f), 0.5f, new(8.5f, 40, 0), 0.5f, new(2.4f, 0, 1.45f), 0.5f, new(0, -90, 0));
 

@@ -15,7 +15,6 @@ public static class StationExercises
     static readonly string[] Lifts = [F.LiftPrefix + "0", F.LiftPrefix + "1", F.LiftPrefix + "2", F.LiftPrefix + "3"];
     static readonly string[] Squats = [F.SwatPrefix + "1", F.SwatPrefix + "2", F.SwatPrefix + "3"];
     static readonly string[] Kicks = [F.KickPrefix + "0", F.KickPrefix + "1", F.KickPrefix + "2", F.KickPrefix + "3"];
-    static readonly string[] KickClips = [PlayerClips.Kick, PlayerClips.Kicking, PlayerClips.MamaKick, PlayerClips.Martelo];
 
     static float MoveSpeed => Anim.Speed > 0.01f ? Anim.Speed : 1f;
 
@@ -104,10 +103,9 @@ public static class StationExercises
                 Anim.SetBool(F.PunchCombo, true);
                 return Player.GetTimeAnimation(PlayerClips.PunchCombo);
             default:
-                int kick = Random.Range(0, 4);
-                Anim.SetTrigger(Kicks[kick]);
-                // The kick drawn, not the first one: a longer kick cut short by the next move would not pay.
-                return Player.GetTimeAnimation(KickClips[kick]);
+                // Every kick lasts as long as "Kick", so this wait lets any of them play out and pay.
+                Anim.SetTrigger(Kicks[Random.Range(0, 4)]);
+                return Player.GetTimeAnimation(PlayerClips.Kick);
         }
     }
 
