@@ -19,7 +19,7 @@ public class SceneryViewTests
     [InlineData(2.35f, 6.4f, "BarClub")]          // north of the bar club: the wall filled two thirds of the screen
     [InlineData(-1.4f, 6.3f, "CoffeeShop")]
     [InlineData(0.7f, 6.3f, "ToiletBuilding")]
-    [InlineData(1.38f, 0.5f, "FoodStall")]        // at the counter, behind the awning
+    [InlineData(1.38f, 0.5f, "FoodStall,ListFood")] // at the counter, behind the awning and the food on it
     [InlineData(-1.6f, 0.9f, "SeasonalTree")]
     [InlineData(1.5f, 5f, "Lamp_North")]
     [InlineData(-0.22f, 5.2f, "HammerTester")]
@@ -31,7 +31,7 @@ public class SceneryViewTests
         Player.LocalPosition = new Vector3(x, 0, z);
         w.Host.Advance(1f);
 
-        Assert.Equal(expected == null ? [] : [expected], Occluding());
+        Assert.Equal(expected?.Split(',') ?? [], Occluding());
         foreach (var o in SceneryFade.Instance!.Occluders)
             Assert.Equal(o.Occluding ? SceneryFade.FadedOpacity : 1f, o.Fade.Opacity);
     }
