@@ -20,8 +20,6 @@ public sealed class WorldSigns : Behaviour
     /// <summary>Free space kept between a sign and the display, another sign or the canvas edge, in canvas units.</summary>
     public const float Gap = 10f;
 
-    public static WorldSigns? Instance { get; private set; }
-
     readonly List<(WorldText text, float depth, Vector2 min, Vector2 max)> candidates = new();
     readonly List<(Vector2 min, Vector2 max)> taken = new();
     readonly List<(Vector2 min, Vector2 max)> display = new();
@@ -33,13 +31,6 @@ public sealed class WorldSigns : Behaviour
         var go = new GameObject("WorldSigns");
         go.SetParent(parent);
         return go.AddComponent<WorldSigns>();
-    }
-
-    protected internal override void Awake() => Instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     protected internal override void LateUpdate() => Layout(Time.deltaTime);

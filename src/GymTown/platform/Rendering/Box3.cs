@@ -16,8 +16,6 @@ public readonly record struct Box3(Vector3 Min, Vector3 Max)
     /// <summary>Grown by <paramref name="margin"/> on every side (a negative margin shrinks; a box shrunk past nothing is empty).</summary>
     public Box3 Grow(float margin) => new(Min - new Vector3(margin), Max + new Vector3(margin));
 
-    public bool Contains(Vector3 p) => p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
-
     /// <summary>The box around a unit cube (-0.5..0.5 on each axis) under a world matrix: how every primitive is sized.</summary>
     public static Box3 OfUnitCube(in Matrix4x4 world)
     {
