@@ -45,7 +45,6 @@ public sealed class FreeUpgradeOffer : Behaviour
     public void Show()
     {
         panel.SetActive(true);
-        panel.SetAsLastSibling();
         BackActions.Instance?.Push(panel, onHideTutorialUpdateFree);
     }
 
@@ -81,10 +80,10 @@ public sealed class FreeUpgradeOffer : Behaviour
         else Log.Warning($"Free upgrade for {row.Area}: that station is not built.");
     }
 
-    /// <summary>Builds the hidden offer on the HUD.</summary>
-    public static FreeUpgradeOffer Build(GameObject host, Widget hud)
+    /// <summary>Builds the hidden offer in the dialogs layer.</summary>
+    public static FreeUpgradeOffer Build(GameObject host, Widget dialogs)
     {
-        var panel = hud.Add(new Image("TutorialUpdateFree") { Color = HudPalette.Dim });
+        var panel = dialogs.Add(new Image("TutorialUpdateFree") { Color = HudPalette.Dim });
         panel.Stretch();
         var card = panel.Add(new Image("TutorialUpdateFree_Card")
         {
