@@ -68,7 +68,7 @@ public static class HudBuilder
         var host = new GameObject("CanvasManager");
         host.SetParent(sceneRoot);
         // Panels register with the back key as they open, so it exists before anything can open one.
-        host.AddComponent(new BackActions());
+        var back = host.AddComponent(new BackActions());
         var manager = host.AddComponent(new CanvasManager
         {
             TopMain = top, MidMain = mid, BottomMain = bottom,
@@ -91,6 +91,11 @@ public static class HudBuilder
         closeShop.AddListener(() => shop.SetActive(false));
         spinButton.AddListener(() => daily.SetActive(true));
         closeDaily.AddListener(() => daily.SetActive(false));
+        // They open from buttons and zones alike; the back key closes each as its close button does.
+        back.Watch(shop, () => closeShop.PerformClick());
+        back.Watch(challenge, () => closeChallenge.PerformClick());
+        back.Watch(daily, () => closeDaily.PerformClick());
+        if (sceneRoot.GetComponentInChildren<Services.AdManager>()?._popUpNoAd is { } noAd) back.Watch(noAd.Root, noAd.Hide);
 
         int kind = 0;
         foreach (var label in new[] { coin, health, damage, income })

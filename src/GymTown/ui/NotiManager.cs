@@ -40,7 +40,8 @@ public sealed class NotiManager : Behaviour
             return;
         }
         _panelNoti.SetAsLastSibling();
-        BackActions.Instance.Push(_panelNoti, () => Show(false));
+        // The game stays playable under the log.
+        BackActions.Instance.Push(_panelNoti, () => Show(false), stopsPlay: false);
         Refresh();
     }
 
