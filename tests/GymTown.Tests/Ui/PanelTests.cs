@@ -141,6 +141,27 @@ public class PanelTests
     }
 
     [Fact]
+    public void FloatingJoystick_ShowsWhereTheDragStarted_FollowsTheFinger_AndHidesOnRelease()
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        var area = w.Find<JoystickArea>("JoystickArea");
+        Assert.False(area.Base.IsVisible || area.Knob.IsVisible);
+
+        w.Host.TouchDown(new Vector2(540, 600));
+        w.Host.Frame();
+        w.Host.TouchMove(new Vector2(700, 600));
+        w.Host.Frame();
+        Assert.True(area.Base.IsVisible && area.Knob.IsVisible);
+        Assert.Equal(new Vector2(540, 600), area.Base.CanvasCenter);
+        Assert.Equal(new Vector2(540 + area.Joystick.Radius, 600), area.Knob.CanvasCenter);   // held at the rim
+
+        w.Host.TouchUp(new Vector2(700, 600));
+        w.Host.Frame();
+        Assert.False(area.Base.IsVisible || area.Knob.IsVisible);
+    }
+
+    [Fact]
     public void ChallengeButton_Clicks()
     {
         var audio = new RecordingAudio();
