@@ -106,10 +106,10 @@ public sealed class FreeUpgradeOffer : Behaviour
         {
             Color = HudPalette.SwitchOn, CornerRadius = 50, OutlineColor = Color.White, OutlineWidth = 6,
         });
-        watch.At(0.5f, 0, 0, 50, 520, 150);
+        watch.At(0.5f, 0, 0, 50, 600, 150);
         watch.Add(new Image("btn_UpdateFreeItem_Icon") { Icon = "play", RaycastTarget = false }).At(0, 0.5f, 40, 0, 90, 90);
         watch.Add(new Label("btn_UpdateFreeItem_Text", "FREE UPGRADE") { FontSize = 56, TextColor = Color.White, OutlineColor = HudPalette.TextOutline })
-            .At(0, 0.5f, 140, 0, 360, 120);
+            .At(0, 0.5f, 130, 0, 440, 120);
 
         var close = card.Add(new Button("btn_CloseUpdateFree")
         {

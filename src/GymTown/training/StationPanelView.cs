@@ -51,6 +51,8 @@ public sealed class StationPanelView
         var back = panel.Add(new Button("btn_Back_" + key)
         {
             Shape = ImageShape.Circle, Color = BackColor, Icon = "back", OutlineColor = Color.White, OutlineWidth = 6,
+            // Greyed and faded while back is refused (during a speed-up).
+            DisabledTint = new Color(0.55f, 0.55f, 0.55f, 0.5f),
         });
         back.At(0, 1, 40, -20, 150, 150);
 
