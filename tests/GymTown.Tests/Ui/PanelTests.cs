@@ -141,6 +141,22 @@ public class PanelTests
     }
 
     [Fact]
+    public void NoAdNote_IsModal_AndEscClosesIt()
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        var note = GymTown.Services.AdManager.Instant!._popUpNoAd!;
+        note.Show();
+        w.Host.Frame();
+        Assert.Throws<InvalidOperationException>(() => w.Host.Tap("btn_Shop"));   // covered
+        Assert.True(BackActions.PanelOpen);
+
+        PressBack(w);
+        Assert.False(note.IsVisible);
+        w.Host.Tap("btn_Shop");
+    }
+
+    [Fact]
     public void FloatingJoystick_ShowsWhereTheDragStarted_FollowsTheFinger_AndHidesOnRelease()
     {
         using var w = new TestWorld();
