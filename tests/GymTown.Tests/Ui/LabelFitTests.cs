@@ -21,7 +21,7 @@ public class LabelFitTests
     public static TheoryData<string> Scenes => new()
     {
         "town", "shop", "challenge", "spin", "settings", "lifting", "running", "squats", "boxing",
-        "free upgrade", "level up", "toast", "no ad",
+        "free upgrade", "level up", "toast", "no ad", "ads",
     };
 
     static void Show(TestWorld w, string scene)
@@ -47,6 +47,24 @@ public class LabelFitTests
                 break;
             case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
             case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;
+            case "ads":
+                // Every ad look at once: boxes are checked one by one, so overlapping does not matter.
+                var network = Advertisements.Instance!.Network;
+                var views = new[] { (AdFormat.Banner, AdTexts.Banner), (AdFormat.CollapsibleBanner, AdTexts.CollapsibleBanner), (AdFormat.Mrec, AdTexts.Mrec) }
+                    .Select(v => network.CreateView("probe_" + v.Item1, v.Item1, v.Item2)).ToList();
+                foreach (var view in views)
+                {
+                    view.Load();
+                    view.Show();
+                }
+                var cards = new[] { AdTexts.Rewarded, AdTexts.Interstitial, AdTexts.AppOpen }.Select(t => (slot: network.CreateSlot("probe_card", AdFormat.Rewarded), text: t)).ToList();
+                foreach (var c in cards) c.slot.Load();
+                w.Host.Frame();
+                Assert.All(views, v => Assert.True(v.IsOnScreen));
+                // One card at a time fits on screen; the card texts share one look, so the longest body stands for all.
+                var longest = cards.MaxBy(c => c.text.Body.Length);
+                Assert.True(network.ShowCard(longest.slot, longest.text, null, () => { }));
+                return;
         }
         w.Host.Frame();
     }
