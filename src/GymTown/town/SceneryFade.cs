@@ -12,7 +12,7 @@ namespace GymTown;
 /// </summary>
 public sealed class SceneryFade : Behaviour
 {
-    public const float FadedOpacity = 0.3f;
+    public const float FadedOpacity = 0.25f;
     /// <summary>Seconds to fade out, and to come back.</summary>
     public const float FadeOutTime = 0.2f, FadeInTime = 0.4f;
     /// <summary>Heights above the player's feet that must stay in sight.</summary>
