@@ -93,6 +93,21 @@ public class SceneryViewTests
     }
 
     [Fact]
+    public void EverySignsBoxHoldsItsTextAtTheFontsRealWidths()
+    {
+        using var w = new TestWorld();
+        var texts = WorldText.In(w.Host.Engine.Scene).Select(t => t.Text).Distinct().ToList();
+        Assert.Contains("BAR CLUB", texts);
+        foreach (var text in texts)
+        {
+            // The box's padding is 0.4 of the size each side; what is left must hold the drawn text.
+            float room = WorldSigns.BoxFor(text, 40, true).X - 0.8f * 40;
+            float drawn = GymTown.Tests.Ui.FontMetrics.Bundled.Width(text, 40);
+            Assert.InRange(drawn, room * 0.75f, room);
+        }
+    }
+
+    [Fact]
     public void ASignWithABuildingInFrontIsHiddenAndOneOnAFadedWallGoesWithIt()
     {
         using var w = new TestWorld();
