@@ -15,8 +15,14 @@ public sealed class StorageFaultyFiles : IStoreFiles
     /// <summary>Called with the operation's name and path before it runs; an exception it returns is thrown.</summary>
     public Func<string, string, Exception?>? Fault { get; set; }
 
-    /// <summary>The index of the change to the disk at which the crash happens; null never crashes.</summary>
-    public int? CrashAt { get; set; }
+    /// <summary>The index, counted from when this is set, of the change to the disk at which the crash happens; null never crashes.</summary>
+    public int? CrashAt
+    {
+        get => crashAt;
+        set { crashAt = value; changes = 0; }
+    }
+
+    int? crashAt;
 
     public bool Crashed { get; private set; }
 
@@ -54,7 +60,7 @@ public sealed class StorageFaultyFiles : IStoreFiles
     bool IsCrashPoint(string op, string path)
     {
         Check(op, path);
-        if (CrashAt != changes++) return false;
+        if (crashAt != changes++) return false;
         Crashed = true;
         return true;
     }
