@@ -3,7 +3,7 @@ using GymTown.Platform;
 
 namespace GymTown.Ui;
 
-/// <summary>Builds the small shared widgets on the HUD: the settings switches inside their panel, the toast and the log panel.</summary>
+/// <summary>Builds the small shared widgets on the HUD: the settings switches inside their panel, the toast, the save notice and the log panel.</summary>
 public static class WidgetsBuilder
 {
     const float RowHeight = 190, RowGap = 24;
@@ -13,7 +13,8 @@ public static class WidgetsBuilder
         var host = new GameObject("Widgets");
         host.SetParent(sceneRoot);
         host.AddComponent(SettingsDialog(manager.TapSetting));
-        host.AddComponent(Toast(hud));
+        var toast = host.AddComponent(Toast(hud));
+        host.AddComponent(SaveNotice.Build(toast.box.Parent as Widget ?? hud));
         host.AddComponent(LogPanel(hud));
     }
 

@@ -61,7 +61,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, ISaveStatus, ID
         Directory = Path.GetFullPath(directory);
         FilePath = Path.Combine(Directory, FileName);
         try { this.files.CreateDirectory(Directory); }
-        catch (Exception e) { Log.Error($"Preferences: cannot create {Directory} ({e.Message}); changes stay in memory until it can be written."); }
+        catch (Exception e)
+        {
+            // Known before the first change: say so now, and keep trying at every write.
+            Log.Error($"Preferences: cannot create {Directory} ({e.Message}); changes stay in memory until it can be written.");
+            problem = new SaveProblem(++problemSerial, "Progress cannot be saved: the data folder cannot be created.");
+        }
         if (holdLock)
         {
             folderLock = DataFolderLock.TryAcquire(Directory, out bool heldElsewhere, out string lockError);
