@@ -47,6 +47,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, ISaveStatus, ID
     string originalPath = "";
     bool copyPending;
     volatile SaveProblem? problem;
+    bool writeFailing;
     int problemSerial;
 
     /// <param name="backgroundFlush">False leaves timed writes to <see cref="FlushIfDue"/> calls (tests).</param>
@@ -191,11 +192,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, ISaveStatus, ID
                 else files.Move(TempPath, FilePath, overwrite: false);
                 mainIsGood = true;
                 WriteCount++;
-                if (problem != null)
-                {
-                    Log.Info($"Preferences: {FilePath} written again.");
-                    problem = null;
-                }
+                if (writeFailing || problem != null) Log.Info($"Preferences: {FilePath} written again.");
+                writeFailing = false;
+                problem = null;
             }
             catch (Exception e)
             {
@@ -203,12 +202,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, ISaveStatus, ID
                 lock (gate) Changed();
                 // A partial temporary file only takes space, which a full disk needs.
                 try { if (files.FileExists(TempPath)) files.Delete(TempPath); } catch (Exception) { /* retried next time */ }
-                if (problem == null)
-                {
-                    string why = Reason(e);
-                    Log.Warning($"Preferences: cannot write {FilePath} while {step} ({e.GetType().Name}: {e.Message}); will retry.");
-                    problem = new SaveProblem(++problemSerial, $"Progress cannot be saved: {why}.");
-                }
+                if (!writeFailing) Log.Warning($"Preferences: cannot write {FilePath} while {step} ({e.GetType().Name}: {e.Message}); will retry.");
+                writeFailing = true;
+                problem ??= new SaveProblem(++problemSerial, $"Progress cannot be saved: {Reason(e)}.");
             }
         }
     }
