@@ -247,15 +247,19 @@ public sealed class StoragePreferenceFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ReplacingAnUnreadableEntry_KeepsTheLoadedFileAsACopyOnce(bool delete)
+    [InlineData("set")]
+    [InlineData("delete")]
+    [InlineData("set, then delete")]
+    public void ReplacingAnUnreadableEntry_KeepsTheLoadedFileAsACopyOnce(string change)
     {
         File.WriteAllText(MainFile, WrongShapes);
+        bool delete = change != "set";
         using (var store = Open())
         {
+            if (change.StartsWith("set")) store.SetInt("too_big", 7);
+            store.Flush();
+            // Once replaced, the unreadable value does not come back when the key goes.
             if (delete) store.DeleteKey("too_big");
-            else store.SetInt("too_big", 7);
             store.Flush();
             // Later saves do not copy again.
             store.SetInt("text_in_int", 1);

@@ -111,8 +111,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, ISaveStatus, ID
         {
             if (original == null || copyPending) return;
             copyPending = true;
-            Log.Info($"Preferences: {why}; {OriginalCopyPath} will keep the file as it was loaded.");
         }
+        Log.Info($"Preferences: {why}; {OriginalCopyPath} will keep the file as it was loaded.");
     }
 
     /// <summary>Writes the file if the oldest unsaved change is at least <see cref="FlushDelay"/> old.</summary>
@@ -154,11 +154,14 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, ISaveStatus, ID
                 if (noWriteReason != null || !dirty || (onlyIfDue && clock.GetTimestamp() - dirtySince < delayTicks)) return;
                 CopyEntries(snapshot);
                 keptSnapshot.Clear();
-                foreach (var kv in kept)
+                foreach (var kv in kept) keptSnapshot.Add(kv);
+                for (int i = keptSnapshot.Count - 1; i >= 0; i--)
                 {
-                    // A value the game set since loading replaces the unreadable one.
-                    if (!Holds(kv.Key)) keptSnapshot.Add(kv);
-                    else copyPending |= original != null;
+                    // A value the game set since loading replaces the unreadable one for good.
+                    if (!Holds(keptSnapshot[i].Key)) continue;
+                    kept.Remove(keptSnapshot[i].Key);
+                    keptSnapshot.RemoveAt(i);
+                    copyPending |= original != null;
                 }
                 copyOf = copyPending ? original : null;
                 dirty = false;
@@ -180,7 +183,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, ISaveStatus, ID
                 {
                     // Not a file this store loaded or wrote (its move aside failed, or it appeared since): keep it.
                     step = "moving an unknown main file aside";
-                    string to = MoveAside() ?? throw new IOException($"{FilePath} is not ours and cannot be moved aside");
+                    string to = MoveAside(out string moveError) ?? throw new IOException($"{FilePath} is not ours and cannot be moved aside: {moveError}");
                     Log.Warning($"Preferences: {FilePath} was not loaded by this session; kept it as {to}.");
                 }
                 step = "writing the temporary file";
@@ -245,7 +248,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, ISaveStatus, ID
             return;
         }
 
-        string? movedTo = main.Missing || WritesDisabled ? null : MoveAside();
+        string moveError = "";
+        string? movedTo = main.Missing || WritesDisabled ? null : MoveAside(out moveError);
         var backup = TryLoad(BackupPath, entries, unreadable);
         if (backup.Blocked)
         {
@@ -261,7 +265,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, ISaveStatus, ID
         }
 
         string fallback = backup.Ok ? $"loaded the backup {BackupPath}" : "starting from defaults";
-        string where = WritesDisabled ? "left it in place" : $"moved it to {movedTo ?? "nowhere (move failed)"}";
+        string where = WritesDisabled ? "left it in place"
+            : movedTo != null ? $"moved it to {movedTo}" : $"cannot move it aside ({moveError}), so it is kept until it can be";
         if (main.Folder)
             Log.Warning($"Preferences: {FilePath} is a folder, not a save; {fallback}.");
         else if (!main.Missing)
@@ -317,9 +322,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, ISaveStatus, ID
         return new(ok, false, false, false, error, ok ? bytes : null);
     }
 
-    /// <summary>Moves the unreadable main file to the first free <c>.corrupt</c> name; null when it cannot.</summary>
-    string? MoveAside()
+    /// <summary>Moves the main file to the first free <c>.corrupt</c> name; null (and why) when it cannot.</summary>
+    string? MoveAside(out string error)
     {
+        error = "no free name";
         for (int n = 0; n < 1000; n++)
         {
             string to = n == 0 ? CorruptPath : $"{CorruptPath}.{n}";
@@ -332,7 +338,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, ISaveStatus, ID
             catch (IOException) when (files.FileExists(to)) { /* taken meanwhile: try the next name */ }
             catch (Exception e)
             {
-                Log.Error($"Preferences: cannot move {FilePath} aside ({e.Message}).");
+                error = $"{e.GetType().Name}: {e.Message}";
                 return null;
             }
         }
