@@ -167,6 +167,28 @@ public sealed class StoragePreferenceFileTests : IDisposable
         Assert.True(File.Exists(dir.File("prefs.json.corrupt")));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void UnreadableBackup_IsSetAsideBeforeLaterWritesReplaceIt(bool mainCorrupt)
+    {
+        if (mainCorrupt) File.WriteAllText(MainFile, "{ torn main");
+        File.WriteAllText(dir.File("prefs.json.bak"), "{ torn backup");
+        using var log = new LogCapture(dir.Path);
+        using (var store = Open())
+        {
+            Assert.Empty(store.Snapshot());
+            Assert.Contains("prefs.json.bak.corrupt", Assert.Single(log.Warnings).Text);
+            for (int i = 0; i < 3; i++)
+            {
+                store.SetInt("Save_Level", i);
+                store.Flush();
+            }
+        }
+        Assert.Equal("{ torn backup", File.ReadAllText(dir.File("prefs.json.bak.corrupt")));
+        if (mainCorrupt) Assert.Equal("{ torn main", File.ReadAllText(dir.File("prefs.json.corrupt")));
+    }
+
     [Fact]
     public void MissingFile_WithGoodBackup_LoadsTheBackup()
     {

@@ -12,7 +12,8 @@ namespace GymTown.Platform;
 /// always a whole old or a whole new file. A failed write keeps the changes and is retried.
 /// <para>
 /// Loading tells content from access: a file whose content is unreadable is moved aside as
-/// <c>prefs.json.corrupt</c> (never overwriting an earlier one) and the backup, else the defaults, are loaded;
+/// <c>prefs.json.corrupt</c> (never overwriting an earlier one; a bad backup likewise as <c>prefs.json.bak.corrupt</c>)
+/// and the backup, else the defaults, are loaded;
 /// a file that exists but cannot be read (permission, disk error) is left alone and this session never
 /// writes, so nothing replaces the player's progress. Entries this store cannot read are written back as they
 /// were; before one of them (or a value the game could not use) is replaced, the file as loaded is copied to
@@ -89,7 +90,6 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, ISaveStatus, ID
     public string FilePath { get; }
     string BackupPath => FilePath + ".bak";
     string TempPath => FilePath + ".tmp";
-    string CorruptPath => FilePath + ".corrupt";
     string OriginalCopyPath => FilePath + ".orig";
 
     /// <summary>Number of completed file writes, for tests and benchmarks.</summary>
@@ -183,7 +183,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, ISaveStatus, ID
                 {
                     // Not a file this store loaded or wrote (its move aside failed, or it appeared since): keep it.
                     step = "moving an unknown main file aside";
-                    string to = MoveAside(out string moveError) ?? throw new IOException($"{FilePath} is not ours and cannot be moved aside: {moveError}");
+                    string to = MoveAside(FilePath, out string moveError) ?? throw new IOException($"{FilePath} is not ours and cannot be moved aside: {moveError}");
                     Log.Warning($"Preferences: {FilePath} was not loaded by this session; kept it as {to}.");
                 }
                 step = "writing the temporary file";
@@ -249,7 +249,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, ISaveStatus, ID
         }
 
         string moveError = "";
-        string? movedTo = main.Missing || WritesDisabled ? null : MoveAside(out moveError);
+        string? movedTo = main.Missing || WritesDisabled ? null : MoveAside(FilePath, out moveError);
         var backup = TryLoad(BackupPath, entries, unreadable);
         if (backup.Blocked)
         {
@@ -263,18 +263,22 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, ISaveStatus, ID
             // Put a good main file back soon.
             if (!WritesDisabled) lock (gate) Changed();
         }
+        // The second write from here on would replace a bad backup: set it aside too.
+        string backupNote = "";
+        if (!backup.Ok && !backup.Missing && !WritesDisabled)
+            backupNote = MoveAside(BackupPath, out var backupMoveError) is { } backupTo
+                ? $"; the backup is unreadable too ({backup.Error}), moved it to {backupTo}"
+                : $"; the backup is unreadable too ({backup.Error}) and cannot be moved aside ({backupMoveError})";
 
         string fallback = backup.Ok ? $"loaded the backup {BackupPath}" : "starting from defaults";
         string where = WritesDisabled ? "left it in place"
             : movedTo != null ? $"moved it to {movedTo}" : $"cannot move it aside ({moveError}), so it is kept until it can be";
         if (main.Folder)
-            Log.Warning($"Preferences: {FilePath} is a folder, not a save; {fallback}.");
+            Log.Warning($"Preferences: {FilePath} is a folder, not a save{backupNote}; {fallback}.");
         else if (!main.Missing)
-            Log.Warning($"Preferences: {FilePath} is unreadable ({main.Error}); {where}; {fallback}.");
-        else if (backup.Ok)
-            Log.Warning($"Preferences: {FilePath} is missing; {fallback}.");
-        else if (!backup.Missing)
-            Log.Warning($"Preferences: {FilePath} is missing and the backup is unreadable ({backup.Error}); starting from defaults.");
+            Log.Warning($"Preferences: {FilePath} is unreadable ({main.Error}); {where}{backupNote}; {fallback}.");
+        else if (backup.Ok || !backup.Missing)
+            Log.Warning($"Preferences: {FilePath} is missing{backupNote}; {fallback}.");
     }
 
     void Adopt(string path, byte[] bytes, List<KeyValuePair<string, PrefValue>> entries, List<KeyValuePair<string, JsonElement>> unreadable)
@@ -322,17 +326,17 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, ISaveStatus, ID
         return new(ok, false, false, false, error, ok ? bytes : null);
     }
 
-    /// <summary>Moves the main file to the first free <c>.corrupt</c> name; null (and why) when it cannot.</summary>
-    string? MoveAside(out string error)
+    /// <summary>Moves a file to the first free <c>.corrupt</c> name after its own; null (and why) when it cannot.</summary>
+    string? MoveAside(string from, out string error)
     {
         error = "no free name";
         for (int n = 0; n < 1000; n++)
         {
-            string to = n == 0 ? CorruptPath : $"{CorruptPath}.{n}";
+            string to = n == 0 ? from + ".corrupt" : $"{from}.corrupt.{n}";
             if (files.FileExists(to) || files.DirectoryExists(to)) continue;
             try
             {
-                files.Move(FilePath, to, overwrite: false);
+                files.Move(from, to, overwrite: false);
                 return to;
             }
             catch (IOException) when (files.FileExists(to)) { /* taken meanwhile: try the next name */ }
