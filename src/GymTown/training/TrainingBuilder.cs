@@ -21,12 +21,20 @@ public static class TrainingBuilder
         });
 
         var routing = player.AddComponent(new ZoneRouting());
+        for (int i = 1; root.Find("Balloon_" + i) is { } balloon; i++) routing.list_balloon.Add(balloon);
+        foreach (var name in new[] { StreetScenery.GiftNotice, StreetScenery.GiftNoticeSeasonal })
+            if (root.Find(name) is { } notice) routing.gift_notices.Add(notice);
         var host = new GameObject("StationPanels");
         host.SetParent(root);
         routing.stations[0] = Panel<Control_Swat>(host, hud, StationRow.Swat, Color.Rgb(90, 205, 110));
         routing.stations[1] = Panel<Control_Lifting>(host, hud, StationRow.Lifting, Color.Rgb(70, 130, 240));
         routing.stations[2] = Panel<Control_Running>(host, hud, StationRow.Running, Color.Rgb(255, 150, 40));
         routing.stations[3] = Panel<Control_Boxing>(host, hud, StationRow.Boxing, Color.Rgb(230, 70, 70));
+        if (root.Find(GymScenery.BagName) is { } bag && routing.stations[3] is Control_Boxing boxing)
+        {
+            boxing.bag = bag.GetComponent<Rigidbody>();
+            boxing.swingAxis = Control_Boxing.SwingAxisFor(bag.Position - TownLayout.At("boxing"));
+        }
         for (int i = 0; i < 2; i++) Extra(root, i);
         FreeUpgradeOffer.Build(host, hud);
         return events;
