@@ -26,7 +26,7 @@ public sealed class StorageSaveFaultTests : IDisposable
     }
 
     Dictionary<string, byte[]> FilesOnDisk() =>
-        Directory.GetFiles(dir.Path).ToDictionary(Path.GetFileName, File.ReadAllBytes)!;
+        Directory.GetFiles(dir.Path).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
 
     public static TheoryData<string, string, string> ReadFaults => new()
     {
