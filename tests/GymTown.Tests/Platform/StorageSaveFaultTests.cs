@@ -165,6 +165,22 @@ public sealed class StorageSaveFaultTests : IDisposable
     }
 
     [Fact]
+    public void FolderCreatedLate_IsLockedBeforeTheFirstWrite()
+    {
+        string blocker = dir.File("blocker"), data = Path.Combine(blocker, "data");
+        File.WriteAllText(blocker, "a file, not a folder");
+        using var first = new FilePreferenceStore(data, clock, backgroundFlush: false, holdLock: true);
+        File.Delete(blocker);
+        first.SetInt("Save_Level", 2);
+        first.Flush();
+        Assert.Null(first.Problem);
+
+        using var second = new FilePreferenceStore(data, clock, backgroundFlush: false, holdLock: true);
+        Assert.True(second.WritesDisabled);
+        Assert.Equal(2, second.GetInt("Save_Level"));
+    }
+
+    [Fact]
     public void StaleLockFileFromACrashedRun_DoesNotBlock()
     {
         File.WriteAllText(dir.File(DataFolderLock.FileName), "GymTown process 4242\n");

@@ -29,7 +29,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, ISaveStatus, ID
     readonly IStoreFiles files;
     readonly ITimer? timer;
     readonly long delayTicks;
-    readonly DataFolderLock? folderLock;
+    readonly bool wantLock;
+    DataFolderLock? folderLock;
     // Serialises writers (timer and game thread) so a newer snapshot is never overtaken by an older one.
     readonly Lock writeGate = new();
     readonly List<KeyValuePair<string, PrefValue>> snapshot = new();
@@ -69,15 +70,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, ISaveStatus, ID
             Log.Error($"Preferences: cannot create {Directory} ({e.Message}); changes stay in memory until it can be written.");
             problem = new SaveProblem(++problemSerial, "Progress cannot be saved: the data folder cannot be created.");
         }
-        if (holdLock)
-        {
-            folderLock = DataFolderLock.TryAcquire(Directory, out bool heldElsewhere, out string lockError);
-            if (heldElsewhere)
-                StopWriting($"{Directory} is in use by another copy of the game ({lockError})",
-                    "Progress cannot be saved: the save is in use by another copy of the game.");
-            else if (folderLock == null)
-                Log.Warning($"Preferences: cannot lock {Directory} ({lockError}); another copy of the game would not be noticed.");
-        }
+        wantLock = holdLock;
+        if (wantLock) TryLock(warn: true);
         LoadFromDisk();
         if (backgroundFlush)
         {
@@ -171,6 +165,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, ISaveStatus, ID
             {
                 // The folder may have been removed, or become creatable, since the last try.
                 files.CreateDirectory(Directory);
+                // A folder that could not be locked at start (it did not exist) is locked before the first write.
+                if (wantLock && folderLock == null && !TryLock(warn: false))
+                {
+                    lock (gate) Changed();
+                    return;
+                }
                 if (copyOf != null)
                 {
                     step = "keeping a copy of the loaded file";
@@ -222,6 +222,21 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, ISaveStatus, ID
         }
         catch (Exception) { /* fall back to the error itself */ }
         return StoreFault.Describe(e);
+    }
+
+    /// <summary>Takes the folder's lock if it can; false when another copy holds it (and writing stops).</summary>
+    bool TryLock(bool warn)
+    {
+        folderLock = DataFolderLock.TryAcquire(Directory, out bool heldElsewhere, out string lockError);
+        if (heldElsewhere)
+        {
+            StopWriting($"{Directory} is in use by another copy of the game ({lockError})",
+                "Progress cannot be saved: the save is in use by another copy of the game.");
+            return false;
+        }
+        if (folderLock == null && warn)
+            Log.Warning($"Preferences: cannot lock {Directory} ({lockError}); will try again before writing.");
+        return true;
     }
 
     void StopWriting(string logReason, string playerText)
