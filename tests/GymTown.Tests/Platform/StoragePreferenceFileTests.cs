@@ -156,6 +156,18 @@ public sealed class StoragePreferenceFileTests : IDisposable
         Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.corrupt*"));
     }
 
+    [Theory]
+    [InlineData("{\"a\": {\"t\": \"s\", \"v\": \"\xFF\"}}")]
+    [InlineData("{\"\xFF\": {\"t\": \"i\", \"v\": 1}}")]
+    public void InvalidUtf8_IsUnreadableContentNotACrash(string latin1)
+    {
+        WriteMainAndBackup();
+        File.WriteAllBytes(MainFile, System.Text.Encoding.Latin1.GetBytes(latin1));
+        using var store = Open();
+        Assert.Equal(1, store.GetInt("Save_Level"));
+        Assert.True(File.Exists(dir.File("prefs.json.corrupt")));
+    }
+
     [Fact]
     public void UnreadableFile_WithoutBackup_StartsFromDefaults()
     {

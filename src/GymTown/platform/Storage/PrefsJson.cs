@@ -89,6 +89,12 @@ internal static class PrefsJson
         unreadable.Clear();
         // A byte order mark is legal in a UTF-8 file and some editors add one.
         if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        // The parser checks structure, not encoding: bad bytes would only throw later, when a text is read.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes.Span))
+        {
+            error = "not valid UTF-8 text";
+            return false;
+        }
         try
         {
             using var doc = JsonDocument.Parse(bytes, readerOptions);
