@@ -25,8 +25,8 @@ public sealed class SaveNotice : Behaviour
         {
             Color = HudPalette.SaveNotice, CornerRadius = 40, OutlineColor = HudPalette.ToastEdge, OutlineWidth = 6,
         });
-        // Left of the right-hand buttons, under the top bar.
-        card.At(0.5f, 1, -100, -320, 840, 260);
+        // Left of the right-hand buttons, under the toast's place so a toast never hides it.
+        card.At(0.5f, 1, -100, -500, 840, 260);
         var text = card.Add(new Label("SaveNotice_Text")
         {
             FontSize = 46, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, WordWrap = true, RaycastTarget = false,

@@ -4,7 +4,7 @@ public class SaveFolderWindowTests
 {
     // The save notice's card colour, and a point inside the card near its left edge at a 540 x 960 window.
     const uint NoticeColour = 0x96222CFF;
-    const int NoticeX = 20, NoticeY = 225;
+    const int NoticeX = 20, NoticeY = 315;
 
     [WindowFact]
     public void SaveInUseByAnotherCopy_IsShownAndNothingIsWritten()
