@@ -83,9 +83,9 @@ public static class Program
             uiRenderer.Dispose();
             sceneRenderer.Dispose();
             world.Dispose();
-            saved = SaveLocation.ReportLastSave(prefs);
             audioDevice?.Dispose();
             Raylib.CloseWindow();
+            saved = SaveLocation.ReportLastSave(prefs);
             logFile?.Dispose();
             Log.LineWritten -= ConsoleLog.Write;
         }

@@ -25,4 +25,22 @@ public class SaveFolderWindowTests
         var png = PngImage.Load(shot);
         Assert.Equal(NoticeColour, png.At(NoticeX, NoticeY));
     }
+
+    [WindowFact]
+    public void LastSaveFailingAtExit_EndsTheLogWithItAndExitsWithCode3()
+    {
+        using var dir = new TempDir();
+        // A folder where the save should be; the good backup makes the store write a main file back at once.
+        Directory.CreateDirectory(Path.Combine(dir["data"], "prefs.json"));
+        File.WriteAllText(Path.Combine(dir["data"], "prefs.json.bak"), """{"Total_Coin": {"t": "i", "v": 12}}""");
+
+        var run = DesktopProgram.RunWindowed("--data-dir", dir["data"], "--quit-after", "1.5");
+
+        string transcript = $"stdout:\n{run.Output}\nstderr:\n{run.Errors}";
+        Assert.True(run.ExitCode == 3, $"exit code {run.ExitCode}\n{transcript}");
+        Assert.Contains("Save notice shown: Progress cannot be saved: a folder named prefs.json is in the way.", run.Output);
+        string last = File.ReadLines(Path.Combine(dir["data"], "gymtown.log")).Last();
+        Assert.Contains("Progress of this session was not saved", last);
+        Assert.Contains("Exit code 3", last);
+    }
 }
