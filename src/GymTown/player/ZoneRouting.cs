@@ -49,7 +49,8 @@ public sealed partial class ZoneRouting : Behaviour
     /// <summary>Routes the entry into the zone object by its tag.</summary>
     public void EnterZone(GameObject zone)
     {
-        if (Player.is_stop_move) return;
+        // Nothing is entered from under an open panel.
+        if (Player.is_stop_move || BackActions.PanelOpen) return;
         string tag = zone.Tag;
         if (LaterFeatures.PendingZones.Contains(tag)) return;
         if (NeedsToilet(tag) && !CheckNeedGotoToiletTraining())

@@ -8,14 +8,15 @@ public static class WidgetsBuilder
 {
     const float RowHeight = 190, RowGap = 24;
 
-    public static void Build(GameObject sceneRoot, Widget hud, CanvasManager manager)
+    /// <param name="toasts">The toasts layer: the toast, the save notice and the log panel draw over dialogs.</param>
+    public static void Build(GameObject sceneRoot, Widget toasts, CanvasManager manager)
     {
         var host = new GameObject("Widgets");
         host.SetParent(sceneRoot);
         host.AddComponent(SettingsDialog(manager.TapSetting));
-        var toast = host.AddComponent(Toast(hud));
-        host.AddComponent(SaveNotice.Build(toast.box.Parent as Widget ?? hud));
-        host.AddComponent(LogPanel(hud));
+        host.AddComponent(Toast(toasts));
+        host.AddComponent(SaveNotice.Build(toasts));
+        host.AddComponent(LogPanel(toasts));
     }
 
     static dialog_setting SettingsDialog(Widget panel)

@@ -134,10 +134,17 @@ public class StationTests
         Assert.Equal((row.SpeedStatus, 2f), (Me.status, Me.animator.Speed));
         w.Host.Advance(length / 2);
         w.Host.Tap("btn_Tap_" + key);   // not extended
-        w.Host.Tap("btn_Back_" + key);  // ignored
+        // Back is refused, so it shows greyed, and neither a touch on it nor the back key leaves.
+        var back = w.Find<Button>("btn_Back_" + key);
+        Assert.False(back.Interactable);
+        w.Host.Touch(back.CanvasCenter);
+        w.Host.Engine.Input.SetKey("Escape", true);
+        w.Host.Frame();
+        w.Host.Engine.Input.SetKey("Escape", false);
         Assert.True(w.Find<Widget>(key + "_UI").IsVisible);
         w.Host.Advance(length / 2);
         Assert.Equal((row.TrainingStatus, 1f), (Me.status, Me.animator.Speed));
+        Assert.True(back.Interactable);
 
         w.Host.Tap("btn_Tap_" + key);   // a fresh speed-up after the last one ended
         Assert.Equal(row.SpeedStatus, Me.status);
