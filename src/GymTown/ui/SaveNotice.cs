@@ -67,7 +67,8 @@ public sealed class SaveNotice : Behaviour
         text.Text = message;
         card.SetActive(true);
         card.SetAsLastSibling();
-        BackActions.Instance.Push(card, Hide);
+        // The game stays playable under it: only the back key and a tap close it.
+        BackActions.Instance.Push(card, Hide, stopsPlay: false);
         Log.Info($"Save notice shown: {message}");
     }
 

@@ -26,6 +26,8 @@ public sealed class SaveNoticeTests : IDisposable
         w.Host.Frame();
         Assert.True(card.IsVisible);
         Assert.Equal("Progress cannot be saved: the disk is full.", w.Find<Label>("SaveNotice_Text").Text);
+        // It does not stop play the way a panel does.
+        Assert.False(BackActions.PanelOpen);
 
         // It stays far longer than a toast, and further failures of the same spell do not bring it back.
         w.Host.Advance(10);
