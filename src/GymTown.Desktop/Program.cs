@@ -30,13 +30,15 @@ public static class Program
         var audio = RaylibAudio.Open(out var audioDevice);
         string dataDir = SaveLocation.Resolve(options.DataDirectory);
         var logFile = SaveLocation.OpenLogFile(dataDir);
-        var world = new GameWorld(new WorldOptions { Seed = options.Seed, DataDirectory = dataDir, Prefs = SaveLocation.OpenPrefs(dataDir), Audio = audio, TimeUrl = options.TimeUrl, Ads = AdNetworkSettings.FromMode(options.Ads) });
+        var prefs = SaveLocation.OpenPrefs(dataDir);
+        var world = new GameWorld(new WorldOptions { Seed = options.Seed, DataDirectory = dataDir, Prefs = prefs, Audio = audio, TimeUrl = options.TimeUrl, Ads = AdNetworkSettings.FromMode(options.Ads) });
         var sceneRenderer = new SceneRenderer(world.Engine);
         var uiRenderer = new UiRenderer(world.Engine, Path.Combine(AppContext.BaseDirectory, "assets"));
         var input = new InputMapper();
         var screenshots = new Screenshots(options.Screenshots);
         var bench = options.BenchFrames is int n ? new FrameStats(n) : null;
         var quit = new QuitSignal();
+        bool saved = true;
 
         try
         {
@@ -83,10 +85,11 @@ public static class Program
             world.Dispose();
             audioDevice?.Dispose();
             Raylib.CloseWindow();
+            saved = SaveLocation.ReportLastSave(prefs);
             logFile?.Dispose();
             Log.LineWritten -= ConsoleLog.Write;
         }
-        return screenshots.Failed > 0 ? 1 : 0;
+        return !saved ? SaveLocation.ExitUnsaved : screenshots.Failed > 0 ? 1 : 0;
     }
 
     /// <summary>A fault in one frame is logged and the game goes on with the next.</summary>

@@ -27,7 +27,7 @@ public static class NpcClips
         new(Squat, 1.8f, true, NpcPoses.AirSquat, Flag: F.Squat),
         new(Punch, 1.2f, true, Player(P.PunchCombo), Flag: F.Boxing),
         new(BoxingIdle, 1f, true, Player(P.BoxingIdle), Flag: F.WaitBoxing),
-        new(Run, 0.7f, true, Player(P.Run), Flag: F.Run),
+        new(Run, 1.4f, true, Player(P.Run), Flag: F.Run), // the pose holds two strides
         new(Walk, 0.8f, true, Player(P.Walk), Flag: F.Walk, Stride: WalkStride),
         new(Wave, 2f, true, Player(P.Wave), Flag: F.Wave),
         new(Idle, 2.4f, true, Player(P.Idle)),
