@@ -49,8 +49,9 @@ public class WindowSmokeTests
         var hud = Colours(png, BoxX, 0, BoxW, BoxH / 10);
         Assert.True(hud.Count > 1, "the HUD band of the canvas is one flat colour");
 
-        if (File.Exists(Path.Combine(dir["data"], "gymtown.log")))
-            Assert.NotEmpty(File.ReadAllText(Path.Combine(dir["data"], "gymtown.log")));
+        string log = Path.Combine(dir["data"], "gymtown.log");
+        Assert.True(File.Exists(log), $"no log file at {log}\n{transcript}");
+        Assert.Contains("Closing after", File.ReadAllText(log));
     }
 
     [WindowFact]
