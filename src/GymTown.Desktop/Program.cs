@@ -18,23 +18,27 @@ public static class Program
         InputScript? script = null;
         if (options.ScriptPath != null && (script = InputScript.Load(options.ScriptPath, out var scriptError)) == null)
             return Refuse(scriptError!);
+        if (Screenshots.CheckWritable(options.Screenshots) is { } shotError) return Refuse(shotError, usage: false);
 
         // Initialise
         Log.LineWritten += ConsoleLog.Write;
+        // The log file first, so raylib's start-up lines land in it.
+        string dataDir = SaveLocation.Resolve(options.DataDirectory);
+        var logFile = SaveLocation.OpenLogFile(dataDir);
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow); // no VSync hint: the frame limiter alone paces at 60
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "GymTown");
-        Raylib.SetWindowMinSize(135, 240);
+        Raylib.SetWindowMinSize(WindowManners.MinWidth, WindowManners.MinHeight);
+        WindowManners.Resize(options.WindowWidth, options.WindowHeight, "--window");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.BenchFrames == null ? 60 : 0);
         var audio = RaylibAudio.Open(out var audioDevice);
-        string dataDir = SaveLocation.Resolve(options.DataDirectory);
-        var logFile = SaveLocation.OpenLogFile(dataDir);
         var world = new GameWorld(new WorldOptions { Seed = options.Seed, DataDirectory = dataDir, Prefs = SaveLocation.OpenPrefs(dataDir), Audio = audio, TimeUrl = options.TimeUrl, Ads = AdNetworkSettings.FromMode(options.Ads) });
         var sceneRenderer = new SceneRenderer(world.Engine);
         var uiRenderer = new UiRenderer(world.Engine, Path.Combine(AppContext.BaseDirectory, "assets"));
         var input = new InputMapper();
         var screenshots = new Screenshots(options.Screenshots);
+        var resizes = new WindowResizes(options.Resizes);
         var bench = options.BenchFrames is int n ? new FrameStats(n) : null;
         var quit = new QuitSignal();
 
@@ -46,6 +50,7 @@ public static class Program
                 long frameStart = Stopwatch.GetTimestamp();
                 bool background = bench == null && WindowManners.InBackground;
                 WindowManners.HandleFullscreenKeys();
+                resizes.ApplyDue(world.Clock.UnscaledTime);
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Update(world.Engine.Input, box);
                 script?.Apply(world.Engine);
@@ -96,10 +101,11 @@ public static class Program
         catch (Exception e) { Log.Exception(e, "the frame"); }
     }
 
-    static int Refuse(string error)
+    /// <summary>Exit code 2: the command line or a file it names cannot be used; nothing was started.</summary>
+    static int Refuse(string error, bool usage = true)
     {
         Console.Error.WriteLine($"GymTown: {error}");
-        Console.Error.WriteLine(CommandLine.Usage);
+        if (usage) Console.Error.WriteLine(CommandLine.Usage);
         return 2;
     }
 }

@@ -20,6 +20,15 @@ public class CommandLineTests
     [InlineData("--seed: 'seven'", "--seed", "seven")]
     [InlineData("--window: '540'", "--window", "540")]
     [InlineData("--window: '0x960'", "--window", "0x960")]
+    [InlineData("--window: '134x960' is below the smallest window, 135x240", "--window", "134x960")]
+    [InlineData("--window: '540x239' is below the smallest window", "--window", "540x239")]
+    [InlineData("--resize: '540x960'", "--resize", "540x960")]
+    [InlineData("--resize: '100x100' is below the smallest window", "--resize", "1:100x100")]
+    [InlineData("--resize: 'big'", "--resize", "1:big")]
+    [InlineData("--data-dir: the folder name is empty", "--data-dir", "")]
+    [InlineData("--data-dir: the folder name is empty", "--data-dir", "  ")]
+    [InlineData("--screenshot: 'shot' must end in .png", "--screenshot", "1:shot")]
+    [InlineData("--screenshot: 'shot.jpg' must end in .png", "--screenshot", "1:shot.jpg")]
     [InlineData("--screenshot: 'shot.png'", "--screenshot", "shot.png")]
     [InlineData("--screenshot: '1.5:'", "--screenshot", "1.5:")]
     [InlineData("--quit-after: '-1'", "--quit-after", "-1")]
@@ -46,6 +55,25 @@ public class CommandLineTests
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("line 3", run.Errors);
+    }
+
+    [Theory]
+    [InlineData("blocker/shot.png", "cannot write")]  // a file stands where the folder would go
+    [InlineData("", "is a folder")]
+    public void UnwritableScreenshotPath_IsRefusedWithItsReasonBeforeTheWindowOpens(string under, string why)
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir["blocker"], "");
+        string path = under == "" ? dir.Path + "/.png" : dir[under];
+        if (under == "") Directory.CreateDirectory(path);
+
+        var run = DesktopProgram.RunHeadless("--data-dir", dir["data"], "--screenshot", $"1:{path}");
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains($"--screenshot: ", run.Errors);
+        Assert.Contains(why, run.Errors);
+        Assert.DoesNotContain("Usage:", run.Errors);
+        Assert.False(Directory.Exists(dir["data"]), "the game started before refusing");
     }
 
     [Fact]

@@ -1,0 +1,7 @@
+namespace GymTown.Tests.Window;
+
+/// <summary>The table form of <see cref="WindowFactAttribute"/>: skipped on the same terms.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute() => Skip = new WindowFactAttribute().Skip;
+}
