@@ -5,7 +5,8 @@ using Raylib_cs;
 namespace GymTown.Desktop;
 
 /// <summary>
-/// Turns the mouse into touch 0 and the keyboard into joystick axes and named keys. Keys and axes are
+/// Turns the mouse into touch 0 (every press, however short, see <see cref="MouseButtonEdges"/>) and the
+/// keyboard into joystick axes and named keys. Keys and axes are
 /// written only when they change, so a script's key or joystick command is not overwritten every frame.
 /// </summary>
 public sealed class InputMapper
@@ -17,42 +18,16 @@ public sealed class InputMapper
         (KeyboardKey.F1, "F1"), (KeyboardKey.F2, "F2"), (KeyboardKey.F3, "F3"),
     ];
 
+    readonly PointerButton pointer = new();
     HashSet<string> held = new(), wasHeld = new();
-    bool pointerDown;
-    Vector2 lastPointer;
     Vector2 lastKeyAxes;
 
     public void Update(InputState input, Letterbox box)
     {
-        MapPointer(input, box);
+        var pixel = Raylib.GetMousePosition();
+        pointer.Update(input, box.ToCanvas(pixel), box.Contains(pixel), MouseButtonEdges.TakeFrame());
         MapStick(input.Joystick("joymove"));
         MapKeys(input);
-    }
-
-    void MapPointer(InputState input, Letterbox box)
-    {
-        var pixel = Raylib.GetMousePosition();
-        var canvas = box.ToCanvas(pixel);
-        if (!pointerDown)
-        {
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(pixel))
-            {
-                pointerDown = true;
-                lastPointer = canvas;
-                input.QueuePointer(0, TouchPhase.Began, canvas);
-            }
-            return;
-        }
-        if (canvas != lastPointer)
-        {
-            lastPointer = canvas;
-            input.QueuePointer(0, TouchPhase.Moved, canvas);
-        }
-        if (!Raylib.IsMouseButtonDown(MouseButton.Left))
-        {
-            pointerDown = false;
-            input.QueuePointer(0, TouchPhase.Ended, canvas);
-        }
     }
 
     void MapStick(VirtualJoystick stick)

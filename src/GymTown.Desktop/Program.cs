@@ -30,6 +30,7 @@ public static class Program
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "GymTown");
         Raylib.SetWindowMinSize(WindowManners.MinWidth, WindowManners.MinHeight);
         WindowManners.Resize(options.WindowWidth, options.WindowHeight, "--window");
+        MouseButtonEdges.Install();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.BenchFrames == null ? 60 : 0);
         var audio = RaylibAudio.Open(out var audioDevice);
