@@ -35,18 +35,24 @@ public static class DesktopProgram
 
     public static Result RunWindowed(params string[] args) => Run(windowed: true, args);
 
-    static Result Run(bool windowed, string[] args)
+    /// <summary>
+    /// Runs the window and, on the same display, a shell snippet of xdotool commands once the window exists
+    /// (<c>$wid</c> holds its id). The snippet runs in real time; the program still quits by its own options.
+    /// </summary>
+    public static Result RunWindowedWithXdotool(string xdotool, params string[] args) => Run(windowed: true, args, xdotool);
+
+    static Result Run(bool windowed, string[] args, string? xdotool = null)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var command = new List<string>();
         if (windowed && !HasDisplay)
-        {
-            psi.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("No display and no xvfb-run.");
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet }) psi.ArgumentList.Add(a);
-        }
-        else psi.FileName = dotnet;
-        psi.ArgumentList.Add(DllPath);
-        foreach (var a in args) psi.ArgumentList.Add(a);
+            command.AddRange([FindOnPath("xvfb-run") ?? throw new InvalidOperationException("No display and no xvfb-run."), "-a", "-s", "-screen 0 1280x1024x24"]);
+        if (xdotool != null)
+            command.AddRange(["bash", "-c", $"\"$0\" \"$@\" & game=$!; wid=$(xdotool search --sync --name '^GymTown$' | head -n 1); {xdotool}\nwait $game"]);
+        command.AddRange([dotnet, DllPath, .. args]);
+        psi.FileName = command[0];
+        foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
 
         var output = new StringBuilder();
         var errors = new StringBuilder();
