@@ -36,20 +36,21 @@ public static class DesktopProgram
     public static Result RunWindowed(params string[] args) => Run(windowed: true, args);
 
     /// <summary>
-    /// Runs the window and, on the same display, a shell snippet of xdotool commands once the window exists
-    /// (<c>$wid</c> holds its id). The snippet runs in real time; the program still quits by its own options.
+    /// Runs the window and, on the same display, a bash snippet once the window exists: <c>$wid</c> holds the
+    /// window's id for xdotool, <c>$game</c> the program's process id. The snippet runs in real time.
     /// </summary>
-    public static Result RunWindowedWithXdotool(string xdotool, params string[] args) => Run(windowed: true, args, xdotool);
+    public static Result RunWindowedAlongside(string shell, params string[] args) => Run(windowed: true, args, shell);
 
-    static Result Run(bool windowed, string[] args, string? xdotool = null)
+    static Result Run(bool windowed, string[] args, string? shell = null)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var command = new List<string>();
         if (windowed && !HasDisplay)
             command.AddRange([FindOnPath("xvfb-run") ?? throw new InvalidOperationException("No display and no xvfb-run."), "-a", "-s", "-screen 0 1280x1024x24"]);
-        if (xdotool != null)
-            command.AddRange(["bash", "-c", $"\"$0\" \"$@\" & game=$!; wid=$(xdotool search --sync --name '^GymTown$' | head -n 1); {xdotool}\nwait $game"]);
+        if (shell != null)
+            // set -m: a background job of a script otherwise starts with SIGINT and SIGQUIT ignored
+            command.AddRange(["bash", "-c", $"set -m; \"$0\" \"$@\" & game=$!; wid=$(xdotool search --sync --name '^GymTown$' | head -n 1); {shell}\nwait $game"]);
         command.AddRange([dotnet, DllPath, .. args]);
         psi.FileName = command[0];
         foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);

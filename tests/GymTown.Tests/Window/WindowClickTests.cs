@@ -12,7 +12,7 @@ public class WindowClickTests
         using var dir = new TempDir();
         string before = dir["before.png"], after = dir["after.png"];
         // xdotool's click sends the press and the release back to back: both reach the game in one frame.
-        var run = DesktopProgram.RunWindowedWithXdotool(
+        var run = DesktopProgram.RunWindowedAlongside(
             $"sleep 1.5; xdotool mousemove --window $wid {GearX} {GearY}; sleep 0.3; xdotool click 1",
             "--data-dir", dir["data"], "--window", "540x960", "--screenshot", $"0.5:{before}", "--screenshot", $"4:{after}", "--quit-after", "4");
 

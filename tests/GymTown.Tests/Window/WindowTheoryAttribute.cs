@@ -4,4 +4,11 @@ namespace GymTown.Tests.Window;
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute() => Skip = new WindowFactAttribute().Skip;
+
+    /// <summary>See <see cref="WindowFactAttribute.NeedsXdotool"/>.</summary>
+    public bool NeedsXdotool
+    {
+        get => false;
+        set => Skip = new WindowFactAttribute { NeedsXdotool = value }.Skip;
+    }
 }
