@@ -13,9 +13,9 @@ public sealed class InputMapper
 {
     static readonly (KeyboardKey key, string name)[] namedKeys =
     [
-        (KeyboardKey.Escape, "Escape"), (KeyboardKey.Space, "Space"), (KeyboardKey.Enter, "Enter"),
-        (KeyboardKey.KpEnter, "Enter"), (KeyboardKey.Backspace, "Backspace"), (KeyboardKey.Tab, "Tab"),
-        (KeyboardKey.F1, "F1"), (KeyboardKey.F2, "F2"), (KeyboardKey.F3, "F3"),
+        (KeyboardKey.Escape, KeyNames.Escape), (KeyboardKey.Space, KeyNames.Space), (KeyboardKey.Enter, KeyNames.Enter),
+        (KeyboardKey.KpEnter, KeyNames.Enter), (KeyboardKey.Backspace, KeyNames.Backspace), (KeyboardKey.Tab, KeyNames.Tab),
+        (KeyboardKey.F1, KeyNames.F1), (KeyboardKey.F2, KeyNames.F2), (KeyboardKey.F3, KeyNames.F3),
     ];
 
     readonly PointerButton pointer = new();
@@ -47,7 +47,7 @@ public sealed class InputMapper
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         held.Clear();
         foreach (var (key, name) in namedKeys)
-            if (Raylib.IsKeyDown(key) && !(alt && name == "Enter")) held.Add(name);
+            if (Raylib.IsKeyDown(key) && !(alt && name == KeyNames.Enter)) held.Add(name);
         foreach (var name in held)
             if (!wasHeld.Contains(name)) input.SetKey(name, true);
         foreach (var name in wasHeld)
