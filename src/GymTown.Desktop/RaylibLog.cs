@@ -8,6 +8,8 @@ namespace GymTown.Desktop;
 /// <summary>Routes raylib's own trace lines into the game's log.</summary>
 public static unsafe class RaylibLog
 {
+    public const string Prefix = "raylib: ";
+
     public static void Install() => Raylib.SetTraceLogCallback(&OnTrace);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -16,7 +18,7 @@ public static unsafe class RaylibLog
         // nothing may escape into native code
         try
         {
-            string line = "raylib: " + Logging.GetLogMessage((nint)text, (nint)args).TrimEnd();
+            string line = Prefix + Logging.GetLogMessage((nint)text, (nint)args).TrimEnd();
             switch ((TraceLogLevel)level)
             {
                 case TraceLogLevel.Info: Log.Info(line); break;
