@@ -47,7 +47,9 @@ public static class DesktopProgram
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var command = new List<string>();
         if (windowed && !HasDisplay)
-            command.AddRange([FindOnPath("xvfb-run") ?? throw new InvalidOperationException("No display and no xvfb-run."), "-a", "-s", "-screen 0 1280x1024x24"]);
+            // -a alone starts every search at display 99, and window tests run side by side: start each elsewhere.
+            command.AddRange([FindOnPath("xvfb-run") ?? throw new InvalidOperationException("No display and no xvfb-run."),
+                "-a", "-n", Random.Shared.Next(100, 30000).ToString(), "-s", "-screen 0 1280x1024x24"]);
         if (shell != null)
             // set -m: a background job of a script otherwise starts with SIGINT and SIGQUIT ignored
             command.AddRange(["bash", "-c", $"set -m; \"$0\" \"$@\" & game=$!; wid=$(xdotool search --sync --name '^GymTown$' | head -n 1); {shell}\nwait $game"]);
