@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace GymTown.Desktop;
 
 /// <summary>
-/// Turns the mouse into touch 0 (every press, however short, see <see cref="MouseButtonEdges"/>) and the
-/// keyboard into joystick axes and named keys. Keys and axes are
-/// written only when they change, so a script's key or joystick command is not overwritten every frame.
+/// Turns the mouse into touch 0 and the keyboard into joystick axes and named keys. Every press counts however
+/// short: see <see cref="MouseButtonEdges"/> and <see cref="KeyPresses"/>. Keys and axes are written only when
+/// they change, so a script's key or joystick command is not overwritten every frame.
 /// </summary>
 public sealed class InputMapper
 {
@@ -17,6 +17,12 @@ public sealed class InputMapper
         (KeyboardKey.KpEnter, KeyNames.Enter), (KeyboardKey.Backspace, KeyNames.Backspace), (KeyboardKey.Tab, KeyNames.Tab),
         (KeyboardKey.F1, KeyNames.F1), (KeyboardKey.F2, KeyNames.F2), (KeyboardKey.F3, KeyNames.F3),
     ];
+
+    /// <summary>Alt is down, or was at some moment of this frame's events (a quick Alt+Enter, whose keys may be
+    /// split over two frames).</summary>
+    public static bool AltHeld => WasDown(KeyboardKey.LeftAlt) || WasDown(KeyboardKey.RightAlt);
+
+    static bool WasDown(KeyboardKey k) => Raylib.IsKeyDown(k) || KeyPresses.Pressed(k) || Raylib.IsKeyReleased(k);
 
     readonly PointerButton pointer = new();
     HashSet<string> held = new(), wasHeld = new();
@@ -44,10 +50,11 @@ public sealed class InputMapper
     void MapKeys(InputState input)
     {
         // Alt+Enter belongs to the window (fullscreen), not the game.
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool alt = AltHeld;
         held.Clear();
         foreach (var (key, name) in namedKeys)
-            if (Raylib.IsKeyDown(key) && !(alt && name == KeyNames.Enter)) held.Add(name);
+            // a key pressed and released within the frame is held for this one frame
+            if ((Raylib.IsKeyDown(key) || KeyPresses.Pressed(key)) && !(alt && name == KeyNames.Enter)) held.Add(name);
         foreach (var name in held)
             if (!wasHeld.Contains(name)) input.SetKey(name, true);
         foreach (var name in wasHeld)

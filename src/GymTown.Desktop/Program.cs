@@ -50,6 +50,7 @@ public static class Program
             {
                 long frameStart = Stopwatch.GetTimestamp();
                 bool background = bench == null && WindowManners.InBackground;
+                KeyPresses.TakeFrame();
                 WindowManners.HandleFullscreenKeys();
                 resizes.ApplyDue(world.Clock.UnscaledTime);
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -14,8 +14,8 @@ public static class WindowManners
     /// <summary>F11 or Alt+Enter switch between the window and borderless fullscreen.</summary>
     public static void HandleFullscreenKeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        bool alt = InputMapper.AltHeld;
+        if (KeyPresses.Pressed(KeyboardKey.F11) || (alt && KeyPresses.Pressed(KeyboardKey.Enter)))
             Raylib.ToggleBorderlessWindowed();
     }
 
