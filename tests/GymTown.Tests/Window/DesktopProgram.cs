@@ -47,7 +47,7 @@ public static class DesktopProgram
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var command = new List<string>();
         if (windowed && !HasDisplay)
-            // -a alone starts every search at display 99, and window tests run side by side: start each elsewhere.
+            // -a alone starts every search at display 99, so test runs side by side on one machine race for it.
             command.AddRange([FindOnPath("xvfb-run") ?? throw new InvalidOperationException("No display and no xvfb-run."),
                 "-a", "-n", Random.Shared.Next(100, 30000).ToString(), "-s", "-screen 0 1280x1024x24"]);
         if (shell != null)
