@@ -9,6 +9,9 @@ namespace GymTown.Desktop;
 public static class Program
 {
     static readonly Raylib_cs.Color Bars = new(14, 16, 24, 255);
+    /// <summary>Exit codes: 0 a normal end, 1 a requested screenshot failed, 2 refused before starting (see
+    /// <see cref="Refuse"/>), 3 no window could be opened.</summary>
+    const int ScreenshotFailed = 1, NoWindow = 3;
 
     public static int Main(string[] args)
     {
@@ -27,7 +30,17 @@ public static class Program
         var logFile = SaveLocation.OpenLogFile(dataDir);
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow); // no VSync hint: the frame limiter alone paces at 60
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "GymTown");
+        string? noWindow = DisplayCheck.Problem();
+        if (noWindow == null) Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "GymTown");
+        if (noWindow != null || !Raylib.IsWindowReady())
+        {
+            // every later raylib call would touch a window that does not exist
+            Log.Error($"The window cannot open: {noWindow ?? RaylibLog.FirstProblem ?? "raylib gave no reason"}. " +
+                "Without a display, run under xvfb-run -a; README.md lists the packages the window needs.");
+            logFile.Dispose();
+            Log.LineWritten -= ConsoleLog.Write;
+            return NoWindow;
+        }
         Raylib.SetWindowMinSize(WindowManners.MinWidth, WindowManners.MinHeight);
         WindowManners.Resize(options.WindowWidth, options.WindowHeight, "--window");
         MouseButtonEdges.Install();
@@ -93,7 +106,7 @@ public static class Program
             logFile?.Dispose();
             Log.LineWritten -= ConsoleLog.Write;
         }
-        return screenshots.Failed > 0 ? 1 : 0;
+        return screenshots.Failed > 0 ? ScreenshotFailed : 0;
     }
 
     /// <summary>A fault in one frame is logged and the game goes on with the next.</summary>

@@ -12,13 +12,18 @@ public static unsafe class RaylibLog
 
     public static void Install() => Raylib.SetTraceLogCallback(&OnTrace);
 
+    /// <summary>raylib's first warning or error since <see cref="Install"/>, which is usually the cause when
+    /// the window fails to open.</summary>
+    public static string? FirstProblem { get; private set; }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void OnTrace(int level, sbyte* text, sbyte* args)
     {
         // nothing may escape into native code
         try
         {
-            string line = Prefix + Logging.GetLogMessage((nint)text, (nint)args).TrimEnd();
+            string message = Logging.GetLogMessage((nint)text, (nint)args).TrimEnd(), line = Prefix + message;
+            if (level >= (int)TraceLogLevel.Warning) FirstProblem ??= message;
             switch ((TraceLogLevel)level)
             {
                 case TraceLogLevel.Info: Log.Info(line); break;

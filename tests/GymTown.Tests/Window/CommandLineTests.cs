@@ -9,7 +9,7 @@ public class CommandLineTests
         var run = DesktopProgram.RunHeadless("--help");
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--seed", "--window", "--script", "--screenshot", "--quit-after", "--bench-frames" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--window", "--resize", "--script", "--screenshot", "--quit-after", "--bench-frames" })
             Assert.Contains(option, run.Output);
     }
 
@@ -74,6 +74,20 @@ public class CommandLineTests
         Assert.Contains(why, run.Errors);
         Assert.DoesNotContain("Usage:", run.Errors);
         Assert.False(Directory.Exists(dir["data"]), "the game started before refusing");
+    }
+
+    [Theory]
+    [InlineData(null, "there is no display")]
+    [InlineData(":4711", "the display :4711 cannot be reached")]
+    public void NoDisplay_SaysSoAndExitsThree_InsteadOfCrashing(string? display, string why)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TempDir();
+        var run = DesktopProgram.RunOnDisplay(display, "--data-dir", dir["data"], "--quit-after", "1");
+
+        Assert.True(run.ExitCode == 3, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.Contains($"The window cannot open: {why}", run.Errors);
+        Assert.Contains("xvfb-run", run.Errors);
     }
 
     [Fact]

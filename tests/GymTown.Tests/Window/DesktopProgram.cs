@@ -35,13 +35,16 @@ public static class DesktopProgram
 
     public static Result RunWindowed(params string[] args) => Run(windowed: true, args);
 
+    /// <summary>Runs with DISPLAY set to <paramref name="display"/> (null: unset) and no virtual screen.</summary>
+    public static Result RunOnDisplay(string? display, params string[] args) => Run(windowed: false, args, display: (display, true));
+
     /// <summary>
     /// Runs the window and, on the same display, a bash snippet once the window exists: <c>$wid</c> holds the
     /// window's id for xdotool, <c>$game</c> the program's process id. The snippet runs in real time.
     /// </summary>
     public static Result RunWindowedAlongside(string shell, params string[] args) => Run(windowed: true, args, shell);
 
-    static Result Run(bool windowed, string[] args, string? shell = null)
+    static Result Run(bool windowed, string[] args, string? shell = null, (string? value, bool set) display = default)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -55,6 +58,11 @@ public static class DesktopProgram
             command.AddRange(["bash", "-c", $"set -m; \"$0\" \"$@\" & game=$!; wid=$(xdotool search --sync --name '^GymTown$' | head -n 1); {shell}\nwait $game"]);
         command.AddRange([dotnet, DllPath, .. args]);
         psi.FileName = command[0];
+        if (display.set)
+        {
+            psi.Environment.Remove("DISPLAY");
+            if (display.value != null) psi.Environment["DISPLAY"] = display.value;
+        }
         foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
 
         var output = new StringBuilder();
