@@ -101,7 +101,9 @@ public static class CommandLine
     static readonly HashSet<string> Known =
         ["--data-dir", "--seed", "--window", "--resize", "--script", "--screenshot", "--quit-after", "--bench-frames", "--time-url", "--ads"];
 
-    static (HostOptions?, string?, bool) Fail(string error) => (null, error, false);
+    // The message quotes what was typed: control characters in it must not reach the terminal as they are.
+    static (HostOptions?, string?, bool) Fail(string error) =>
+        (null, string.Concat(error.Select(c => char.IsControl(c) ? '?' : c)), false);
 
     /// <summary>Null if <paramref name="v"/> is a window size the game can use, else why not. Sizes above the
     /// screen are allowed here and clamped once the screen is known.</summary>

@@ -36,6 +36,7 @@ public class CommandLineTests
     [InlineData("--ads: 'sometimes'", "--ads", "sometimes")]
     [InlineData("--time-url: 'ftp://x'", "--time-url", "ftp://x")]
     [InlineData("unexpected argument 'play'", "play")]
+    [InlineData("--seed: '?[2J'", "--seed", "\u001b[2J")]
     public void BadOption_PrintsTheProblemAndUsageAndExitsTwo(string message, params string[] args)
     {
         var run = DesktopProgram.RunHeadless(args);
