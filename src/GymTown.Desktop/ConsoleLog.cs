@@ -9,7 +9,7 @@ namespace GymTown.Desktop;
 /// </summary>
 public static class ConsoleLog
 {
-    static readonly string[] fileOnly = [RaylibLog.Prefix, "audio: "];
+    static readonly string[] fileOnly = [RaylibLog.Prefix, "audio: ", MouseButtonEdges.LogPrefix];
 
     public static void Write(LogLine line)
     {

@@ -15,6 +15,8 @@ namespace GymTown.Desktop;
 /// </summary>
 public static unsafe class MouseButtonEdges
 {
+    /// <summary>Its log lines are for the log file, not the terminal.</summary>
+    public const string LogPrefix = "input: ";
     const int Left = 0, Release = 0, Press = 1;
     static delegate* unmanaged[Cdecl]<nint, int, int, int, void> raylibCallback;
     static readonly List<bool> arrived = new();
@@ -24,11 +26,12 @@ public static unsafe class MouseButtonEdges
     /// <summary>Call once after the window opens.</summary>
     public static void Install()
     {
-        try { hooked = OperatingSystem.IsLinux() && Hook(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or DllNotFoundException or FormatException)
-        {
-            Log.Info($"Mouse clicks shorter than a frame cannot be seen here ({e.Message}).");
-        }
+        string? why;
+        // best effort: whatever goes wrong, the per-frame state still works
+        try { why = OperatingSystem.IsLinux() ? Hook() : "only the Linux build of raylib shows its GLFW functions"; }
+        catch (Exception e) { why = e.Message; }
+        hooked = why == null;
+        if (!hooked) Log.Info($"{LogPrefix}mouse clicks shorter than a frame cannot be seen here ({why}).");
     }
 
     /// <summary>The edges since the last call, oldest first. Call once a frame, after raylib has polled events.</summary>
@@ -45,28 +48,25 @@ public static unsafe class MouseButtonEdges
         return CollectionsMarshal.AsSpan(frame);
     }
 
-    static bool Hook()
+    /// <summary>Chains the callback; null when done, else why not.</summary>
+    static string? Hook()
     {
         var raylib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
         nint initWindow = NativeLibrary.GetExport(raylib, "InitWindow"), closeWindow = NativeLibrary.GetExport(raylib, "CloseWindow");
         string? file = MappedFile(initWindow);
-        if (file == null) return false;
+        if (file == null) return "raylib's file is not found among the process's mappings";
         var symbols = ElfSymbols.Read(file, ["InitWindow", "CloseWindow", "glfwSetMouseButtonCallback", "glfwGetCurrentContext"]);
-        if (symbols.Count < 4)
-        {
-            Log.Info("Mouse clicks shorter than a frame cannot be seen: the raylib build has no GLFW symbols.");
-            return false;
-        }
+        if (symbols.Count < 4) return "the raylib build has no GLFW symbols";
         nint bias = initWindow - (nint)symbols["InitWindow"];
         // A second export must agree, or the file on disk is not the one loaded.
-        if (closeWindow - (nint)symbols["CloseWindow"] != bias) return false;
+        if (closeWindow - (nint)symbols["CloseWindow"] != bias) return "raylib's file on disk is not the one loaded";
         var currentContext = (delegate* unmanaged[Cdecl]<nint>)(bias + (nint)symbols["glfwGetCurrentContext"]);
         var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)
             (bias + (nint)symbols["glfwSetMouseButtonCallback"]);
         nint window = currentContext();
-        if (window == 0) return false;
+        if (window == 0) return "no current GLFW window";
         raylibCallback = setCallback(window, &OnButton);
-        return true;
+        return null;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
