@@ -24,6 +24,8 @@ public static class Program
         if (Screenshots.CheckWritable(options.Screenshots) is { } shotError) return Refuse(shotError, usage: false);
 
         // Initialise
+        // First, so a signal during start-up already ends the game through the final save.
+        var quit = new QuitSignal();
         Log.LineWritten += ConsoleLog.Write;
         // The log file first, so raylib's start-up lines land in it.
         string dataDir = SaveLocation.Resolve(options.DataDirectory);
@@ -39,6 +41,7 @@ public static class Program
                 "Without a display, run under xvfb-run -a; README.md lists the packages the window needs.");
             logFile.Dispose();
             Log.LineWritten -= ConsoleLog.Write;
+            quit.Dispose();
             return NoWindow;
         }
         Raylib.SetWindowMinSize(WindowManners.MinWidth, WindowManners.MinHeight);
@@ -54,7 +57,6 @@ public static class Program
         var screenshots = new Screenshots(options.Screenshots);
         var resizes = new WindowResizes(options.Resizes);
         var bench = options.BenchFrames is int n ? new FrameStats(n) : null;
-        var quit = new QuitSignal();
 
         try
         {
