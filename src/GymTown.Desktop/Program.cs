@@ -10,8 +10,8 @@ public static class Program
 {
     static readonly Raylib_cs.Color Bars = new(14, 16, 24, 255);
     /// <summary>Exit codes: 0 a normal end, 1 a requested screenshot failed, 2 refused before starting (see
-    /// <see cref="Refuse"/>), 3 no window could be opened.</summary>
-    const int ScreenshotFailed = 1, NoWindow = 3;
+    /// <see cref="Refuse"/>), 3 progress not saved (<see cref="SaveLocation.ExitUnsaved"/>), 4 no window could open.</summary>
+    const int ScreenshotFailed = 1, NoWindow = 4;
 
     public static int Main(string[] args)
     {
@@ -50,13 +50,15 @@ public static class Program
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.BenchFrames == null ? 60 : 0);
         var audio = RaylibAudio.Open(out var audioDevice);
-        var world = new GameWorld(new WorldOptions { Seed = options.Seed, DataDirectory = dataDir, Prefs = SaveLocation.OpenPrefs(dataDir), Audio = audio, TimeUrl = options.TimeUrl, Ads = AdNetworkSettings.FromMode(options.Ads) });
+        var prefs = SaveLocation.OpenPrefs(dataDir);
+        var world = new GameWorld(new WorldOptions { Seed = options.Seed, DataDirectory = dataDir, Prefs = prefs, Audio = audio, TimeUrl = options.TimeUrl, Ads = AdNetworkSettings.FromMode(options.Ads) });
         var sceneRenderer = new SceneRenderer(world.Engine);
         var uiRenderer = new UiRenderer(world.Engine, Path.Combine(AppContext.BaseDirectory, "assets"));
         var input = new InputMapper();
         var screenshots = new Screenshots(options.Screenshots);
         var resizes = new WindowResizes(options.Resizes);
         var bench = options.BenchFrames is int n ? new FrameStats(n) : null;
+        bool saved = true;
 
         try
         {
@@ -105,10 +107,11 @@ public static class Program
             world.Dispose();
             audioDevice?.Dispose();
             Raylib.CloseWindow();
+            saved = SaveLocation.ReportLastSave(prefs);
             logFile?.Dispose();
             Log.LineWritten -= ConsoleLog.Write;
         }
-        return screenshots.Failed > 0 ? ScreenshotFailed : 0;
+        return !saved ? SaveLocation.ExitUnsaved : screenshots.Failed > 0 ? ScreenshotFailed : 0;
     }
 
     /// <summary>A fault in one frame is logged and the game goes on with the next.</summary>

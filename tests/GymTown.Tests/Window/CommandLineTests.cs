@@ -80,13 +80,13 @@ public class CommandLineTests
     [Theory]
     [InlineData(null, "there is no display")]
     [InlineData(":4711", "the display :4711 cannot be reached")]
-    public void NoDisplay_SaysSoAndExitsThree_InsteadOfCrashing(string? display, string why)
+    public void NoDisplay_SaysSoAndExitsFour_InsteadOfCrashing(string? display, string why)
     {
         if (!OperatingSystem.IsLinux()) return;
         using var dir = new TempDir();
         var run = DesktopProgram.RunOnDisplay(display, "--data-dir", dir["data"], "--quit-after", "1");
 
-        Assert.True(run.ExitCode == 3, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.True(run.ExitCode == 4, $"exit code {run.ExitCode}\n{run.Errors}");
         Assert.Contains($"The window cannot open: {why}", run.Errors);
         Assert.Contains("xvfb-run", run.Errors);
     }
