@@ -220,8 +220,8 @@ public static class TownLayout
         W("trainee_stand_squat", -1.95f, 0.95f),
         W("trainee_stand_boxing", 2.62f, 2.25f),
         W("trainee_stand_running", 1.45f, 3.1f),
-        // The trainees' own exercise spots beside the machines: clear of where the player trains, out of the
-        // station cameras' view of him, and reached without crossing it
+        // The trainees' own exercise spots beside the machines: clear of where the player trains, and placed so
+        // that neither standing there nor stepping in crosses a station camera's view of him
         S("trainee_lifting", -1.96f, 0, 3.3f, 180),
         S("trainee_squat", -2.3f, 0, 1.2f, 90),
         S("trainee_boxing", 2.5f, 0, 1.85f, 165),
