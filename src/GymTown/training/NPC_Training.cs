@@ -1,16 +1,19 @@
 using System.Numerics;
+using GymTown.People;
 using GymTown.Platform;
 using Random = GymTown.Platform.Random;
 
 namespace GymTown.Training;
 
 /// <summary>
-/// A training extra: walks from station to station (never the same one twice in a row) and trains there for
-/// a while as scenery. Index 0 lifting, 1 squats, 2 boxing, 3 running. Extras pay nothing.
+/// A training extra: walks from station to station (never the same one twice in a row, never one another extra
+/// holds) and trains there for a while as scenery, on exercise spots of its own beside the machines. Index 0
+/// lifting, 1 squats, 2 boxing, 3 running. Extras pay nothing.
 /// </summary>
 public sealed class NPC_Training : Behaviour
 {
-    const float ArrivedWithin = 0.02f;
+    /// <summary>How near the standing point counts as arrived.</summary>
+    public const float ArrivedWithin = 0.03f;
     // A route that never ends (blocked, invalid) must not freeze the extra for good.
     const float WalkTimeout = 20f;
 
@@ -22,19 +25,38 @@ public sealed class NPC_Training : Behaviour
     public List<GameObject> weights_left = new(), weights_right = new();
     public List<Vector3> list_pos_tran = new();
     public List<Vector3> l_goto_train = new();
+    /// <summary>The facing (yaw) at each exercise point; where none is given the extra keeps the way it stepped in.</summary>
+    public List<float> l_goto_yaw = new();
+    /// <summary>The other extras; a station one of them holds is not picked.</summary>
+    public List<NPC_Training> crew = new();
 
     /// <summary>The station trained last, -1 before the first.</summary>
     public int last_index = -1;
 
     protected internal override void Start() => StartCoroutine(Cycle());
 
-    /// <summary>Any station but the last one.</summary>
+    /// <summary>Any station but the last one and those the rest of the crew holds.</summary>
     public int PickStation()
     {
         int n = Math.Min(list_pos_tran.Count, l_goto_train.Count);
-        if (last_index < 0 || n < 2) return Random.Range(0, Math.Max(1, n));
-        int pick = Random.Range(0, n - 1);
-        return pick >= last_index ? pick + 1 : pick;
+        if (n < 2) return 0;
+        free.Clear();
+        for (int i = 0; i < n; i++)
+            if (i != last_index && !CrewHolds(i)) free.Add(i);
+        // A crew as large as the stations leaves nothing free: then only the last one is ruled out.
+        if (free.Count == 0)
+            for (int i = 0; i < n; i++)
+                if (i != last_index) free.Add(i);
+        return free[Random.Range(0, free.Count)];
+    }
+
+    readonly List<int> free = new();
+
+    bool CrewHolds(int station)
+    {
+        foreach (var o in crew)
+            if (o != this && o.last_index == station) return true;
+        return false;
     }
 
     // One routine for the extra's whole life, written out in one body with the same frames as nested routines
@@ -49,81 +71,70 @@ public sealed class NPC_Training : Behaviour
             int i = PickStation();
             last_index = i;
 
-            // walk to the stand
+            // walk to the standing point
             var stand = list_pos_tran[i];
             double giveUp = BeginWalk(stand);
-            while (!(agent.GetPathRemainingDistance() is >= 0 and <= ArrivedWithin || Time.time >= giveUp)) yield return null;
-            EndWalk(stand, giveUp);
+            while (!(Near(stand) || agent.GetPathRemainingDistance() == 0 || Time.time >= giveUp)) yield return null;
+            EndWalk(stand);
 
-            // step onto the station
-            anim.SetBool("is_walk", true);
+            // step onto the exercise spot
+            anim.SetBool(NpcFlags.Walk, true);
             if (BeginFace(l_goto_train[i])) while (turn!.IsActive) yield return null;
             BeginStep(l_goto_train[i]);
             while (move!.IsActive) yield return null;
-            anim.SetBool("is_walk", false);
+            anim.SetBool(NpcFlags.Walk, false);
 
             // train there
-            int seconds = i == 3 ? Random.Range(8, 20) : Random.Range(10, 30);
-            if (i == 0)
-            {
-                ShowWeights(true);
-                if (BeginFace(list_pos_tran[0])) while (turn!.IsActive) yield return null;
-            }
             var flags = ExerciseFlags[Math.Min(i, 3)];
+            int seconds = i == 3 ? Random.Range(8, 20) : Random.Range(10, 30);
+            if (i == 0) ShowWeights(true);
+            // Each exercise point has its facing (the lifter's looks back at his standing point).
+            if (i < l_goto_yaw.Count)
+            {
+                BeginTurn(l_goto_yaw[i]);
+                while (turn!.IsActive) yield return null;
+            }
             foreach (var f in flags) anim.SetBool(f, true);
             yield return Wait.Seconds(seconds);
             foreach (var f in flags) anim.SetBool(f, false);
             ShowWeights(false);
 
-            // step back off it
-            anim.SetBool("is_walk", true);
+            // step back to the standing point
+            anim.SetBool(NpcFlags.Walk, true);
             if (BeginFace(list_pos_tran[i])) while (turn!.IsActive) yield return null;
             BeginStep(list_pos_tran[i]);
             while (move!.IsActive) yield return null;
-            anim.SetBool("is_walk", false);
+            anim.SetBool(NpcFlags.Walk, false);
         }
     }
 
-    static readonly string[][] ExerciseFlags = [["is_lift_0"], ["is_swat_1"], ["is_wait_boxing", "is_boxing"], ["is_run"]];
+    static readonly string[][] ExerciseFlags =
+        [[NpcFlags.Lift], [NpcFlags.Squat], [NpcFlags.WaitBoxing, NpcFlags.Boxing], [NpcFlags.Run]];
 
-    /// <summary>Sets off toward the stand; returns the time at which the walk gives up.</summary>
+    /// <summary>Sets off toward the standing point; returns the time at which the walk gives up.</summary>
     double BeginWalk(Vector3 stand)
     {
         agent.Resume();
-        agent.SetDestination(gameObject.Parent is { } p ? p.TransformPoint(stand) : stand);
+        var goal = gameObject.Parent is { } p ? p.TransformPoint(stand) : stand;
+        agent.SetDestination(goal);
         StraightenModel();
-        anim.SetBool("is_walk", true);
+        anim.SetBool(NpcFlags.Walk, true);
         return Time.time + WalkTimeout;
     }
 
-    void EndWalk(Vector3 stand, double giveUp)
+    void EndWalk(Vector3 stand)
     {
         agent.Stop();
         agent.ResetPath();
-        if (Time.time >= giveUp) gameObject.LocalPosition = stand;
-        anim.SetBool("is_walk", false);
+        // A timed-out or cut-short route places the extra, so the exercise always starts from its standing point.
+        if (!Near(stand)) gameObject.LocalPosition = stand;
+        anim.SetBool(NpcFlags.Walk, false);
     }
 
-    // The last step and turn: each is over before the next starts, so it is reused for that one.
-    Tween? move, turn, modelTurn, modelMove;
-
-    void BeginStep(Vector3 point) => move = Again(move, gameObject, point, 3f, rotate: false);
-
-    /// <summary>Starts turning toward the point; false when it is already there (no turn to wait for).</summary>
-    bool BeginFace(Vector3 point)
+    bool Near(Vector3 point)
     {
-        var d = point - gameObject.LocalPosition;
-        if (d.LengthSquared() < 1e-6f) return false;
-        float yaw = MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
-        turn = Again(turn, gameObject, new Vector3(0, yaw, 0), 0.2f, rotate: true);
-        return true;
-    }
-
-    /// <summary>A new local move or turn tween, reusing <paramref name="done"/> when it has ended (the same as a new one).</summary>
-    static Tween Again(Tween? done, GameObject go, Vector3 end, float duration, bool rotate)
-    {
-        if (done is { IsActive: true }) done = null; // still playing: leave it be, as a new tween would
-        return rotate ? go.RetweenLocalRotate(done, end, duration) : go.RetweenLocalMove(done, end, duration);
+        var d = gameObject.LocalPosition - point;
+        return d.X * d.X + d.Z * d.Z <= ArrivedWithin * ArrivedWithin;
     }
 
     // Back to the walking pose; a model already there is set at once rather than tweened.
@@ -139,6 +150,29 @@ public sealed class NPC_Training : Behaviour
         }
         modelTurn = Again(modelTurn, model, Vector3.Zero, 0.2f, rotate: true);
         modelMove = Again(modelMove, model, rest, 0.2f, rotate: false);
+    }
+
+    // The last step and turn: each is over before the next starts, so its tween is reused for the next.
+    Tween? move, turn, modelTurn, modelMove;
+
+    void BeginStep(Vector3 point) => move = Again(move, gameObject, point, 3f, rotate: false);
+
+    /// <summary>Starts turning toward the point; false when it is already there (no turn to wait for).</summary>
+    bool BeginFace(Vector3 point)
+    {
+        var d = point - gameObject.LocalPosition;
+        if (d.X * d.X + d.Z * d.Z < 1e-6f) return false;
+        BeginTurn(MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg);
+        return true;
+    }
+
+    void BeginTurn(float yaw) => turn = Again(turn, gameObject, new Vector3(0, yaw, 0), 0.2f, rotate: true);
+
+    /// <summary>A new local move or turn tween, reusing <paramref name="done"/> when it has ended (the same as a new one).</summary>
+    static Tween Again(Tween? done, GameObject go, Vector3 end, float duration, bool rotate)
+    {
+        if (done is { IsActive: true }) done = null; // still playing: leave it be, as a new tween would
+        return rotate ? go.RetweenLocalRotate(done, end, duration) : go.RetweenLocalMove(done, end, duration);
     }
 
     void ShowWeights(bool show)

@@ -3,18 +3,20 @@ using GymTown.Platform;
 
 namespace GymTown.Ui;
 
-/// <summary>Builds the small shared widgets on the HUD: the settings switches inside their panel, the toast and the log panel.</summary>
+/// <summary>Builds the small shared widgets on the HUD: the settings switches inside their panel, the toast, the save notice and the log panel.</summary>
 public static class WidgetsBuilder
 {
     const float RowHeight = 190, RowGap = 24;
 
-    public static void Build(GameObject sceneRoot, Widget hud, CanvasManager manager)
+    /// <param name="toasts">The toasts layer: the toast, the save notice and the log panel draw over dialogs.</param>
+    public static void Build(GameObject sceneRoot, Widget toasts, CanvasManager manager)
     {
         var host = new GameObject("Widgets");
         host.SetParent(sceneRoot);
         host.AddComponent(SettingsDialog(manager.TapSetting));
-        host.AddComponent(Toast(hud));
-        host.AddComponent(LogPanel(hud));
+        host.AddComponent(Toast(toasts));
+        host.AddComponent(SaveNotice.Build(toasts));
+        host.AddComponent(LogPanel(toasts));
     }
 
     static dialog_setting SettingsDialog(Widget panel)
