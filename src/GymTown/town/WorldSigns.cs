@@ -41,8 +41,9 @@ public sealed class WorldSigns : Behaviour
         var texts = WorldText.In(Engine.Current.Scene);
         var cam = Camera.main is { gameObject.ActiveInHierarchy: true } c ? c : null;
         candidates.Clear();
-        foreach (var t in texts)
+        for (int i = 0; i < texts.Count; i++) // by index: a foreach over the interface would box its enumerator
         {
+            var t = texts[i];
             if (cam == null || t.Text.Length == 0 || !t.gameObject.ActiveInHierarchy || !Place(t, cam, out var depth))
             {
                 Fade(t, false, 1, dt);

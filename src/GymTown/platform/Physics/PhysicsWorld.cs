@@ -112,10 +112,16 @@ public sealed class PhysicsWorld
         v = Mask(v, k, RigidbodyConstraints.FreezePositionX, RigidbodyConstraints.FreezePositionY, RigidbodyConstraints.FreezePositionZ);
         w = Mask(w, k, RigidbodyConstraints.FreezeRotationX, RigidbodyConstraints.FreezeRotationY, RigidbodyConstraints.FreezeRotationZ);
 
-        var shape = new List<Collider>();
-        foreach (var c in body.gameObject.GetComponentsInChildren<Collider>())
+        // kept buffers: a swinging body allocates nothing per step
+        var under = underBuffer;
+        under.Clear();
+        CollidersUnder(body.gameObject, under);
+        var shape = shapeBuffer;
+        shape.Clear();
+        foreach (var c in under)
             if (c.IsLive && !c.isTrigger && c.attachedRigidbody == body) shape.Add(c);
-        var probes = new List<(Collider c, Vector3 a, Vector3 b, float r)>();
+        var probes = probeBuffer;
+        probes.Clear();
         float minR = float.MaxValue;
         Probes(shape, probes);
         foreach (var p in probes) if (p.r > 0) minR = MathF.Min(minR, p.r);
@@ -158,6 +164,18 @@ public sealed class PhysicsWorld
         Rotate(go, w * dt);
         body.velocity = Mask(v, k, RigidbodyConstraints.FreezePositionX, RigidbodyConstraints.FreezePositionY, RigidbodyConstraints.FreezePositionZ);
         body.angularVelocity = w;
+    }
+
+    readonly List<Collider> underBuffer = new(), shapeBuffer = new();
+    readonly List<(Collider c, Vector3 a, Vector3 b, float r)> probeBuffer = new();
+
+    /// <summary>GetComponentsInChildren&lt;Collider&gt; in the same order (the object, then its children depth first).</summary>
+    static void CollidersUnder(Node n, List<Collider> into)
+    {
+        if (n is GameObject g)
+            foreach (var c in g.ComponentList)
+                if (c is Collider collider) into.Add(collider);
+        for (int i = 0; i < n.ChildCount; i++) CollidersUnder(n.GetChild(i), into);
     }
 
     static Vector3 Mask(Vector3 v, RigidbodyConstraints k, RigidbodyConstraints x, RigidbodyConstraints y, RigidbodyConstraints z) =>
