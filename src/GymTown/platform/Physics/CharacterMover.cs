@@ -16,6 +16,7 @@ public sealed class CharacterMover : Collider
     public float height { get; set; } = 2f;
 
     readonly List<Collider> solidsBuffer = new();
+    readonly List<(Vector3 min, Vector3 max)> boundsBuffer = new();
 
     /// <summary>What the last <see cref="Move"/> touched.</summary>
     public CollisionFlags collisionFlags { get; private set; }
@@ -34,6 +35,14 @@ public sealed class CharacterMover : Collider
         }
         var solids = solidsBuffer;
         world.SolidsAround(gameObject, solids);
+        // The scenery stays put while the mover moves: its bounds are read once for all the sub-steps.
+        var bounds = boundsBuffer;
+        bounds.Clear();
+        foreach (var s in solids)
+        {
+            s.GetBounds(out var smin, out var smax);
+            bounds.Add((smin, smax));
+        }
         var start = gameObject.Position;
         var flags = CollisionFlags.None;
         TryGetCore(out _, out _, out float r);
@@ -47,7 +56,7 @@ public sealed class CharacterMover : Collider
             for (int it = 0; it < 4; it++)
             {
                 TryGetCore(out var a, out var b, out r);
-                if (!world.DeepestContact(a, b, r, solids, Skin, out var c)) break;
+                if (!world.DeepestContact(a, b, r, solids, bounds, Skin, out var c)) break;
                 flags |= c.normal.Y > 0.5f ? CollisionFlags.Below : c.normal.Y < -0.5f ? CollisionFlags.Above : CollisionFlags.Sides;
                 if (c.depth > 0)
                 {

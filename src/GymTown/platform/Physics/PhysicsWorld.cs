@@ -242,7 +242,13 @@ public sealed class PhysicsWorld
     /// The deepest overlap of segment a-b grown by r with the given solids and the ground; touches within
     /// <paramref name="skin"/> count, with depth up to 0. The normal points out of the solid.
     /// </summary>
-    internal bool DeepestContact(Vector3 a, Vector3 b, float r, List<Collider> with, float skin, out Contact contact)
+    internal bool DeepestContact(Vector3 a, Vector3 b, float r, List<Collider> with, float skin, out Contact contact) =>
+        DeepestContact(a, b, r, with, null, skin, out contact);
+
+    /// <param name="withBounds">The bounds of <paramref name="with"/>, index for index, for a caller that asks many
+    /// times while they stay put (a mover's sub-steps); null reads them from the colliders.</param>
+    internal bool DeepestContact(Vector3 a, Vector3 b, float r, List<Collider> with, List<(Vector3 min, Vector3 max)>? withBounds,
+        float skin, out Contact contact)
     {
         contact = default;
         float best = -skin;
@@ -250,9 +256,12 @@ public sealed class PhysicsWorld
         var pad = new Vector3(r + skin);
         var min = Vector3.Min(a, b) - pad;
         var max = Vector3.Max(a, b) + pad;
-        foreach (var s in with)
+        for (int i = 0; i < with.Count; i++)
         {
-            s.GetBounds(out var smin, out var smax);
+            var s = with[i];
+            Vector3 smin, smax;
+            if (withBounds != null) (smin, smax) = withBounds[i];
+            else s.GetBounds(out smin, out smax);
             if (!Geometry.BoundsOverlap(min, max, smin, smax)) continue;
             float gap = Geometry.Gap(s, a, b, r, out var at, out var n);
             if (-gap <= best) continue;
