@@ -18,6 +18,7 @@ public sealed class PhysicsWorld
     HashSet<Pair> triggerPairs = new();
     HashSet<Pair> contactPairs = new();
     readonly List<Collider> solids = new();
+    readonly List<(Vector3 min, Vector3 max)> solidBounds = new();
     long nextId = 1;
 
     public PhysicsWorld()
@@ -84,8 +85,15 @@ public sealed class PhysicsWorld
         {
             // only the bodies collide with the scenery
             solids.Clear();
+            solidBounds.Clear();
             foreach (var c in colliders)
                 if (IsStaticSolid(c)) solids.Add(c);
+            // the scenery does not move while bodies do: its bounds are read once a step
+            foreach (var c in solids)
+            {
+                c.GetBounds(out var min, out var max);
+                solidBounds.Add((min, max));
+            }
             bodySnapshot.Clear();
             bodySnapshot.AddRange(bodies);
             foreach (var b in bodySnapshot) Integrate(b, dt, contacts);
@@ -140,7 +148,7 @@ public sealed class PhysicsWorld
                 Contact best = default;
                 Collider? self = null;
                 foreach (var p in probes)
-                    if (DeepestContact(p.a, p.b, p.r, solids, 0, out var c) && c.depth > best.depth) { best = c; self = p.c; }
+                    if (DeepestContact(p.a, p.b, p.r, solids, solidBounds, 0, out var c) && c.depth > best.depth) { best = c; self = p.c; }
                 if (self == null) break;
                 var push = Mask(best.normal * best.depth, k, RigidbodyConstraints.FreezePositionX, RigidbodyConstraints.FreezePositionY, RigidbodyConstraints.FreezePositionZ);
                 go.Position += push;
