@@ -43,6 +43,7 @@ static class FrameBenchmarks
     {
         using var host = new HeadlessHost();
         host.Frames(600);
+        WarmUp(host.Frame);
         h.Measure("town: headless world idling in town", n =>
         {
             for (int i = 0; i < n; i++) host.Frame();
@@ -62,6 +63,7 @@ static class FrameBenchmarks
             host.Frame();
         }
         for (int i = 0; i < 600; i++) Step();
+        WarmUp(Step);
         Check(CharacterScript.Instance.status == STATUS.WAIT, "the circling player walked into an activity");
         h.Measure("walk: headless town, the player walking circles", n =>
         {
@@ -81,12 +83,21 @@ static class FrameBenchmarks
         host.RunUntil(() => me.is_stop_move, "the player walking into the lifting station", 5);
         host.HoldJoystick(0, 0);
         host.Frames(600);
+        WarmUp(host.Frame);
         Check(me.status == STATUS.LIFT && host.Engine.Canvas.Find("Lifting_UI") is { IsVisible: true }, "the player is not lifting with the panel open");
         h.Measure("train: headless town, lifting with the panel open", n =>
         {
             for (int i = 0; i < n; i++) host.Frame();
         }, goalNs: TownGoalNs, goalBytes: 0);
         Check(me.status == STATUS.LIFT, "the player stopped lifting");
+    }
+
+    // The whole game is a lot of code: the runtime only settles on its optimised code after a second or two of
+    // frames (new paths, a level-up, keep resetting its tiering delay), longer than the harness's own warm-up.
+    static void WarmUp(Action frame)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(3)) frame();
     }
 
     static void Check(bool ok, string what)
