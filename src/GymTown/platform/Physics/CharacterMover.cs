@@ -44,6 +44,10 @@ public sealed class CharacterMover : Collider
             bounds.Add((smin, smax));
         }
         var start = gameObject.Position;
+        // What setting the world position does, with the parent's inverse taken once: the parent stays put.
+        var go = gameObject;
+        var parent = go.Parent;
+        bool framed = parent != null && Matrix4x4.Invert(parent.WorldMatrix, out toParent);
         var flags = CollisionFlags.None;
         TryGetCore(out _, out _, out float r);
         int steps = Math.Clamp((int)MathF.Ceiling(delta.Length() / MathF.Max(0.01f, r * 0.5f)), 1, 64);
@@ -52,7 +56,7 @@ public sealed class CharacterMover : Collider
         for (int i = 0; i < steps; i++)
         {
             pos += step;
-            gameObject.Position = pos;
+            Place(go, parent, framed, pos);
             for (int it = 0; it < 4; it++)
             {
                 TryGetCore(out var a, out var b, out r);
@@ -61,7 +65,7 @@ public sealed class CharacterMover : Collider
                 if (c.depth > 0)
                 {
                     pos += c.normal * c.depth;
-                    gameObject.Position = pos;
+                    Place(go, parent, framed, pos);
                 }
                 // Keep only the part of the remaining motion that runs along the surface: that is the slide.
                 float into = Vector3.Dot(step, c.normal);
@@ -73,6 +77,14 @@ public sealed class CharacterMover : Collider
         float dt = Engine.HasCurrent ? Time.deltaTime : 0;
         velocity = dt > 0 ? (pos - start) / dt : Vector3.Zero;
         return flags;
+    }
+
+    Matrix4x4 toParent;
+
+    void Place(GameObject go, GameObject? parent, bool framed, Vector3 world)
+    {
+        if (parent == null) go.Position = world;
+        else go.LocalPosition = framed ? Vector3.Transform(world, toParent) : world;
     }
 
     internal override bool TryGetCore(out Vector3 a, out Vector3 b, out float r) =>
