@@ -83,17 +83,8 @@ public sealed class PhysicsWorld
         contacts.Clear();
         if (bodies.Count > 0)
         {
-            // only the bodies collide with the scenery
-            solids.Clear();
-            solidBounds.Clear();
-            foreach (var c in colliders)
-                if (IsStaticSolid(c)) solids.Add(c);
-            // the scenery does not move while bodies do: its bounds are read once a step
-            foreach (var c in solids)
-            {
-                c.GetBounds(out var min, out var max);
-                solidBounds.Add((min, max));
-            }
+            // only bodies with colliders of their own meet the scenery: it is gathered when the first one needs it
+            solidsReady = false;
             bodySnapshot.Clear();
             bodySnapshot.AddRange(bodies);
             foreach (var b in bodySnapshot) Integrate(b, dt, contacts);
@@ -138,6 +129,7 @@ public sealed class PhysicsWorld
         float h = dt / steps;
 
         var go = body.gameObject;
+        if (probes.Count > 0) GatherSolids();
         for (int s = 0; s < steps; s++)
         {
             go.Position += v * h;
@@ -175,6 +167,23 @@ public sealed class PhysicsWorld
     }
 
     readonly List<Collider> underBuffer = new(), shapeBuffer = new();
+    bool solidsReady;
+
+    void GatherSolids()
+    {
+        if (solidsReady) return;
+        solidsReady = true;
+        solids.Clear();
+        solidBounds.Clear();
+        foreach (var c in colliders)
+            if (IsStaticSolid(c)) solids.Add(c);
+        // the scenery does not move while bodies do: its bounds are read once a step
+        foreach (var c in solids)
+        {
+            c.GetBounds(out var min, out var max);
+            solidBounds.Add((min, max));
+        }
+    }
     readonly List<(Collider c, Vector3 a, Vector3 b, float r)> probeBuffer = new();
 
     /// <summary>GetComponentsInChildren&lt;Collider&gt; in the same order (the object, then its children depth first).</summary>
