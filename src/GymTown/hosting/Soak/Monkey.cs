@@ -1,0 +1,269 @@
+using System.Numerics;
+using GymTown.Platform;
+using GymTown.Player;
+
+namespace GymTown;
+
+/// <summary>
+/// A seeded random player: taps visible, interactable, uncovered buttons, holds and drags the joystick, walks
+/// into the town's zones along the walkable grid, presses Space and Esc and waits. Every frame it runs goes
+/// through the soak's frame step, so the invariants see each one. The same seed plays the same session.
+/// </summary>
+public sealed class Monkey
+{
+    readonly Action frame;
+    readonly List<MonkeyAction> actions;
+    readonly int totalWeight;
+    readonly NavPath path = new();
+    List<Collider>? zones;
+
+    public Monkey(HeadlessHost host, int seed, SoakRules rules, Action frame)
+    {
+        Host = host;
+        Random = new System.Random(seed);
+        this.frame = frame;
+        actions = [.. BuiltIn(), .. rules.Actions];
+        totalWeight = actions.Sum(a => Math.Max(0, a.Weight));
+    }
+
+    public HeadlessHost Host { get; }
+    public Engine Engine => Host.Engine;
+    /// <summary>The monkey's own source, apart from the game's, so its choices never shift the game's draws.</summary>
+    public System.Random Random { get; }
+    public int Taps { get; private set; }
+    public Dictionary<string, int> TapsByWidget { get; } = new();
+    public Dictionary<string, int> StepsByAction { get; } = new();
+    public HashSet<string> ZonesReached { get; } = new();
+
+    static CharacterScript? Player => CharacterScript.Instance;
+
+    /// <summary>Picks one move by weight and plays it; a move that does not apply now gives way to an idle wait.</summary>
+    public string Step()
+    {
+        var action = Pick();
+        string? did = action.Run(this);
+        if (did == null)
+        {
+            action = actions.First(a => a.Name == "wait");
+            did = action.Run(this)!;
+        }
+        StepsByAction[action.Name] = StepsByAction.GetValueOrDefault(action.Name) + 1;
+        return did;
+    }
+
+    MonkeyAction Pick()
+    {
+        int roll = Random.Next(totalWeight);
+        foreach (var a in actions)
+        {
+            if (roll < a.Weight) return a;
+            roll -= Math.Max(0, a.Weight);
+        }
+        return actions[^1];
+    }
+
+    static IEnumerable<MonkeyAction> BuiltIn() =>
+    [
+        new("tap", 40, m => m.TapRandomButton()),
+        new("joystick", 12, m => m.HoldRandomDirection()),
+        new("walk to zone", 14, m => m.WalkToRandomZone()),
+        new("drag", 5, m => m.DragRandomly()),
+        new("touch", 4, m => m.TouchRandomPoint()),
+        new("space", 6, m => m.Press("Space")),
+        new("escape", 8, m => m.Press("Escape")),
+        new("wait", 8, m => m.Wait()),
+    ];
+
+    // ----- moves -----
+
+    string? TapRandomButton()
+    {
+        var buttons = Tappable();
+        if (buttons.Count == 0) return null;
+        var b = buttons[Random.Next(buttons.Count)];
+        TapWidget(b);
+        Run(Between(0.05f, 0.6f));
+        return "tap " + b.Name;
+    }
+
+    string HoldRandomDirection()
+    {
+        float angle = Between(0, MathF.Tau), strength = Random.Next(3) == 0 ? 0.5f : 1f;
+        var axes = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * strength;
+        float seconds = Between(0.2f, 3f);
+        Hold(axes, seconds);
+        return $"joystick ({axes.X:0.00}, {axes.Y:0.00}) for {seconds:0.0} s";
+    }
+
+    string DragRandomly()
+    {
+        var from = new Vector2(Between(100, 980), Between(200, 1500));
+        var to = from + new Vector2(Between(-250, 250), Between(-250, 250));
+        float seconds = Between(0.3f, 2f);
+        Host.TouchDown(from);
+        Frame();
+        for (int i = 1; i <= 5; i++)
+        {
+            Host.TouchMove(Vector2.Lerp(from, to, i / 5f));
+            Frame();
+        }
+        Run(seconds);
+        Host.TouchUp(to);
+        Frame();
+        return $"drag ({from.X:0}, {from.Y:0}) to ({to.X:0}, {to.Y:0}) for {seconds:0.0} s";
+    }
+
+    string TouchRandomPoint()
+    {
+        var at = new Vector2(Between(0, UiCanvas.Width), Between(0, UiCanvas.Height));
+        Host.Touch(at);
+        Run(Between(0.05f, 0.5f));
+        return $"touch ({at.X:0}, {at.Y:0})";
+    }
+
+    string Wait()
+    {
+        float seconds = Between(0.5f, 6f);
+        Run(seconds);
+        return $"wait {seconds:0.0} s";
+    }
+
+    string? WalkToRandomZone()
+    {
+        var live = Zones().Where(z => z.enabled && z.gameObject.ActiveInHierarchy).ToList();
+        if (live.Count == 0 || Player is not { is_stop_move: false }) return null;
+        // Mostly zones whose activity exists; now and then one that should ignore the entry.
+        var built = live.Where(z => !LaterFeatures.PendingZones.Contains(z.gameObject.Tag)).ToList();
+        var pool = built.Count > 0 && Random.Next(5) > 0 ? built : live;
+        var zone = pool[Random.Next(pool.Count)];
+        string tag = zone.gameObject.Tag;
+        var walk = WalkTo(zone.gameObject.Position, 12f);
+        if (walk is Walk.Reached or Walk.Activity) ZonesReached.Add(tag);
+        return $"walk to {tag}: {walk.ToString().ToLowerInvariant()}";
+    }
+
+    /// <summary>The town's trigger zones (found once; each is filtered by its state when picked).</summary>
+    List<Collider> Zones()
+    {
+        if (zones != null) return zones;
+        var tags = TownLayout.Zones.Select(z => z.Tag).ToHashSet();
+        zones = Engine.Scene.FindComponents<Collider>().Where(c => c.isTrigger && tags.Contains(c.gameObject.Tag)).ToList();
+        return zones;
+    }
+
+    // ----- what a move is made of -----
+
+    /// <summary>Runs frames for some game seconds (unscaled, so a paused game still passes time).</summary>
+    public void Run(float seconds)
+    {
+        double end = Engine.Time.UnscaledTime + seconds - 1e-6;
+        while (Engine.Time.UnscaledTime < end) Frame();
+    }
+
+    public void Frame() => frame();
+
+    public string Press(string key)
+    {
+        Engine.Input.SetKey(key, true);
+        Frame();
+        Engine.Input.SetKey(key, false);
+        Frame();
+        Run(Between(0.05f, 0.5f));
+        return "press " + key;
+    }
+
+    public void TapWidget(Widget w)
+    {
+        var at = w.CanvasCenter;
+        Host.TouchDown(at);
+        Frame();
+        Host.TouchUp(at);
+        Frame();
+        Taps++;
+        TapsByWidget[w.Name] = TapsByWidget.GetValueOrDefault(w.Name) + 1;
+    }
+
+    public void Hold(Vector2 axes, float seconds)
+    {
+        Host.HoldJoystick(axes.X, axes.Y);
+        Run(seconds);
+        Host.HoldJoystick(0, 0);
+    }
+
+    public enum Walk { Activity, Reached, Blocked, TimedOut }
+
+    /// <summary>
+    /// Steers the joystick along the walkable grid to a point until an activity takes the player, he stands on the
+    /// point, he stops making headway (a panel shuts the input, something blocks him) or the time is up.
+    /// </summary>
+    public Walk WalkTo(Vector3 target, float timeout)
+    {
+        if (Player is not { } p || Engine.Navigation.Grid is not { } grid) return Walk.Blocked;
+        double start = Engine.Time.UnscaledTime, end = start + timeout, replan = 0, nextHeadway = start + 1.5;
+        var lastSpot = p.gameObject.Position;
+        int corner = 0;
+        try
+        {
+            while (Engine.Time.UnscaledTime < end)
+            {
+                if (p.is_stop_move) return Walk.Activity;
+                var at = p.gameObject.Position;
+                double now = Engine.Time.UnscaledTime;
+                if (now >= nextHeadway)
+                {
+                    if (Flat(at - lastSpot).Length() < 0.05f) return Walk.Blocked;
+                    lastSpot = at;
+                    nextHeadway = now + 1.5;
+                }
+                if (now >= replan)
+                {
+                    // Planned again now and then: a push or a slide leaves the old corners behind.
+                    grid.FindPath(at, target, path);
+                    corner = 1;
+                    replan = now + 1;
+                }
+                var corners = path.corners;
+                while (corner < corners.Length - 1 && Flat(corners[corner] - at).Length() < 0.08f) corner++;
+                // Past the last corner the zone itself is the goal: its centre may sit in a cell the grid blocks.
+                var goal = corner < corners.Length - 1 ? corners[corner] : target;
+                var d = Flat(goal - at);
+                if (corner >= corners.Length - 1 && d.Length() < 0.05f)
+                {
+                    Frame();
+                    return p.is_stop_move ? Walk.Activity : Walk.Reached;
+                }
+                var dir = Vector2.Normalize(d);
+                Host.HoldJoystick(dir.X, dir.Y);
+                Frame();
+            }
+            return p.is_stop_move ? Walk.Activity : Walk.TimedOut;
+        }
+        finally
+        {
+            Host.HoldJoystick(0, 0);
+        }
+    }
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    /// <summary>Buttons a finger could press now: visible, interactable and not covered, as <see cref="HeadlessHost.Tap"/> requires.</summary>
+    public List<Button> Tappable()
+    {
+        var found = new List<Button>();
+        var stack = new Stack<Widget>();
+        stack.Push(Engine.Canvas.Root);
+        while (stack.Count > 0)
+        {
+            var w = stack.Pop();
+            if (!w.ActiveSelf) continue;
+            if (w is Button b && Host.WhyNotTappable(b) == null) found.Add(b);
+            foreach (var c in w.Children)
+                if (c is Widget cw) stack.Push(cw);
+        }
+        // The tree walk's order is fixed, but sorting keeps choices stable if it ever changes.
+        found.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
+        return found;
+    }
+
+    float Between(float min, float max) => min + (float)Random.NextDouble() * (max - min);
+}

@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using GymTown.Platform;
+using GymTown.Player;
+
+namespace GymTown;
+
+/// <summary>How one soak run plays.</summary>
+public sealed record SoakOptions
+{
+    public int Seed { get; init; } = 1;
+    /// <summary>Game time to play, in seconds (unscaled: a paused game still counts).</summary>
+    public double Seconds { get; init; } = 180;
+    public AdNetworkSettings Ads { get; init; } = AdNetworkSettings.Instant;
+    /// <summary>Adds to the default rules for this run only (a test's own invariant or move).</summary>
+    public Action<SoakRules>? Extend { get; init; }
+    /// <summary>How many of the last steps a failure report lists.</summary>
+    public int History { get; init; } = 40;
+}
+
+/// <summary>
+/// Plays one seeded monkey session in a fresh headless world and checks every invariant after every frame;
+/// stops at the first one that breaks and reports it with the steps that led there.
+/// </summary>
+public static class SoakRun
+{
+    public static SoakReport Play(SoakOptions options)
+    {
+        var clock = Stopwatch.StartNew();
+        var rules = SoakRules.Default();
+        options.Extend?.Invoke(rules);
+        var report = new SoakReport { Seed = options.Seed, Ads = options.Ads.Mode, Panels = rules.Panels.Distinct().ToList() };
+        var history = new Queue<string>();
+        var errors = new List<LogLine>();
+        int warnings = 0;
+        using var attached = Log.Attach(line =>
+        {
+            lock (errors)
+            {
+                if (line.Level == LogLevel.Error) errors.Add(line);
+                else if (line.Level == LogLevel.Warning) warnings++;
+            }
+        });
+        using var host = new HeadlessHost(new WorldOptions { Seed = options.Seed, Ads = options.Ads });
+        var context = new SoakContext(host, rules);
+        var panelsSeen = new HashSet<string>();
+        var statuses = new HashSet<STATUS>();
+        float sinceScan = float.MaxValue;
+
+        void Frame()
+        {
+            host.Frame();
+            report.Frames++;
+            lock (errors)
+            {
+                context.Errors.Clear();
+                context.Errors.AddRange(errors);
+            }
+            foreach (var inv in rules.Invariants)
+            {
+                report.Checks++;
+                if (inv.Check(context) is { } broke) throw new SoakViolation(inv.Name, broke);
+            }
+            if (CharacterScript.Instance is { } p) statuses.Add(p.status);
+            sinceScan += context.FrameTime;
+            if (sinceScan >= 0.25f)
+            {
+                sinceScan = 0;
+                ScanPanels(host.Engine.Canvas.Root, report.Panels, panelsSeen);
+            }
+        }
+
+        var monkey = new Monkey(host, options.Seed, rules, Frame);
+        try
+        {
+            Frame();
+            while (host.Engine.Time.UnscaledTime < options.Seconds)
+            {
+                double at = host.Engine.Time.UnscaledTime;
+                string did = monkey.Step();
+                report.Steps++;
+                history.Enqueue($"{at,8:0.00}  {did}");
+                while (history.Count > options.History) history.Dequeue();
+            }
+        }
+        catch (SoakViolation v)
+        {
+            report.Failure = $"seed {options.Seed} ({options.Ads.Mode} ads) at {host.Engine.Time.UnscaledTime:0.00} s of game time, " +
+                $"frame {report.Frames}: \"{v.Invariant}\" broke: {v.Message}";
+        }
+        report.RecentSteps = history.ToList();
+        report.SimulatedSeconds = host.Engine.Time.UnscaledTime;
+        report.Taps = monkey.Taps;
+        report.TapsByWidget = monkey.TapsByWidget;
+        report.StepsByAction = monkey.StepsByAction;
+        report.ZonesReached = monkey.ZonesReached.Order(StringComparer.Ordinal).ToList();
+        report.PanelsSeen = report.Panels.Where(panelsSeen.Contains).ToList();
+        report.Statuses = statuses.Order().Select(s => s.ToString()).ToList();
+        report.Progress = $"{Ultility.common.TotalCoin} coins, level {Ultility.common.save_current_level}, stations " +
+            string.Join("/", Training.StationRow.ByType.Select(r => r.Level));
+        report.Warnings = warnings;
+        report.Errors = errors.Count;
+        report.Invariants = rules.Invariants.Select(i => i.Name).ToList();
+        report.RealTime = clock.Elapsed;
+        return report;
+    }
+
+    static void ScanPanels(Widget root, List<string> panels, HashSet<string> seen)
+    {
+        var stack = new Stack<Widget>();
+        stack.Push(root);
+        while (stack.Count > 0)
+        {
+            var w = stack.Pop();
+            if (!w.ActiveSelf) continue;
+            if (panels.Contains(w.Name)) seen.Add(w.Name);
+            foreach (var c in w.Children)
+                if (c is Widget cw) stack.Push(cw);
+        }
+    }
+
+    sealed class SoakViolation(string invariant, string message) : Exception(message)
+    {
+        public string Invariant { get; } = invariant;
+    }
+}

@@ -1,0 +1,89 @@
+using GymTown.Platform;
+using GymTown.Player;
+using Ultility;
+using Xunit.Abstractions;
+
+namespace GymTown.Tests.Soak;
+
+/// <summary>
+/// The monkey soak: a seeded random player taps, steers and presses keys across every panel for a few minutes
+/// of game time while the invariants are checked after every frame. GYMTOWN_SOAK_MINUTES lengthens each run;
+/// the long run lives in the bench (see README).
+/// </summary>
+public class SoakTests(ITestOutputHelper output)
+{
+    static double Seconds => double.TryParse(Environment.GetEnvironmentVariable("GYMTOWN_SOAK_MINUTES"),
+        System.Globalization.CultureInfo.InvariantCulture, out double m) && m > 0 ? m * 60 : 240;
+
+    [Theory]
+    [InlineData(1, "instant")]
+    [InlineData(2, "simulated")]
+    [InlineData(3, "none")]
+    [InlineData(4, "instant")]
+    public void Monkey_HoldsEveryInvariant(int seed, string ads)
+    {
+        var report = SoakRun.Play(new SoakOptions { Seed = seed, Seconds = Seconds, Ads = AdNetworkSettings.FromMode(ads) });
+        output.WriteLine(report.Summary());
+        Assert.True(report.Held, report.Summary());
+        Assert.True(report.Taps > 20, "the monkey hardly tapped anything\n" + report.Summary());
+        Assert.True(report.Statuses.Count > 1, "the monkey never started an activity\n" + report.Summary());
+    }
+
+    [Fact]
+    public void SameSeed_PlaysTheSameSession()
+    {
+        var a = SoakRun.Play(new SoakOptions { Seed = 9, Seconds = 40 });
+        var b = SoakRun.Play(new SoakOptions { Seed = 9, Seconds = 40 });
+        Assert.Equal(a.RecentSteps, b.RecentSteps);
+        Assert.Equal((a.Frames, a.Taps, a.Progress), (b.Frames, b.Taps, b.Progress));
+    }
+
+    // Each fault is planted by a monkey move that fires once, a few seconds in; the soak must stop on it and say what broke.
+    [Theory]
+    [InlineData("negative coins", "coins never negative or NaN", "TotalCoin is -5")]
+    [InlineData("NaN experience", "coins never negative or NaN", "experience is NaN")]
+    [InlineData("level past the table", "every level within its table", "Lifting level 999")]
+    [InlineData("equipment past the table", "every level within its table", "Running equipment 7")]
+    [InlineData("logged exception", "no exception logged", "Exception in planted")]
+    [InlineData("locked with nothing on screen", "never locked with nothing to end it", "status TALKING")]
+    public void PlantedFault_StopsTheRun_NamingTheInvariantAndTheSteps(string fault, string invariant, string says)
+    {
+        bool planted = false;
+        var report = SoakRun.Play(new SoakOptions
+        {
+            Seed = 5,
+            Seconds = 120,
+            Extend = rules => rules.Actions.Add(new("plant", 1000, m =>
+            {
+                if (planted || m.Engine.Time.UnscaledTime < 3) return null;
+                planted = true;
+                Plant(fault);
+                return "plant " + fault;
+            })),
+        });
+
+        Assert.False(report.Held, "the soak missed: " + fault);
+        Assert.Contains($"\"{invariant}\" broke: {says}", report.Failure);
+        Assert.Contains("seed 5", report.Failure);
+        Assert.Contains(report.RecentSteps, s => s.EndsWith("plant " + fault));
+        if (fault.StartsWith("locked"))
+            Assert.InRange(report.SimulatedSeconds, 33, 40);
+    }
+
+    static void Plant(string fault)
+    {
+        switch (fault)
+        {
+            case "negative coins": common.TotalCoin = -5; break;
+            case "NaN experience": common.save_current_exp = float.NaN; break;
+            case "level past the table": common.save_level_Lift = 999; break;
+            case "equipment past the table": common.save_item_run = 7; break;
+            case "logged exception": Log.Exception(new InvalidOperationException("boom"), "planted"); break;
+            default:
+                // What an activity whose panel never opens would leave: a locked player and an ordinary HUD.
+                CharacterScript.Instance.status = STATUS.TALKING;
+                CharacterScript.Instance.is_stop_move = true;
+                break;
+        }
+    }
+}
