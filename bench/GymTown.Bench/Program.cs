@@ -16,7 +16,7 @@ public static class Program
         ("frame", "one headless engine frame with 200 tweens and 100 routines (town off)", FrameBenchmarks.Run),
         ("town", "one headless frame of the whole game idling in town", FrameBenchmarks.RunTown),
         ("sound", "synthesizing every clip at start-up (--write DIR also writes them as WAV)", _ => SoundBankBench.Run(soundArgs)),
-        ("soak", "the monkey soak (--minutes M of game time, default 120; --seeds N; --first S; --ads instant|simulated|none|mixed)",
+        ("soak", "the monkey soak (--minutes M of game time, default 120; --seeds N; --first S; --ads instant|simulated|simulated+|none|mixed)",
             h => h.Require(SoakBench.Run(soakArgs))),
         // The desktop frame time is measured by the host itself: GymTown.Desktop --bench-frames N (under xvfb-run).
     ];

@@ -1,16 +1,16 @@
 using System.Globalization;
 using System.Diagnostics;
-using GymTown.Platform;
 
 namespace GymTown.Bench;
 
 /// <summary>
-/// The long monkey soak: <c>soak --minutes 120 --seeds 1 --first 1 --ads mixed</c> plays each seed for that much
+/// The long monkey soak: <c>soak --minutes 120 --seeds 1 --first 1 --ads mixed</c> (instant, simulated, simulated+, none or mixed) plays each seed for that much
 /// game time and prints its summary. Not a timing benchmark: it fails (exit 1) when an invariant breaks.
 /// </summary>
 static class SoakBench
 {
-    static readonly string[] mixed = ["instant", "simulated", "none"];
+    // "simulated+" is the simulated network with every placement switched on.
+    static readonly string[] mixed = ["instant", "simulated+", "none"];
 
     public static bool Run(string[] args)
     {
@@ -22,7 +22,7 @@ static class SoakBench
         for (int seed = first; seed < first + seeds; seed++)
         {
             string mode = ads == "mixed" ? mixed[(seed - first) % mixed.Length] : ads;
-            var report = SoakRun.Play(new SoakOptions { Seed = seed, Seconds = minutes * 60, Ads = AdNetworkSettings.FromMode(mode) });
+            var report = SoakRun.Play(SoakOptions.For(seed, mode, minutes * 60));
             Console.Write(report.Summary());
             if (!report.Held) broke++;
         }

@@ -17,12 +17,12 @@ public class SoakTests(ITestOutputHelper output)
 
     [Theory]
     [InlineData(1, "instant")]
-    [InlineData(2, "simulated")]
+    [InlineData(2, "simulated+")]
     [InlineData(3, "none")]
     [InlineData(4, "instant")]
     public void Monkey_HoldsEveryInvariant(int seed, string ads)
     {
-        var report = SoakRun.Play(new SoakOptions { Seed = seed, Seconds = Seconds, Ads = AdNetworkSettings.FromMode(ads) });
+        var report = SoakRun.Play(SoakOptions.For(seed, ads, Seconds));
         output.WriteLine(report.Summary());
         Assert.True(report.Held, report.Summary());
         Assert.True(report.Taps > 20, "the monkey hardly tapped anything\n" + report.Summary());
@@ -34,6 +34,7 @@ public class SoakTests(ITestOutputHelper output)
     {
         var a = SoakRun.Play(new SoakOptions { Seed = 9, Seconds = 40 });
         var b = SoakRun.Play(new SoakOptions { Seed = 9, Seconds = 40 });
+        Assert.True(a.SimulatedSeconds >= 40 && a.Steps > 10, a.Summary());
         Assert.Equal(a.RecentSteps, b.RecentSteps);
         Assert.Equal((a.Frames, a.Taps, a.Progress), (b.Frames, b.Taps, b.Progress));
     }

@@ -6,6 +6,7 @@ namespace GymTown;
 public sealed class SoakReport
 {
     public int Seed { get; init; }
+    /// <summary>The ad network's mode, with "+" when every placement was switched on.</summary>
     public string Ads { get; init; } = "";
     /// <summary>The first broken invariant with seed, game time and frame; null when the run held.</summary>
     public string? Failure { get; internal set; }

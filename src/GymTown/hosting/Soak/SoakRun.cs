@@ -13,8 +13,19 @@ public sealed record SoakOptions
     public AdNetworkSettings Ads { get; init; } = AdNetworkSettings.Instant;
     /// <summary>Adds to the default rules for this run only (a test's own invariant or move).</summary>
     public Action<SoakRules>? Extend { get; init; }
+    /// <summary>Switches every ad placement on, as remote configuration can, so cards and banners come up in play.</summary>
+    public bool AllAdsOn { get; init; }
     /// <summary>How many of the last steps a failure report lists.</summary>
     public int History { get; init; } = 40;
+
+    /// <summary>A run of a seed on an ad mode: "instant", "simulated" or "none", with "+" for every placement on.</summary>
+    public static SoakOptions For(int seed, string ads, double seconds) => new()
+    {
+        Seed = seed,
+        Seconds = seconds,
+        Ads = AdNetworkSettings.FromMode(ads.TrimEnd('+')),
+        AllAdsOn = ads.EndsWith('+'),
+    };
 }
 
 /// <summary>
@@ -28,7 +39,7 @@ public static class SoakRun
         var clock = Stopwatch.StartNew();
         var rules = SoakRules.Default();
         options.Extend?.Invoke(rules);
-        var report = new SoakReport { Seed = options.Seed, Ads = options.Ads.Mode, Panels = rules.Panels.Distinct().ToList() };
+        var report = new SoakReport { Seed = options.Seed, Ads = options.Ads.Mode + (options.AllAdsOn ? "+" : ""), Panels = rules.Panels.Distinct().ToList() };
         var history = new Queue<string>();
         var errors = new List<LogLine>();
         int warnings = 0;
@@ -41,6 +52,7 @@ public static class SoakRun
             }
         });
         using var host = new HeadlessHost(new WorldOptions { Seed = options.Seed, Ads = options.Ads });
+        if (options.AllAdsOn) SwitchAllAdsOn();
         var context = new SoakContext(host, rules);
         var panelsSeen = new HashSet<string>();
         var statuses = new HashSet<STATUS>();
@@ -84,7 +96,7 @@ public static class SoakRun
         }
         catch (SoakViolation v)
         {
-            report.Failure = $"seed {options.Seed} ({options.Ads.Mode} ads) at {host.Engine.Time.UnscaledTime:0.00} s of game time, " +
+            report.Failure = $"seed {options.Seed} ({report.Ads} ads) at {host.Engine.Time.UnscaledTime:0.00} s of game time, " +
                 $"frame {report.Frames}: \"{v.Invariant}\" broke: {v.Message}";
         }
         report.RecentSteps = history.ToList();
@@ -102,6 +114,21 @@ public static class SoakRun
         report.Invariants = rules.Invariants.Select(i => i.Name).ToList();
         report.RealTime = clock.Elapsed;
         return report;
+    }
+
+    /// <summary>The remote switches of every interstitial and collapsible-banner placement, on, with short cappings.</summary>
+    public static void SwitchAllAdsOn()
+    {
+        Ultility.common.ad_inter_1_on_off = Ultility.common.ad_inter_2_on_off = Ultility.common.ad_inter_3_on_off = true;
+        Ultility.common.inter_ad_capping_time = Ultility.common.inter_ad_capping_time_d0 = 20;
+        Ultility.common.ad_inter_3_capping_time = 20;
+        Ultility.common.time_play_to_check_show_inter_opt_3 = 60;
+        Ultility.common.showCollapsibleBanner = true;
+        Ultility.common.list_collap_check = [1, 2, 3];
+        Ultility.common.banner_CB1_on_off = Ultility.common.banner_CB2_on_off = Ultility.common.banner_CB3_on_off = true;
+        Ultility.common.capping_collapse_banner = 20;
+        // What the arrival of remote values does: the interstitial capping starts counting.
+        Services.Advertisements.Instance?.loadRemoteConfig();
     }
 
     static void ScanPanels(Widget root, List<string> panels, HashSet<string> seen)
