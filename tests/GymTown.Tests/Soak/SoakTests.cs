@@ -47,6 +47,9 @@ public class SoakTests(ITestOutputHelper output)
     [InlineData("equipment past the table", "every level within its table", "Running equipment 7")]
     [InlineData("logged exception", "no exception logged", "Exception in planted")]
     [InlineData("locked with nothing on screen", "never locked with nothing to end it", "status TALKING")]
+    [InlineData("paused game", "the game runs unless an ad card is up", "time scale 0")]
+    [InlineData("player off the map", "the player stays in town", "player at (40.00")]
+    [InlineData("sped-up animator in town", "free walking carries nothing of an activity", "animator speed 2")]
     public void PlantedFault_StopsTheRun_NamingTheInvariantAndTheSteps(string fault, string invariant, string says)
     {
         bool planted = false;
@@ -80,6 +83,9 @@ public class SoakTests(ITestOutputHelper output)
             case "level past the table": common.save_level_Lift = 999; break;
             case "equipment past the table": common.save_item_run = 7; break;
             case "logged exception": Log.Exception(new InvalidOperationException("boom"), "planted"); break;
+            case "paused game": Engine.Current.Time.TimeScale = 0; break;
+            case "player off the map": CharacterScript.Instance.gameObject.Position = new System.Numerics.Vector3(40, 0, 40); break;
+            case "sped-up animator in town": CharacterScript.Instance.animator.Speed = 2; break;
             default:
                 // What an activity whose panel never opens would leave: a locked player and an ordinary HUD.
                 CharacterScript.Instance.status = STATUS.TALKING;

@@ -18,8 +18,10 @@ static class CoreSoakRules
         rules.Panels.AddRange(StationRow.ByType.Select(r => r.Key + "_UI"));
         rules.Panels.AddRange(["TutorialUpdateFree", "PopUpNoAd", "AdBackdrop", "AdBannerExpanded", "AdMrec"]);
 
-        // The top bar, the round HUD buttons and the settings dialog are there whatever the player does.
-        rules.NotAWayOut.UnionWith(["TopMain", "MidMain", "TapSetting"]);
+        // The top bar, the round HUD buttons, the panels they open and the settings dialog are there whatever the
+        // player does; closing one of them ends no activity. (A feature whose activity ends by closing one of these
+        // panels takes it out of the set in its own extension.)
+        rules.NotAWayOut.UnionWith(["TopMain", "MidMain", "TapSetting", "Shop_UI", "Challenge_UI", "Daily_UI"]);
         foreach (var row in StationRow.ByType)
         {
             rules.NotAWayOut.Add("btn_Tap_" + row.Key);
@@ -37,6 +39,9 @@ static class CoreSoakRules
         rules.Invariants.Add(new("every level within its table", Levels));
         rules.Invariants.Add(new("needs within their meters", Needs));
         rules.Invariants.Add(LockWatch.Invariant(rules));
+        rules.Invariants.Add(new("the game runs unless an ad card is up", GameRuns));
+        rules.Invariants.Add(new("the player stays in town", InTown));
+        rules.Invariants.Add(FreeWalkIsClean());
     }
 
     const int EquipmentSlots = 7;
@@ -96,6 +101,61 @@ static class CoreSoakRules
         if (!float.IsFinite(common.save_toilet) || common.save_toilet < 0 || common.save_toilet > common.config_time_toilet)
             return $"toilet {common.save_toilet} outside 0..{common.config_time_toilet}";
         return null;
+    }
+
+    static string? GameRuns(SoakContext c)
+    {
+        if (c.Engine.Time.TimeScale > 0) return null;
+        return AnyVisible(c.Engine.Canvas.Root, "AdBackdrop") ? null : $"time scale {c.Engine.Time.TimeScale} with no ad card up";
+    }
+
+    static string? InTown(SoakContext c)
+    {
+        if (Player is not { } p) return null;
+        var at = p.gameObject.Position;
+        const float slack = 0.5f;
+        bool inside = float.IsFinite(at.X + at.Y + at.Z)
+            && at.X > TownLayout.West - slack && at.X < TownLayout.East + slack
+            && at.Z > TownLayout.South - slack && at.Z < TownLayout.North + slack
+            && at.Y > -1 && at.Y < 5;
+        return inside ? null : $"player at ({at.X:0.00}, {at.Y:0.00}, {at.Z:0.00})";
+    }
+
+    /// <summary>
+    /// Nothing of an activity survives in town: a second after the player is free again, the stations' panels and
+    /// bottom bar are closed, the animator runs at normal speed, the joystick answers and no prop is in his hands.
+    /// </summary>
+    static SoakInvariant FreeWalkIsClean()
+    {
+        float free = 0;
+        return new("free walking carries nothing of an activity", c =>
+        {
+            if (Player is not { } p || p.status != STATUS.WAIT || p.is_stop_move) { free = 0; return null; }
+            free += c.FrameTime;
+            if (free < 1f) return null;
+            foreach (var row in StationRow.ByType)
+                if (c.Engine.Canvas.Find(row.Key + "_UI") is { IsVisible: true }) return $"{row.Key}_UI open in town";
+            if (CanvasManager.Instants is { BottomMain.IsVisible: true }) return "the station bottom bar is open in town";
+            if (p.animator.Speed != 1) return $"animator speed {p.animator.Speed} in town";
+            if (!c.Engine.Input.Joystick("joymove").Enabled) return "joystick switched off in town";
+            if (p.Rig is { } rig && (rig.WeightL.ActiveSelf || rig.GloveL.ActiveSelf)) return "station props still in hand in town";
+            return null;
+        });
+    }
+
+    static bool AnyVisible(Widget root, string name)
+    {
+        var stack = new Stack<Widget>();
+        stack.Push(root);
+        while (stack.Count > 0)
+        {
+            var w = stack.Pop();
+            if (!w.ActiveSelf) continue;
+            if (w.Name == name) return true;
+            foreach (var child in w.Children)
+                if (child is Widget cw) stack.Push(cw);
+        }
+        return false;
     }
 
     static string FirstLine(string text)

@@ -65,6 +65,9 @@ public sealed class Monkey
     static IEnumerable<MonkeyAction> BuiltIn() =>
     [
         new("tap", 40, m => m.TapRandomButton()),
+        new("burst", 4, m => m.BurstOnRandomButton()),
+        new("steer and tap", 4, m => m.SteerAndTap()),
+        new("long wait", 2, m => m.LongWait()),
         new("joystick", 12, m => m.HoldRandomDirection()),
         new("walk to zone", 14, m => m.WalkToRandomZone()),
         new("drag", 5, m => m.DragRandomly()),
@@ -84,6 +87,47 @@ public sealed class Monkey
         TapWidget(b);
         Run(Between(0.05f, 0.6f));
         return "tap " + b.Name;
+    }
+
+    /// <summary>The same button pressed a few times, a frame or two apart: every result must be paid once.</summary>
+    string? BurstOnRandomButton()
+    {
+        var buttons = Tappable();
+        if (buttons.Count == 0) return null;
+        var b = buttons[Random.Next(buttons.Count)];
+        int n = Random.Next(2, 6);
+        for (int i = 0; i < n && b.IsVisible; i++) TapWidget(b);
+        Run(Between(0.1f, 0.6f));
+        return $"burst of {n} on {b.Name}";
+    }
+
+    /// <summary>A button tapped while the joystick is held: a panel opening mid-walk.</summary>
+    string? SteerAndTap()
+    {
+        float angle = Between(0, MathF.Tau);
+        Host.HoldJoystick(MathF.Cos(angle), MathF.Sin(angle));
+        try
+        {
+            Run(Between(0.1f, 1f));
+            var buttons = Tappable();
+            if (buttons.Count == 0) return null;
+            var b = buttons[Random.Next(buttons.Count)];
+            TapWidget(b);
+            Run(Between(0.1f, 1f));
+            return $"steer {angle * 180 / MathF.PI:0} deg and tap {b.Name}";
+        }
+        finally
+        {
+            Host.HoldJoystick(0, 0);
+        }
+    }
+
+    /// <summary>Hands off for a while, long enough for idle timers (the idle-training ad, the wave).</summary>
+    string LongWait()
+    {
+        float seconds = Between(20f, 70f);
+        Run(seconds);
+        return $"long wait {seconds:0} s";
     }
 
     string HoldRandomDirection()
