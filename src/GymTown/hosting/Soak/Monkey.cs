@@ -74,6 +74,8 @@ public sealed class Monkey
         new("touch", 4, m => m.TouchRandomPoint()),
         new("space", 6, m => m.Press("Space")),
         new("escape", 8, m => m.Press("Escape")),
+        // The log panel's key: a panel like any other for the monkey.
+        new("f1", 1, m => m.Press("F1")),
         new("wait", 8, m => m.Wait()),
     ];
 
