@@ -30,6 +30,17 @@ public class SoakTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void DefaultRules_TakeEveryFeaturesExtension()
+    {
+        var rules = SoakRules.Default();
+        Assert.Contains("Lifting_UI", rules.Panels);
+        Assert.Contains("PopUpNoAd", rules.Panels);
+        Assert.Contains(rules.Invariants, i => i.Name == "free walking carries nothing of a station");
+        Assert.Contains(rules.Invariants, i => i.Name == "the game runs unless an ad card is up");
+        Assert.Equal(rules.Invariants.Count, rules.Invariants.Select(i => i.Name).Distinct().Count());
+    }
+
+    [Fact]
     public void SameSeed_PlaysTheSameSession()
     {
         var a = SoakRun.Play(new SoakOptions { Seed = 9, Seconds = 40 });
@@ -43,13 +54,13 @@ public class SoakTests(ITestOutputHelper output)
     [Theory]
     [InlineData("negative coins", "coins never negative or NaN", "TotalCoin is -5")]
     [InlineData("NaN experience", "coins never negative or NaN", "experience is NaN")]
-    [InlineData("level past the table", "every level within its table", "Lifting level 999")]
-    [InlineData("equipment past the table", "every level within its table", "Running equipment 7")]
+    [InlineData("level past the table", "every station level and piece of equipment within its table", "Lifting level 999")]
+    [InlineData("equipment past the table", "every station level and piece of equipment within its table", "Running equipment 7")]
     [InlineData("logged exception", "no exception logged", "Exception in planted")]
     [InlineData("locked with nothing on screen", "never locked with nothing to end it", "status TALKING")]
     [InlineData("paused game", "the game runs unless an ad card is up", "time scale 0")]
     [InlineData("player off the map", "the player stays in town", "player at (40.00")]
-    [InlineData("sped-up animator in town", "free walking carries nothing of an activity", "animator speed 2")]
+    [InlineData("sped-up animator in town", "free walking carries nothing of a station", "animator speed 2")]
     public void PlantedFault_StopsTheRun_NamingTheInvariantAndTheSteps(string fault, string invariant, string says)
     {
         bool planted = false;

@@ -67,6 +67,7 @@ public sealed class Monkey
         new("tap", 40, m => m.TapRandomButton()),
         new("burst", 4, m => m.BurstOnRandomButton()),
         new("steer and tap", 4, m => m.SteerAndTap()),
+        new("two buttons", 4, m => m.TwoButtons()),
         new("long wait", 2, m => m.LongWait()),
         new("joystick", 12, m => m.HoldRandomDirection()),
         new("walk to zone", 14, m => m.WalkToRandomZone()),
@@ -101,6 +102,21 @@ public sealed class Monkey
         for (int i = 0; i < n && b.IsVisible; i++) TapWidget(b);
         Run(Between(0.1f, 0.6f));
         return $"burst of {n} on {b.Name}";
+    }
+
+    /// <summary>Two different buttons, one right after the other: the second lands while the first's result unfolds.</summary>
+    string? TwoButtons()
+    {
+        var buttons = Tappable();
+        if (buttons.Count < 2) return null;
+        var a = buttons[Random.Next(buttons.Count)];
+        var b = buttons[Random.Next(buttons.Count)];
+        if (a == b) return null;
+        TapWidget(a);
+        if (Host.WhyNotTappable(b) != null) return $"tap {a.Name} (then {b.Name} was gone)";
+        TapWidget(b);
+        Run(Between(0.1f, 0.6f));
+        return $"tap {a.Name} then {b.Name}";
     }
 
     /// <summary>A button tapped while the joystick is held: a panel opening mid-walk.</summary>
