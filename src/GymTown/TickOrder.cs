@@ -14,5 +14,6 @@ public static class TickOrder
     public const int AdFacade = -50;        // pacing timers
     public const int GuideLine = -40;
     public const int Default = 0;
+    public const int Props = 50;            // late: props held by bodies posed this frame
     public const int Camera = 100;          // follows everything that moved this frame
 }

@@ -14,8 +14,8 @@ static class Icons
     static readonly Color Green = new(76, 200, 96, 255), Skin = new(246, 190, 140, 255), SkinDark = new(200, 136, 92, 255);
     static readonly Color Steel = new(176, 186, 198, 255), Slate = new(74, 86, 104, 255), Brown = new(150, 86, 40, 255);
 
-    public static readonly string[] Names =
-        { "coin", "heart", "fist", "star", "gear", "lock", "cart", "gift", "play", "close", "back", "arrow_up", "check", "trophy", "food", "toilet", "muscle", "spin", "music", "sound", "vibration" };
+    /// <summary>The names this set draws.</summary>
+    public static IEnumerable<string> Names => Art.Keys;
 
     ref struct Pen
     {
@@ -92,132 +92,166 @@ static class Icons
     /// <summary>Draws a named icon; unknown names draw nothing and return false.</summary>
     public static bool Draw(Painter2D painter, string name, Matrix3x2 unitToScreen, Color tint, bool mono = false)
     {
-        var p = new Pen { P = painter, M = unitToScreen, Tint = tint, Mono = mono };
-        switch (name)
-        {
-            case "coin":
-                p.Circle(Vector2.Zero, 0.95f, DarkGold); p.Circle(Vector2.Zero, 0.78f, Gold);
-                p.Arc(Vector2.Zero, 0.6f, 0.1f, 0.6f, 2.4f, Light);
-                p.Rect(-0.14f, -0.45f, 0.14f, 0.45f, DarkGold);
-                break;
-            case "heart":
-                p.Circle(new(-0.45f, 0.32f), 0.5f, Red); p.Circle(new(0.45f, 0.32f), 0.5f, Red);
-                p.Poly(Red, new(-0.93f, 0.18f), new(0.93f, 0.18f), new(0, -0.92f));
-                p.Circle(new(-0.5f, 0.45f), 0.15f, new Color(255, 150, 160, 255));
-                break;
-            case "star":
-                p.Star(new(0, -0.05f), 1.02f, 0.45f, DarkGold); p.Star(new(0, -0.05f), 0.8f, 0.35f, Gold);
-                break;
-            case "gear":
-                for (int k = 0; k < 8; k++)
-                {
-                    float a = MathF.Tau * k / 8;
-                    var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-                    p.Line(d * 0.55f, d * 0.9f, 0.3f, Steel, false);
-                }
-                p.Circle(Vector2.Zero, 0.66f, Steel); p.Circle(Vector2.Zero, 0.28f, Slate);
-                break;
-            case "lock":
-                p.Arc(new(0, 0.2f), 0.45f, 0.2f, 0, MathF.PI, Steel);
-                p.Rect(-0.65f, 0.2f, -0.25f, 0.25f, Steel); p.Rect(0.25f, 0.2f, 0.65f, 0.25f, Steel);
-                p.Rect(-0.72f, -0.92f, 0.72f, 0.22f, Gold);
-                p.Circle(new(0, -0.25f), 0.16f, Slate); p.Rect(-0.07f, -0.62f, 0.07f, -0.25f, Slate);
-                break;
-            case "cart":
-                p.Line(new(-1f, 0.75f), new(-0.78f, 0.55f), 0.14f, Slate);
-                p.Poly(White, new(-0.82f, 0.55f), new(0.9f, 0.55f), new(0.65f, -0.3f), new(-0.6f, -0.3f));
-                p.Line(new(-0.55f, 0.15f), new(0.72f, 0.15f), 0.08f, Steel, false);
-                p.Circle(new(-0.42f, -0.62f), 0.18f, Slate); p.Circle(new(0.45f, -0.62f), 0.18f, Slate);
-                break;
-            case "gift":
-                p.Rect(-0.78f, -0.92f, 0.78f, 0.28f, Red); p.Rect(-0.9f, 0.28f, 0.9f, 0.62f, DarkRed);
-                p.Rect(-0.14f, -0.92f, 0.14f, 0.62f, Gold);
-                p.Poly(Gold, new(0, 0.62f), new(-0.6f, 0.98f), new(-0.55f, 0.62f));
-                p.Poly(Gold, new(0, 0.62f), new(0.55f, 0.62f), new(0.6f, 0.98f));
-                break;
-            case "play":
-                p.Poly(Green, new(-0.95f, -0.62f), new(0.95f, -0.62f), new(0.95f, 0.62f), new(-0.95f, 0.62f));
-                p.Poly(White, new(-0.28f, -0.38f), new(0.42f, 0), new(-0.28f, 0.38f));
-                break;
-            case "close":
-                p.Circle(Vector2.Zero, 0.95f, Red);
-                p.Line(new(-0.4f, -0.4f), new(0.4f, 0.4f), 0.22f, White); p.Line(new(-0.4f, 0.4f), new(0.4f, -0.4f), 0.22f, White);
-                break;
-            case "back":
-                p.Line(new(-0.55f, 0), new(0.75f, 0), 0.26f, White);
-                p.Line(new(-0.62f, 0), new(-0.05f, 0.55f), 0.26f, White); p.Line(new(-0.62f, 0), new(-0.05f, -0.55f), 0.26f, White);
-                break;
-            case "arrow_up":
-                p.Poly(Green, new(-0.85f, 0.05f), new(0.85f, 0.05f), new(0, 0.95f));
-                p.Rect(-0.34f, -0.9f, 0.34f, 0.06f, Green);
-                break;
-            case "check":
-                p.Line(new(-0.7f, 0.02f), new(-0.22f, -0.5f), 0.28f, Green); p.Line(new(-0.22f, -0.5f), new(0.75f, 0.62f), 0.28f, Green);
-                break;
-            case "trophy":
-                p.Arc(new(-0.62f, 0.52f), 0.26f, 0.12f, MathF.PI / 2, MathF.PI * 1.6f, DarkGold);
-                p.Arc(new(0.62f, 0.52f), 0.26f, 0.12f, -MathF.PI * 0.6f, MathF.PI / 2, DarkGold);
-                p.Poly(Gold, new(-0.66f, 0.9f), new(0.66f, 0.9f), new(0.42f, 0.02f), new(-0.42f, 0.02f));
-                p.Rect(-0.12f, -0.5f, 0.12f, 0.05f, DarkGold); p.Rect(-0.52f, -0.92f, 0.52f, -0.5f, Brown);
-                break;
-            case "food":
-                p.Ellipse(new(0, 0.1f), 0.9f, 0.72f, new Color(240, 166, 70, 255), 0, MathF.PI);
-                p.Rect(-0.95f, -0.05f, 0.95f, 0.1f, Green);
-                p.Rect(-0.9f, -0.35f, 0.9f, -0.05f, Brown);
-                p.Poly(new Color(240, 166, 70, 255), new(-0.88f, -0.38f), new(0.88f, -0.38f), new(0.75f, -0.7f), new(-0.75f, -0.7f));
-                p.Circle(new(-0.3f, 0.45f), 0.06f, Light); p.Circle(new(0.25f, 0.55f), 0.06f, Light);
-                break;
-            case "toilet":
-                p.Rect(-0.8f, 0.05f, -0.3f, 0.95f, Steel);
-                p.Ellipse(new(0.1f, 0.05f), 0.8f, 0.62f, White, MathF.PI, MathF.Tau);
-                p.Rect(-0.75f, 0.02f, 0.95f, 0.16f, Steel);
-                p.Poly(White, new(-0.3f, -0.5f), new(0.45f, -0.5f), new(0.35f, -0.92f), new(-0.25f, -0.92f));
-                break;
-            case "muscle":
-                p.Line(new(-0.92f, -0.55f), new(0.3f, -0.45f), 0.5f, Skin);
-                p.Ellipse(new(-0.12f, -0.15f), 0.5f, 0.42f, Skin);
-                p.Line(new(0.3f, -0.45f), new(0.5f, 0.45f), 0.42f, Skin);
-                p.Circle(new(0.5f, 0.62f), 0.32f, SkinDark);
-                p.Arc(new(-0.12f, -0.15f), 0.3f, 0.08f, 0.5f, 2.2f, SkinDark);
-                break;
-            case "fist":
-                p.Poly(Skin, new(-0.7f, -0.75f), new(0.6f, -0.75f), new(0.75f, 0.55f), new(-0.7f, 0.55f));
-                for (int k = 0; k < 4; k++) p.Circle(new(-0.52f + k * 0.4f, 0.55f), 0.22f, Skin);
-                for (int k = 1; k < 4; k++) p.Line(new(-0.72f + k * 0.4f, 0.2f), new(-0.72f + k * 0.4f, 0.72f), 0.06f, SkinDark, false);
-                p.Line(new(-0.55f, -0.05f), new(0.35f, -0.05f), 0.3f, SkinDark);
-                break;
-            case "spin":
-                Color[] slices = { Red, Gold, Green, new(80, 150, 235, 255), new(180, 90, 210, 255), new(255, 140, 60, 255) };
-                p.Circle(Vector2.Zero, 0.96f, Slate);
-                for (int k = 0; k < 6; k++) p.Ellipse(Vector2.Zero, 0.84f, 0.84f, slices[k], MathF.Tau * k / 6, MathF.Tau * (k + 1) / 6, 6);
-                p.Circle(Vector2.Zero, 0.16f, White);
-                p.Poly(White, new(-0.18f, 1f), new(0.18f, 1f), new(0, 0.66f));
-                break;
-            case "music":
-                p.Ellipse(new(-0.5f, -0.6f), 0.3f, 0.22f, White); p.Ellipse(new(0.42f, -0.42f), 0.3f, 0.22f, White);
-                p.Line(new(-0.23f, -0.58f), new(-0.23f, 0.62f), 0.12f, White, false);
-                p.Line(new(0.69f, -0.4f), new(0.69f, 0.8f), 0.12f, White, false);
-                p.Poly(White, new(-0.29f, 0.5f), new(0.75f, 0.68f), new(0.75f, 0.92f), new(-0.29f, 0.74f));
-                break;
-            case "sound":
-                p.Rect(-0.85f, -0.28f, -0.4f, 0.28f, White);
-                p.Poly(White, new(-0.42f, -0.28f), new(0.1f, -0.75f), new(0.1f, 0.75f), new(-0.42f, 0.28f));
-                p.Arc(new(0.1f, 0), 0.42f, 0.13f, -0.75f, 0.75f, White);
-                p.Arc(new(0.1f, 0), 0.75f, 0.13f, -0.8f, 0.8f, White);
-                break;
-            case "vibration":
-                p.Rect(-0.36f, -0.82f, 0.36f, 0.82f, White);
-                p.Rect(-0.26f, -0.58f, 0.26f, 0.66f, Slate);
-                p.Circle(new(0, -0.7f), 0.06f, Slate);
-                foreach (float side in new[] { -1f, 1f })
-                {
-                    p.Line(new(side * 0.56f, -0.45f), new(side * 0.56f, 0.45f), 0.1f, White);
-                    p.Line(new(side * 0.78f, -0.28f), new(side * 0.78f, 0.28f), 0.1f, White);
-                }
-                break;
-            default:
-                return false;
-        }
+        if (!Art.TryGetValue(name, out var art)) return false;
+        art(new Pen { P = painter, M = unitToScreen, Tint = tint, Mono = mono });
         return true;
     }
+
+    delegate void Drawing(Pen p);
+
+    // Every icon by name; the library's IconNames lists the same names and a test holds the two together.
+    static readonly Dictionary<string, Drawing> Art = new()
+    {
+        ["coin"] = static p =>
+        {
+            p.Circle(Vector2.Zero, 0.95f, DarkGold); p.Circle(Vector2.Zero, 0.78f, Gold);
+            p.Arc(Vector2.Zero, 0.6f, 0.1f, 0.6f, 2.4f, Light);
+            p.Rect(-0.14f, -0.45f, 0.14f, 0.45f, DarkGold);
+        },
+        ["heart"] = static p =>
+        {
+            p.Circle(new(-0.45f, 0.32f), 0.5f, Red); p.Circle(new(0.45f, 0.32f), 0.5f, Red);
+            p.Poly(Red, new(-0.93f, 0.18f), new(0.93f, 0.18f), new(0, -0.92f));
+            p.Circle(new(-0.5f, 0.45f), 0.15f, new Color(255, 150, 160, 255));
+        },
+        ["star"] = static p =>
+        {
+            p.Star(new(0, -0.05f), 1.02f, 0.45f, DarkGold); p.Star(new(0, -0.05f), 0.8f, 0.35f, Gold);
+        },
+        ["gear"] = static p =>
+        {
+            for (int k = 0; k < 8; k++)
+            {
+                float a = MathF.Tau * k / 8;
+                var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                p.Line(d * 0.55f, d * 0.9f, 0.3f, Steel, false);
+            }
+            p.Circle(Vector2.Zero, 0.66f, Steel); p.Circle(Vector2.Zero, 0.28f, Slate);
+        },
+        ["lock"] = static p =>
+        {
+            p.Arc(new(0, 0.2f), 0.45f, 0.2f, 0, MathF.PI, Steel);
+            p.Rect(-0.65f, 0.2f, -0.25f, 0.25f, Steel); p.Rect(0.25f, 0.2f, 0.65f, 0.25f, Steel);
+            p.Rect(-0.72f, -0.92f, 0.72f, 0.22f, Gold);
+            p.Circle(new(0, -0.25f), 0.16f, Slate); p.Rect(-0.07f, -0.62f, 0.07f, -0.25f, Slate);
+        },
+        ["cart"] = static p =>
+        {
+            p.Line(new(-1f, 0.75f), new(-0.78f, 0.55f), 0.14f, Slate);
+            p.Poly(White, new(-0.82f, 0.55f), new(0.9f, 0.55f), new(0.65f, -0.3f), new(-0.6f, -0.3f));
+            p.Line(new(-0.55f, 0.15f), new(0.72f, 0.15f), 0.08f, Steel, false);
+            p.Circle(new(-0.42f, -0.62f), 0.18f, Slate); p.Circle(new(0.45f, -0.62f), 0.18f, Slate);
+        },
+        ["gift"] = static p =>
+        {
+            p.Rect(-0.78f, -0.92f, 0.78f, 0.28f, Red); p.Rect(-0.9f, 0.28f, 0.9f, 0.62f, DarkRed);
+            p.Rect(-0.14f, -0.92f, 0.14f, 0.62f, Gold);
+            p.Poly(Gold, new(0, 0.62f), new(-0.6f, 0.98f), new(-0.55f, 0.62f));
+            p.Poly(Gold, new(0, 0.62f), new(0.55f, 0.62f), new(0.6f, 0.98f));
+        },
+        ["play"] = static p =>
+        {
+            p.Poly(Green, new(-0.95f, -0.62f), new(0.95f, -0.62f), new(0.95f, 0.62f), new(-0.95f, 0.62f));
+            p.Poly(White, new(-0.28f, -0.38f), new(0.42f, 0), new(-0.28f, 0.38f));
+        },
+        ["close"] = static p =>
+        {
+            p.Circle(Vector2.Zero, 0.95f, Red);
+            p.Line(new(-0.4f, -0.4f), new(0.4f, 0.4f), 0.22f, White); p.Line(new(-0.4f, 0.4f), new(0.4f, -0.4f), 0.22f, White);
+        },
+        ["back"] = static p =>
+        {
+            p.Line(new(-0.55f, 0), new(0.75f, 0), 0.26f, White);
+            p.Line(new(-0.62f, 0), new(-0.05f, 0.55f), 0.26f, White); p.Line(new(-0.62f, 0), new(-0.05f, -0.55f), 0.26f, White);
+        },
+        ["arrow_up"] = static p =>
+        {
+            p.Poly(Green, new(-0.85f, 0.05f), new(0.85f, 0.05f), new(0, 0.95f));
+            p.Rect(-0.34f, -0.9f, 0.34f, 0.06f, Green);
+        },
+        ["check"] = static p =>
+        {
+            p.Line(new(-0.7f, 0.02f), new(-0.22f, -0.5f), 0.28f, Green); p.Line(new(-0.22f, -0.5f), new(0.75f, 0.62f), 0.28f, Green);
+        },
+        ["trophy"] = static p =>
+        {
+            p.Arc(new(-0.62f, 0.52f), 0.26f, 0.12f, MathF.PI / 2, MathF.PI * 1.6f, DarkGold);
+            p.Arc(new(0.62f, 0.52f), 0.26f, 0.12f, -MathF.PI * 0.6f, MathF.PI / 2, DarkGold);
+            p.Poly(Gold, new(-0.66f, 0.9f), new(0.66f, 0.9f), new(0.42f, 0.02f), new(-0.42f, 0.02f));
+            p.Rect(-0.12f, -0.5f, 0.12f, 0.05f, DarkGold); p.Rect(-0.52f, -0.92f, 0.52f, -0.5f, Brown);
+        },
+        ["food"] = static p =>
+        {
+            p.Ellipse(new(0, 0.1f), 0.9f, 0.72f, new Color(240, 166, 70, 255), 0, MathF.PI);
+            p.Rect(-0.95f, -0.05f, 0.95f, 0.1f, Green);
+            p.Rect(-0.9f, -0.35f, 0.9f, -0.05f, Brown);
+            p.Poly(new Color(240, 166, 70, 255), new(-0.88f, -0.38f), new(0.88f, -0.38f), new(0.75f, -0.7f), new(-0.75f, -0.7f));
+            p.Circle(new(-0.3f, 0.45f), 0.06f, Light); p.Circle(new(0.25f, 0.55f), 0.06f, Light);
+        },
+        ["toilet"] = static p =>
+        {
+            p.Rect(-0.8f, 0.05f, -0.3f, 0.95f, Steel);
+            p.Ellipse(new(0.1f, 0.05f), 0.8f, 0.62f, White, MathF.PI, MathF.Tau);
+            p.Rect(-0.75f, 0.02f, 0.95f, 0.16f, Steel);
+            p.Poly(White, new(-0.3f, -0.5f), new(0.45f, -0.5f), new(0.35f, -0.92f), new(-0.25f, -0.92f));
+        },
+        ["muscle"] = static p =>
+        {
+            p.Line(new(-0.92f, -0.55f), new(0.3f, -0.45f), 0.5f, Skin);
+            p.Ellipse(new(-0.12f, -0.15f), 0.5f, 0.42f, Skin);
+            p.Line(new(0.3f, -0.45f), new(0.5f, 0.45f), 0.42f, Skin);
+            p.Circle(new(0.5f, 0.62f), 0.32f, SkinDark);
+            p.Arc(new(-0.12f, -0.15f), 0.3f, 0.08f, 0.5f, 2.2f, SkinDark);
+        },
+        ["fist"] = static p =>
+        {
+            p.Poly(Skin, new(-0.7f, -0.75f), new(0.6f, -0.75f), new(0.75f, 0.55f), new(-0.7f, 0.55f));
+            for (int k = 0; k < 4; k++) p.Circle(new(-0.52f + k * 0.4f, 0.55f), 0.22f, Skin);
+            for (int k = 1; k < 4; k++) p.Line(new(-0.72f + k * 0.4f, 0.2f), new(-0.72f + k * 0.4f, 0.72f), 0.06f, SkinDark, false);
+            p.Line(new(-0.55f, -0.05f), new(0.35f, -0.05f), 0.3f, SkinDark);
+        },
+        ["foot"] = static p =>
+        {
+            // A running shoe seen from the side, toe to the right.
+            p.Rect(-0.92f, -0.66f, 0.96f, -0.42f, Slate);
+            p.Poly(Red, new(-0.86f, -0.42f), new(0.94f, -0.42f), new(0.9f, -0.12f), new(0.35f, 0.1f), new(-0.05f, 0.58f), new(-0.78f, 0.58f), new(-0.9f, 0.05f));
+            p.Rect(-0.8f, 0.5f, -0.08f, 0.7f, DarkRed);
+            p.Poly(White, new(0.5f, -0.42f), new(0.94f, -0.42f), new(0.9f, -0.12f), new(0.55f, 0));
+            for (int k = 0; k < 3; k++)
+                p.Line(new(-0.12f + k * 0.17f, 0.42f - k * 0.17f), new(0.1f + k * 0.17f, 0.3f - k * 0.17f), 0.08f, White);
+        },
+        ["spin"] = static p =>
+        {
+            Color[] slices = { Red, Gold, Green, new(80, 150, 235, 255), new(180, 90, 210, 255), new(255, 140, 60, 255) };
+            p.Circle(Vector2.Zero, 0.96f, Slate);
+            for (int k = 0; k < 6; k++) p.Ellipse(Vector2.Zero, 0.84f, 0.84f, slices[k], MathF.Tau * k / 6, MathF.Tau * (k + 1) / 6, 6);
+            p.Circle(Vector2.Zero, 0.16f, White);
+            p.Poly(White, new(-0.18f, 1f), new(0.18f, 1f), new(0, 0.66f));
+        },
+        ["music"] = static p =>
+        {
+            p.Ellipse(new(-0.5f, -0.6f), 0.3f, 0.22f, White); p.Ellipse(new(0.42f, -0.42f), 0.3f, 0.22f, White);
+            p.Line(new(-0.23f, -0.58f), new(-0.23f, 0.62f), 0.12f, White, false);
+            p.Line(new(0.69f, -0.4f), new(0.69f, 0.8f), 0.12f, White, false);
+            p.Poly(White, new(-0.29f, 0.5f), new(0.75f, 0.68f), new(0.75f, 0.92f), new(-0.29f, 0.74f));
+        },
+        ["sound"] = static p =>
+        {
+            p.Rect(-0.85f, -0.28f, -0.4f, 0.28f, White);
+            p.Poly(White, new(-0.42f, -0.28f), new(0.1f, -0.75f), new(0.1f, 0.75f), new(-0.42f, 0.28f));
+            p.Arc(new(0.1f, 0), 0.42f, 0.13f, -0.75f, 0.75f, White);
+            p.Arc(new(0.1f, 0), 0.75f, 0.13f, -0.8f, 0.8f, White);
+        },
+        ["vibration"] = static p =>
+        {
+            p.Rect(-0.36f, -0.82f, 0.36f, 0.82f, White);
+            p.Rect(-0.26f, -0.58f, 0.26f, 0.66f, Slate);
+            p.Circle(new(0, -0.7f), 0.06f, Slate);
+            foreach (float side in new[] { -1f, 1f })
+            {
+                p.Line(new(side * 0.56f, -0.45f), new(side * 0.56f, 0.45f), 0.1f, White);
+                p.Line(new(side * 0.78f, -0.28f), new(side * 0.78f, 0.28f), 0.1f, White);
+            }
+        },
+    };
 }

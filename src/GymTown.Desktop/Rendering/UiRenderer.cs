@@ -12,6 +12,7 @@ public sealed class UiRenderer : IDisposable
 {
     const float PressedScale = 0.94f;
     const float PressedShade = 0.8f;
+    static readonly UiLayer[] Layers = Enum.GetValues<UiLayer>();
 
     readonly Engine engine;
     readonly GameFont font;
@@ -33,7 +34,8 @@ public sealed class UiRenderer : IDisposable
         // Canvas units (origin bottom-left, y up) to window pixels (y down): the only flip of the UI.
         var toScreen = new Matrix3x2(width / UiCanvas.Width, 0, 0, -height / UiCanvas.Height, x, y + height);
         painter.Begin();
-        Visit(engine.Canvas.Root, toScreen, 1f, Color.White);
+        // Layer by layer, bottom to top: the same order the canvas hit-tests in, reversed.
+        foreach (var layer in Layers) Visit(engine.Canvas.Layer(layer), toScreen, 1f, Color.White);
         painter.End();
     }
 

@@ -70,9 +70,9 @@ public sealed class CharacterScript : Behaviour
     /// <summary>The rig of the body now attached, if any.</summary>
     public PlayerRig? Rig => Skin_Init?.GetComponent<PlayerRig>();
 
-    static bool SettingsOpen => CanvasManager.Instants is { isOpenTab: true };
+    static bool SettingsOpen => CanvasManager.Instants is { isOpenTab: true } || BackActions.PanelOpen;
 
-    /// <summary>All input is ignored: the settings panel is open or the race result is showing.</summary>
+    /// <summary>All input is ignored: the settings panel (or another panel that stops play) is open or the race result is showing.</summary>
     bool InputShut => SettingsOpen || _status == STATUS.OLYMPIC_REWARD;
 
     protected internal override void Awake() => Instance = this;

@@ -32,6 +32,10 @@ public static class PlayerClips
 
     /// <summary>Fired at the end of every jump clip; ends the jump.</summary>
     public const string JumpEnded = "endOfAnimationJump";
+    /// <summary>Fired as a foot lands in the walk cycles; plays the footstep.</summary>
+    public const string FootStep = "soundStepRunMain";
+    /// <summary>Fired as a foot lands on the treadmill; plays the treadmill sound.</summary>
+    public const string TreadmillStep = "soundRunTraining";
     public const string ThrowBall = "throwBaseBall", StrikeBall = "StrikeBall";
     public const string HammerHit = "HammerEvent", SuperHammerEnded = "EndSuperHummer";
     const string RepetitionPrefix = "endOfAnimation:";
@@ -51,22 +55,32 @@ public static class PlayerClips
     const float RepAt = 0.92f;
     static ClipEvent Rep(string area) => new(RepAt, RepetitionEvent(area));
     static readonly ClipEvent JumpEnd = new(1f, JumpEnded);
+    // A footstep as each foot lands (the walk swings the legs furthest at a quarter and three quarters).
+    static readonly ClipEvent[] Steps = [new(0.25f, FootStep), new(0.75f, FootStep)];
+    static ClipEvent Tread(float at) => new(at, TreadmillStep);
+
+    /// <summary>Seconds of one repetition at every station at speed 1.</summary>
+    public const float StationRep = 1.5f;
 
     /// <summary>Every clip: (name, seconds, loops, events). Variants of a station share its length, so any
     /// variant pays at the pace the station's speed-up length assumes.</summary>
     public static readonly (string Name, float Length, bool Loop, ClipEvent[] Events)[] Table =
     {
-        (Idle, 2.4f, true, []), (IdleHungry, 2.8f, true, []), (Walk, 0.8f, true, []), (WalkHungry, 1.2f, true, []),
+        (Idle, 2.4f, true, []), (IdleHungry, 2.8f, true, []), (Walk, 0.8f, true, Steps), (WalkHungry, 1.2f, true, Steps),
         (Wave, 2f, true, []), (Jump, 0.75f, false, [JumpEnd]), (Eating, 3f, false, []), (ClimbLadder, 2f, false, []),
         (JumpPool, 1.2f, false, []), (Swim0, 1.2f, true, []), (Swim1, 1.6f, true, []), (Swim2, 1.4f, true, []),
 
-        (Lift, 1.6f, true, [Rep("lifting")]), (Lift1, 1.6f, true, [Rep("lifting")]),
-        (Lift2, 1.6f, true, [Rep("lifting")]), (Lift3, 1.6f, true, [Rep("lifting")]),
-        (Run, 0.7f, true, [Rep("running")]),
-        (Squat, 1.8f, true, [Rep("swating")]), (Squat2, 1.8f, true, [Rep("swating")]), (Squat3, 1.8f, true, [Rep("swating")]),
-        (BoxingIdle, 1f, true, []), (Punch, 0.8f, true, [Rep("boxing")]), (PunchCombo, 1.2f, true, [Rep("boxing")]),
-        (Kick, 1f, false, [Rep("boxing")]), (Kicking, 1.1f, false, [Rep("boxing")]),
-        (MamaKick, 1.2f, false, [Rep("boxing")]), (Martelo, 1f, false, [Rep("boxing")]),
+        // Every station repeats once per 1.5 s, so each pays the same per minute: lifting, squats and the
+        // treadmill loop one clip a repetition (the run clip holds two strides); boxing averages its three
+        // moves (1.2, 1.6 and 1.4 s) plus the punch loop's 0.1 s pause to the same 1.5 s. The kicks share one
+        // length because the punch loop waits the length of "Kick" whichever kick it drew.
+        (Lift, StationRep, true, [Rep("lifting")]), (Lift1, StationRep, true, [Rep("lifting")]),
+        (Lift2, StationRep, true, [Rep("lifting")]), (Lift3, StationRep, true, [Rep("lifting")]),
+        (Run, StationRep, true, [Rep("running"), Tread(0.125f), Tread(0.375f), Tread(0.625f), Tread(0.875f)]),
+        (Squat, StationRep, true, [Rep("swating")]), (Squat2, StationRep, true, [Rep("swating")]), (Squat3, StationRep, true, [Rep("swating")]),
+        (BoxingIdle, 1f, true, []), (Punch, 1.2f, true, [Rep("boxing")]), (PunchCombo, 1.6f, true, [Rep("boxing")]),
+        (Kick, 1.4f, false, [Rep("boxing")]), (Kicking, 1.4f, false, [Rep("boxing")]),
+        (MamaKick, 1.4f, false, [Rep("boxing")]), (Martelo, 1.4f, false, [Rep("boxing")]),
 
         (SuperKick, 1.3f, false, []), (Jab, 0.5f, false, []), (BodyJab, 0.6f, false, []), (HeadHit, 0.7f, false, []),
         (BigStomachHit, 0.9f, false, []), (Tired, 1.2f, true, []), (Die, 1.6f, false, []),

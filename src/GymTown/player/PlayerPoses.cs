@@ -26,10 +26,10 @@ public static class PlayerPoses
         C.Lift1 => Press(p),
         C.Lift2 => LateralRaise(p),
         C.Lift3 => FrontRaise(p),
-        C.Run => Run(p),
-        C.Squat => Squat(p, new Limb(80 * Rep(p) + 10, 6, 0, 8), 0),
-        C.Squat2 => Squat(p, new Limb(95, 65, 0, 145), 0),
-        C.Squat3 => Squat(p, new Limb(35, 4, 45, 70), 32),
+        C.Run => Run(2 * p % 1), // two strides a clip
+        C.Squat => Squat(p, 0, 1),
+        C.Squat2 => Squat(p, 10, 1.12f),
+        C.Squat3 => Squat(p, 32, 0.9f),
         C.BoxingIdle => Guard(p),
         C.Punch => Punch(p),
         C.PunchCombo => Combo(p),
@@ -270,17 +270,25 @@ public static class PlayerPoses
         };
     }
 
-    static PlayerPose Squat(float p, Limb arms, float legsOut)
+    /// <summary>Both hands on the squat bar across the upper back, elbows down and back; the bar's
+    /// holder puts the bar at <see cref="BarOnBack"/> in the chest's frame.</summary>
+    public static readonly Limb BarGrip = new(35, 30, -110, 135);
+
+    /// <summary>Where the squat bar rests in the chest joint's frame (rig units), between the hands of <see cref="BarGrip"/>.</summary>
+    public static readonly Vector3 BarOnBack = new(0, 0.12f, -0.049f);
+
+    // A back squat: the bar rides on the shoulders, so the variants differ in stance and depth only.
+    static PlayerPose Squat(float p, float legsOut, float depth)
     {
-        float d = Rep(p);
-        var leg = new Limb(88 * d, 4 + legsOut, 0, 118 * d + 4);
+        float d = Rep(p) * depth;
+        var leg = new Limb(80 * d, 4 + legsOut, 0, 110 * d + 4);
         return (Base with
         {
-            Spine = new(32 * d, 0, 0),
-            Head = new(-24 * d, 0, 0),
+            Spine = new(30 * d, 0, 0),
+            Head = new(-22 * d, 0, 0),
             LegL = leg,
             LegR = leg,
-        }).Planted().WithArms(arms);
+        }).Planted().WithArms(BarGrip);
     }
 
     static PlayerPose Guard(float p)

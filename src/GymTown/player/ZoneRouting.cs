@@ -22,8 +22,10 @@ public sealed partial class ZoneRouting : Behaviour
 
     /// <summary>Panels of the four stations by station type (0 squat, 1 lifting, 2 running, 3 boxing).</summary>
     public StationPanel?[] stations = new StationPanel?[4];
+    /// <summary>The balloons' models (not their zones): a collected one shrinks away, all grow back on re-arm.</summary>
     public List<GameObject> list_balloon = new();
-    public List<Widget> gift_notices = new();
+    /// <summary>The markers over the chest, the normal one and the seasonal one.</summary>
+    public List<GameObject> gift_notices = new();
 
     // Zones switched off by an entry, switched back on when the character is back in town.
     readonly List<GameObject> consumed = new();
@@ -47,7 +49,8 @@ public sealed partial class ZoneRouting : Behaviour
     /// <summary>Routes the entry into the zone object by its tag.</summary>
     public void EnterZone(GameObject zone)
     {
-        if (Player.is_stop_move) return;
+        // Nothing is entered from under an open panel.
+        if (Player.is_stop_move || BackActions.PanelOpen) return;
         string tag = zone.Tag;
         if (LaterFeatures.PendingZones.Contains(tag)) return;
         if (NeedsToilet(tag) && !CheckNeedGotoToiletTraining())
@@ -122,7 +125,9 @@ public sealed partial class ZoneRouting : Behaviour
         row == StationRow.Lifting ? new(new(-2.38f, 0.5f, 2.38f), 0.2f, new(16, 0, 0), 0.2f, new(-2.38f, 0.04f, 3.38f), 0.5f, new(0, 0, 0))
         : row == StationRow.Running ? new(new(-0.03f, 0.5f, 3.8f), 0.5f, new(10, 85, 0), 0.5f, new(0.97f, 0.06f, 3.8f), 1f, new(0, 180, 0))
         : row == StationRow.Swat ? new(new(-1.3f, 0.623f, 1.7f), 0.2f, new(18, -90, 0), 0.5f, new(-2.3f, 0.02f, 1.7f), 0.5f, new(0, -90, 0))
-        : new(new(1.65f, 0.485f, 0.62f), 0.5f, new(8.5f, 40, 0), 0.5f, new(2.4f, 0, 1.45f), 0.5f, new(0, -90, 0));
+        // Boxing: the camera stands close and east enough that the bag shows beside him, clear of the
+        // equipment column down the right edge.
+        : new(new(1.92f, 0.49f, 0.74f), 0.5f, new(8.5f, 40, 0), 0.5f, new(2.4f, 0, 1.45f), 0.5f, new(0, -90, 0));
 
     void EnterStation(GameObject zone, StationRow row)
     {
@@ -220,10 +225,31 @@ public sealed partial class ZoneRouting : Behaviour
         }
         else
         {
-            zone.TweenScale(0, 0.5f);
+            // The model shrinks, not the zone: a zone scaled to nothing could never be walked into again.
+            if (BalloonAt(zone) is { } balloon)
+            {
+                Tweens.Kill(balloon);
+                balloon.TweenScale(0, 0.5f);
+            }
             Invoke(ResetCanGetGiftBallon, GiftLock);
         }
     }
+
+    /// <summary>The balloon model standing in the zone (the nearest one on the ground, within the zone's reach).</summary>
+    GameObject? BalloonAt(GameObject zone)
+    {
+        GameObject? best = null;
+        float bestD = BalloonReach;
+        var at = new Vector2(zone.Position.X, zone.Position.Z);
+        foreach (var b in list_balloon)
+        {
+            float d = Vector2.Distance(at, new Vector2(b.Position.X, b.Position.Z));
+            if (d <= bestD) { best = b; bestD = d; }
+        }
+        return best;
+    }
+
+    const float BalloonReach = 0.3f;
 
     public void ResetCanGetGift()
     {
@@ -235,7 +261,10 @@ public sealed partial class ZoneRouting : Behaviour
     {
         Player.canTriggerGift = true;
         foreach (var b in list_balloon)
+        {
+            Tweens.Kill(b);
             b.TweenScale(0.2f, 0.5f).OnComplete(() => b.TweenShakeScale(0.5f, 0.1f, 10, 90));
+        }
     }
 
     // ----- shared steps -----

@@ -15,8 +15,9 @@ public sealed class SuggestToTraining : Behaviour
 
     /// <summary>Seconds between two routes while the player moves.</summary>
     public const float Interval = 0.5f;
-    /// <summary>Within this straight distance of the target the player has arrived.</summary>
-    public const float ArriveDistance = 5f;
+    /// <summary>Within this straight distance of the target the player has arrived. The whole gym spans about
+    /// five units, so the line hides only once the place is a few steps away and plainly in view.</summary>
+    public const float ArriveDistance = 1.5f;
 
     /// <summary>Computes routes only; it is moved to the player before each one.</summary>
     public NavAgent? agent;
@@ -31,7 +32,7 @@ public sealed class SuggestToTraining : Behaviour
     /// <summary>Whose route is drawn.</summary>
     public GameObject? player;
 
-    bool picked;
+    bool picked, wasStopped;
     Routine? repick;
 
     public override int ExecutionOrder => TickOrder.GuideLine;
@@ -51,7 +52,12 @@ public sealed class SuggestToTraining : Behaviour
 
     protected internal override void Update()
     {
-        if (!isSuggestToTraining || PlayerStopped) return;
+        // The line leads the free walk only: one left on the ground would run under the activity he stops for.
+        // The tutorial draws its own lines while he is stopped.
+        bool stopped = PlayerStopped;
+        if (stopped && !wasStopped && !common.isTutorial) DrawLineToPosition.Instants?.HideLineRenderer();
+        wasStopped = stopped;
+        if (!isSuggestToTraining || stopped) return;
         elapsed += Time.deltaTime;
         if (elapsed > Interval)
         {

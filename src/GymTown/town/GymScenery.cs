@@ -69,13 +69,19 @@ public static class GymScenery
             k.Box(r, Palette.Orange, new Vector3(0.04f, 0.42f, z), new Vector3(0.05f, 0.03f, 0.03f), name: "Hook");
         }
         k.Box(r, Palette.MetalDark, new Vector3(0, 0.68f, 0), new Vector3(0.04f, 0.04f, 0.58f), name: "TopBar");
-        k.Rod(r, Palette.Metal, new Vector3(0.05f, 0.45f, 0), 0.02f, 0.7f, 90, "Barbell");
-        foreach (float z in new[] { -0.32f, 0.32f })
-            k.Rod(r, Palette.Rubber, new Vector3(0.05f, 0.45f, z), 0.16f, 0.03f, 90, "Plate", RoundSegmentsSmall);
+        // The barbell lies along its group's x; on the rack that runs across the uprights.
+        var bar = k.Moving(r, SquatBarName, new Vector3(0.05f, 0.45f, 0), 90);
+        k.Rod(bar, Palette.Metal, Vector3.Zero, 0.02f, 0.7f, 0, "Barbell");
+        foreach (float x in new[] { -0.32f, 0.32f })
+            k.Rod(bar, Palette.Rubber, new Vector3(x, 0, 0), 0.16f, 0.03f, 0, "Plate", RoundSegmentsSmall);
+        bar.AddComponent<Training.SquatBar>();
         k.Sign(r, "SquatSign", new Vector3(0.2f, 0.95f, 0), "SQUAT", 0.09f, Palette.SignBack);
     }
 
     const int RoundSegmentsSmall = 8;
+
+    /// <summary>Name of the squat rack's barbell, which the squatter carries on his shoulders.</summary>
+    public const string SquatBarName = "SquatBar";
 
     static void LiftingBench(SceneryKit k, GameObject gym)
     {
@@ -124,6 +130,9 @@ public static class GymScenery
         k.Sign(t, "TreadmillSign", new Vector3(0, 0.75f, 0.3f), "RUN", 0.09f, Palette.SignBack);
     }
 
+    /// <summary>Name of the punching bag's swinging part, which carries its rigid body.</summary>
+    public const string BagName = "Baocat";
+
     static void PunchingBag(SceneryKit k, GameObject gym)
     {
         var b = At(k, gym, "PunchingBag");
@@ -132,9 +141,14 @@ public static class GymScenery
         k.Box(b, Palette.MetalDark, new Vector3(post, 0.015f, 0), new Vector3(0.14f, 0.03f, 0.46f), name: "Foot");
         k.Box(b, Palette.MetalDark, new Vector3(post, 0.45f, 0), new Vector3(0.06f, 0.9f, 0.06f), name: "Post");
         k.Box(b, Palette.MetalDark, new Vector3((post + arm) / 2, 0.87f, 0), new Vector3(post - arm + 0.04f, 0.04f, 0.04f), name: "Arm");
-        k.Box(b, Palette.Metal, new Vector3(arm, 0.76f, 0), new Vector3(0.01f, 0.18f, 0.01f), name: "Chain");
-        k.Cylinder(b, Palette.Red, new Vector3(arm, 0.47f, 0), 0.18f, 0.38f, "Bag");
-        k.Cylinder(b, Palette.Rubber, new Vector3(arm, 0.67f, 0), 0.16f, 0.03f, "Cap");
+        // The bag hangs from the chain's top, where its body turns when a punch swings it.
+        const float top = 0.85f;
+        var bag = k.Moving(b, BagName, new Vector3(arm, top, 0));
+        k.Box(bag, Palette.Metal, new Vector3(0, 0.76f - top, 0), new Vector3(0.01f, 0.18f, 0.01f), name: "Chain");
+        k.Cylinder(bag, Palette.Red, new Vector3(0, 0.47f - top, 0), 0.18f, 0.38f, "Bag");
+        k.Cylinder(bag, Palette.Rubber, new Vector3(0, 0.67f - top, 0), 0.16f, 0.03f, "Cap");
+        k.Cylinder(bag, Palette.Rubber, new Vector3(0, 0.285f - top, 0), 0.16f, 0.02f, "Base");
+        BagSwing.AddTo(bag);
         k.Sign(b, "BoxingSign", new Vector3(arm, 1.05f, 0), "BOX", 0.09f, Palette.SignBack);
     }
 

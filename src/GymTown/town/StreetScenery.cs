@@ -188,6 +188,7 @@ public static class StreetScenery
         k.Box(c, Palette.Yellow, new Vector3(0, 0.08f, -0.072f), new Vector3(0.04f, 0.05f, 0.01f), name: "Lock");
         foreach (float x in new[] { -0.08f, 0.08f })
             k.Box(c, Palette.Yellow, new Vector3(x, 0.09f, 0), new Vector3(0.02f, 0.19f, 0.15f), name: "Band");
+        GiftNotices(k, c);
 
         // Balloons are scaled as a whole (to 0 when popped, back to 0.2), so their parts are sized in those units.
         var colors = new[] { Palette.Red, Palette.Yellow, Palette.Blue };
@@ -202,6 +203,24 @@ public static class StreetScenery
             k.Cone(b, colors[i], new Vector3(0, 2.27f + i * 0.2f, 0), 0.2f, 0.12f, "Knot", 4);
             k.Box(b, Palette.MetalDark, new Vector3(0, 0.05f, 0), new Vector3(0.3f, 0.1f, 0.3f), name: "Weight");
         }
+    }
+
+    /// <summary>Names of the two markers over the chest that say a gift waits there; hidden while it re-arms.</summary>
+    public const string GiftNotice = "GiftNotice", GiftNoticeSeasonal = "GiftNoticeSeasonal";
+
+    // A turning gold coin and, beside it, a small holiday hat, both floating over the chest.
+    static void GiftNotices(SceneryKit k, GameObject chest)
+    {
+        var coin = k.Moving(chest, GiftNotice, new Vector3(0, 0.32f, 0));
+        k.Rod(coin, Palette.Yellow, Vector3.Zero, 0.12f, 0.025f, 90, "Coin", 10);
+        k.Box(coin, Palette.Orange, Vector3.Zero, new Vector3(0.03f, 0.06f, 0.03f), name: "Mark");
+        coin.AddComponent<FloatingMarker>();
+
+        var hat = k.Moving(chest, GiftNoticeSeasonal, new Vector3(0.14f, 0.26f, 0));
+        k.Cylinder(hat, Palette.White, Vector3.Zero, 0.09f, 0.02f, "Brim", 8);
+        k.Cone(hat, Palette.Red, new Vector3(0, 0.05f, 0), 0.075f, 0.09f, "Crown", 8);
+        k.Sphere(hat, Palette.White, new Vector3(0, 0.1f, 0), 0.03f, "Bobble", 4);
+        hat.AddComponent(new FloatingMarker { degreesPerSecond = -60f });
     }
 
     static void DiscoFloor(SceneryKit k, GameObject street)

@@ -29,12 +29,12 @@ public static class TownBuilder
         Sound_Manager.Build(root);
 
         var joystick = engine.Input.Joystick("joymove");
-        var canvas = engine.Canvas.Root;
-        // Ads first, so every feature can register its reward handlers; their layer keeps itself on top.
+        var canvas = engine.Canvas;
+        // Ads first, so every feature can register its reward handlers; the layers keep them on top.
         AdServices.Build(root, canvas, ads ?? AdNetworkSettings.Instant, engine.Time);
-        var joystickArea = canvas.Add(new JoystickArea("JoystickArea", joystick));
-        var hud = canvas.Add(new Widget("HUD").Stretch());
-        HudBuilder.Build(root, hud, joystickArea);
+        var joystickArea = canvas.Layer(UiLayer.Touch).Add(new JoystickArea("JoystickArea", joystick));
+        var hud = canvas.Layer(UiLayer.Hud);
+        HudBuilder.Build(root, canvas, joystickArea);
         // After the HUD: it loads the saved game, and the player picks his body from the loaded level.
         var player = PlayerBuilder.Build(root, Places.PlayerStart, joystickArea).gameObject;
         camObj.AddComponent(new CameraMovePlayer
@@ -42,8 +42,8 @@ public static class TownBuilder
             target = player,
             girls = [colliders.Carriers["girl_walker"], colliders.Carriers["girl_erobic"], colliders.Carriers["girl_selfi"]],
         });
-        TownEnvironment.Build(root, colliders, canvas, player);
-        Training.TrainingBuilder.Build(root, player, hud);
+        TownEnvironment.Build(root, colliders, canvas.Layer(UiLayer.Toasts), player);
+        Training.TrainingBuilder.Build(root, player, canvas);
 
         return new Town { Root = root, Player = player, Camera = cam, Joystick = joystick, Hud = hud };
     }

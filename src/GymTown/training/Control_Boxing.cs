@@ -1,3 +1,4 @@
+using System.Numerics;
 using GymTown.Platform;
 
 namespace GymTown.Training;
@@ -20,6 +21,17 @@ public sealed class Control_Boxing : StationPanel
     /// <summary>The punching bag's body; every boxing repetition swings it.</summary>
     public Rigidbody? bag;
 
-    /// <summary>Swings the bag with a torque of 65 about the panel's up direction.</summary>
-    public void addForceBaocat() => bag?.AddTorque(new System.Numerics.Vector3(0, 65, 0));
+    /// <summary>The axis the bag swings about: level and across the punch, turned so the bag swings away.</summary>
+    public Vector3 swingAxis = Vector3.UnitZ;
+
+    /// <summary>Swings the bag with a torque of 65. It turns about its level swing axis rather than the
+    /// vertical: a round bag turned about its own chain would show nothing.</summary>
+    public void addForceBaocat() => bag?.AddTorque(swingAxis * 65);
+
+    /// <summary>The swing axis for a punch thrown along <paramref name="punch"/> (level): the bag's foot moves with it.</summary>
+    public static Vector3 SwingAxisFor(Vector3 punch)
+    {
+        var level = punch with { Y = 0 };
+        return level.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(Vector3.Cross(level, Vector3.UnitY));
+    }
 }

@@ -67,11 +67,14 @@ public sealed class EventAnimation : Behaviour
         if (listened != null) listened.ClipEvent -= OnClipEvent;
     }
 
-    /// <summary>The clip events of the character's animator: repetitions pay, the jump's end frees the next jump.</summary>
+    /// <summary>The clip events of the character's animator: repetitions pay, the jump's end frees the next jump,
+    /// footsteps and treadmill steps sound.</summary>
     void OnClipEvent(string name)
     {
         if (PlayerClips.TryGetRepetition(name, out var area)) endOfAnimation(area);
         else if (name == PlayerClips.JumpEnded) CharacterScript.Instance?.endOfAnimationJump();
+        else if (name == PlayerClips.FootStep) soundStepRunMain(name);
+        else if (name == PlayerClips.TreadmillStep) soundRunTraining(name);
     }
 
     /// <summary>The experience and price lists from the bundled default remote values; built-in ones if unreadable.</summary>

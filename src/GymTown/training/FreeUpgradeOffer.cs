@@ -45,7 +45,6 @@ public sealed class FreeUpgradeOffer : Behaviour
     public void Show()
     {
         panel.SetActive(true);
-        panel.SetAsLastSibling();
         BackActions.Instance?.Push(panel, onHideTutorialUpdateFree);
     }
 
@@ -81,10 +80,10 @@ public sealed class FreeUpgradeOffer : Behaviour
         else Log.Warning($"Free upgrade for {row.Area}: that station is not built.");
     }
 
-    /// <summary>Builds the hidden offer on the HUD.</summary>
-    public static FreeUpgradeOffer Build(GameObject host, Widget hud)
+    /// <summary>Builds the hidden offer in the dialogs layer.</summary>
+    public static FreeUpgradeOffer Build(GameObject host, Widget dialogs)
     {
-        var panel = hud.Add(new Image("TutorialUpdateFree") { Color = HudPalette.Dim });
+        var panel = dialogs.Add(new Image("TutorialUpdateFree") { Color = HudPalette.Dim });
         panel.Stretch();
         var card = panel.Add(new Image("TutorialUpdateFree_Card")
         {
@@ -107,10 +106,10 @@ public sealed class FreeUpgradeOffer : Behaviour
         {
             Color = HudPalette.SwitchOn, CornerRadius = 50, OutlineColor = Color.White, OutlineWidth = 6,
         });
-        watch.At(0.5f, 0, 0, 50, 520, 150);
+        watch.At(0.5f, 0, 0, 50, 600, 150);
         watch.Add(new Image("btn_UpdateFreeItem_Icon") { Icon = "play", RaycastTarget = false }).At(0, 0.5f, 40, 0, 90, 90);
         watch.Add(new Label("btn_UpdateFreeItem_Text", "FREE UPGRADE") { FontSize = 56, TextColor = Color.White, OutlineColor = HudPalette.TextOutline })
-            .At(0, 0.5f, 140, 0, 360, 120);
+            .At(0, 0.5f, 130, 0, 440, 120);
 
         var close = card.Add(new Button("btn_CloseUpdateFree")
         {

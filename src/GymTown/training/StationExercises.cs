@@ -16,6 +16,8 @@ public static class StationExercises
     static readonly string[] Squats = [F.SwatPrefix + "1", F.SwatPrefix + "2", F.SwatPrefix + "3"];
     static readonly string[] Kicks = [F.KickPrefix + "0", F.KickPrefix + "1", F.KickPrefix + "2", F.KickPrefix + "3"];
 
+    static float MoveSpeed => Anim.Speed > 0.01f ? Anim.Speed : 1f;
+
     static CharacterScript Player => CharacterScript.Instance;
     static Animator Anim => Player.animator;
 
@@ -77,11 +79,13 @@ public static class StationExercises
     {
         while (true)
         {
-            yield return Wait.Seconds(duration);
+            // The waits follow the animation speed, so a speed-up doubles the moves, and the pay, as it
+            // doubles the other stations' repetitions.
+            yield return Wait.Seconds(duration / MoveSpeed);
             Anim.SetBool(F.PunchCombo, false);
             Anim.SetBool(F.Boxing, false);
             Anim.SetBool(F.Punch, false);
-            yield return Wait.Seconds(0.1f);
+            yield return Wait.Seconds(0.1f / MoveSpeed);
             duration = tap_boxing();
         }
     }
@@ -99,6 +103,7 @@ public static class StationExercises
                 Anim.SetBool(F.PunchCombo, true);
                 return Player.GetTimeAnimation(PlayerClips.PunchCombo);
             default:
+                // Every kick lasts as long as "Kick", so this wait lets any of them play out and pay.
                 Anim.SetTrigger(Kicks[Random.Range(0, 4)]);
                 return Player.GetTimeAnimation(PlayerClips.Kick);
         }

@@ -24,7 +24,12 @@ public abstract class StationPanel : Behaviour
     {
         view.tap_area.AddListener(Tap);
         view.btn_back.AddListener(BackHome);
+        // The back key is the back button: refused whenever the button is (sped up, tutorial).
+        BackActions.Instance?.Watch(view.panel, () => view.btn_back.PerformClick(), stopsPlay: false);
     }
+
+    /// <summary>Back to town is allowed now (not while sped up, except at the tutorial's station).</summary>
+    public bool BackAllowed => (Row.TutorialStation && common.isTutorial) || CharacterScript.Instance?.status != Row.SpeedStatus;
 
     /// <summary>The tap area: restarts the idle timer and speeds up unless already sped up.</summary>
     protected void Tap()
@@ -44,7 +49,7 @@ public abstract class StationPanel : Behaviour
             ZoneRouting.Instance?.BackToNormal(Row.Area);
             return;
         }
-        if (CharacterScript.Instance.status == Row.SpeedStatus) return;
+        if (!BackAllowed) return;
         LaterFeatures.SaveTrainingTime(Row.Area);
         if (common.ad_inter_1_on_off) LaterFeatures.ShowInterstitial();
         ZoneRouting.Instance?.BackToNormal(Row.Area);
@@ -57,6 +62,8 @@ public abstract class StationPanel : Behaviour
         bool open = view.panel.IsVisible;
         if (open && !wasOpen) Opened();
         wasOpen = open;
+        // Shown greyed while a tap would be refused.
+        if (open) view.btn_back.Interactable = BackAllowed;
     }
 
     void Opened()

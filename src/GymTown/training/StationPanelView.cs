@@ -19,11 +19,11 @@ public sealed class StationPanelView
     static readonly Color LevelPlate = Color.Rgb(24, 32, 64, 215);
     static readonly Color BackColor = Color.Rgb(255, 150, 40);
 
-    /// <summary>Builds the hidden panel for the station called <paramref name="title"/> (widget names end in <paramref name="key"/>).</summary>
-    public static StationPanelView Build(Widget hud, string key, string title, Color accent)
+    /// <summary>Builds the hidden panel, in the panels layer, for the station called <paramref name="title"/> (widget names end in <paramref name="key"/>).</summary>
+    public static StationPanelView Build(Widget panels, string key, string title, Color accent)
     {
         // Between the top bar and the bottom bar; transparent so the exercise stays in view.
-        var panel = hud.Add(new Widget(key + "_UI")).At(0.5f, 0.5f, 0, -40, 1080, 1400);
+        var panel = panels.Add(new Widget(key + "_UI")).At(0.5f, 0.5f, 0, -40, 1080, 1400);
 
         var tap = panel.Add(new Button("btn_Tap_" + key)
         {
@@ -51,6 +51,8 @@ public sealed class StationPanelView
         var back = panel.Add(new Button("btn_Back_" + key)
         {
             Shape = ImageShape.Circle, Color = BackColor, Icon = "back", OutlineColor = Color.White, OutlineWidth = 6,
+            // Greyed and faded while back is refused (during a speed-up).
+            DisabledTint = new Color(0.55f, 0.55f, 0.55f, 0.5f),
         });
         back.At(0, 1, 40, -20, 150, 150);
 

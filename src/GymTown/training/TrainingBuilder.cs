@@ -8,12 +8,12 @@ namespace GymTown.Training;
 /// <summary>Builds the training side of the town: the player's handlers, the four station panels, the figures' layer and the extras.</summary>
 public static class TrainingBuilder
 {
-    public static EventAnimation Build(GameObject root, GameObject player, Widget hud)
+    public static EventAnimation Build(GameObject root, GameObject player, UiCanvas canvas)
     {
         var hudManager = CanvasManager.Instants;
 
         // Above the player, under the top bar; figures never catch touches.
-        var figures = hud.Add(new Widget("parent_figures")).At(0.5f, 0.5f, 0, 120, 600, 300);
+        var figures = canvas.Layer(UiLayer.Effects).Add(new Widget("parent_figures")).At(0.5f, 0.5f, 0, 120, 600, 300);
         var events = player.AddComponent(new EventAnimation
         {
             parent_figures = figures,
@@ -21,14 +21,22 @@ public static class TrainingBuilder
         });
 
         var routing = player.AddComponent(new ZoneRouting());
+        for (int i = 1; root.Find("Balloon_" + i) is { } balloon; i++) routing.list_balloon.Add(balloon);
+        foreach (var name in new[] { StreetScenery.GiftNotice, StreetScenery.GiftNoticeSeasonal })
+            if (root.Find(name) is { } notice) routing.gift_notices.Add(notice);
         var host = new GameObject("StationPanels");
         host.SetParent(root);
-        routing.stations[0] = Panel<Control_Swat>(host, hud, StationRow.Swat, Color.Rgb(90, 205, 110));
-        routing.stations[1] = Panel<Control_Lifting>(host, hud, StationRow.Lifting, Color.Rgb(70, 130, 240));
-        routing.stations[2] = Panel<Control_Running>(host, hud, StationRow.Running, Color.Rgb(255, 150, 40));
-        routing.stations[3] = Panel<Control_Boxing>(host, hud, StationRow.Boxing, Color.Rgb(230, 70, 70));
+        routing.stations[0] = Panel<Control_Swat>(host, canvas, StationRow.Swat, Color.Rgb(90, 205, 110));
+        routing.stations[1] = Panel<Control_Lifting>(host, canvas, StationRow.Lifting, Color.Rgb(70, 130, 240));
+        routing.stations[2] = Panel<Control_Running>(host, canvas, StationRow.Running, Color.Rgb(255, 150, 40));
+        routing.stations[3] = Panel<Control_Boxing>(host, canvas, StationRow.Boxing, Color.Rgb(230, 70, 70));
+        if (root.Find(GymScenery.BagName) is { } bag && routing.stations[3] is Control_Boxing boxing)
+        {
+            boxing.bag = bag.GetComponent<Rigidbody>();
+            boxing.swingAxis = Control_Boxing.SwingAxisFor(bag.Position - TownLayout.At("boxing"));
+        }
         for (int i = 0; i < 2; i++) Extra(root, i);
-        FreeUpgradeOffer.Build(host, hud);
+        FreeUpgradeOffer.Build(host, canvas.Layer(UiLayer.Dialogs));
         return events;
     }
 
@@ -67,9 +75,9 @@ public static class TrainingBuilder
         return go;
     }
 
-    static T Panel<T>(GameObject host, Widget hud, StationRow row, Color accent) where T : StationPanel, new()
+    static T Panel<T>(GameObject host, UiCanvas canvas, StationRow row, Color accent) where T : StationPanel, new()
     {
-        var view = StationPanelView.Build(hud, row.Key, row.Title, accent);
+        var view = StationPanelView.Build(canvas.Layer(UiLayer.Panels), row.Key, row.Title, accent);
         CanvasManager.Instants?.list_UI.Add(view.panel);
         var panel = host.AddComponent(new T { view = view });
         host.AddComponent(new text_level_train { text = view.text_level, type_item = row.InfoType });

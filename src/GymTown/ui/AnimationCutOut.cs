@@ -21,7 +21,7 @@ public sealed class AnimationCutOut : Behaviour
 
     protected internal override void Awake() => Instant = this;
 
-    /// <summary>Builds the iris on top of <paramref name="canvas"/>, open.</summary>
+    /// <summary>Builds the iris, open, in <paramref name="canvas"/> (the toasts layer, over panels and dialogs).</summary>
     public static Image BuildIris(Widget canvas)
     {
         var hole = canvas.Add(new Image("imgCutOut") { Color = Color.Clear, RaycastTarget = false });

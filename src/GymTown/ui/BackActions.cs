@@ -3,9 +3,11 @@ using GymTown.Platform;
 namespace GymTown.Ui;
 
 /// <summary>
-/// The back key (Esc on the desktop): closes the topmost open panel. A panel registers its close action when it
-/// opens and removes it when it closes; the latest registered one is on top. A panel that was hidden some other
-/// way drops out, and one hidden only because a parent is hidden is skipped but kept.
+/// The back key (Esc on the desktop): closes the panel on top. A panel registers its close action when it
+/// opens (<see cref="Push"/>), or once, at build time, to be registered whenever it opens by any path
+/// (<see cref="Watch"/>). On top means the highest layer, then the latest opened. A close that leaves its panel
+/// open (a refused back) still takes the key. A panel hidden some other way drops out; one hidden only because
+/// a parent is hidden is skipped but kept. A full-screen ad card, in the top layer, closes first.
 /// </summary>
 public sealed class BackActions : Behaviour
 {
@@ -13,36 +15,76 @@ public sealed class BackActions : Behaviour
 
     public static BackActions Instance { get; private set; } = null!;
 
-    readonly List<(Widget panel, Action close)> open = new();
+    /// <summary>
+    /// A panel that stops walking is open: keys and the joystick move nothing behind it and no zone is
+    /// entered from under it. False when no world is running.
+    /// </summary>
+    public static bool PanelOpen => Instance is { } back && back.AnyBlocking();
+
+    sealed record Entry(Widget Panel, Action Close, bool StopsPlay);
+
+    readonly List<Entry> open = new();
+    readonly List<Entry> watched = new();
 
     protected internal override void Awake() => Instance = this;
 
     protected internal override void Update()
     {
+        Sync();
         if (Engine.Current.Input.GetKeyDown(BackKey)) Back();
     }
 
     /// <summary>Puts the panel on top, replacing an earlier entry of the same panel.</summary>
-    public void Push(Widget panel, Action close)
+    /// <param name="stopsPlay">False for a panel the game stays playable under (the log panel, a station's own panel).</param>
+    public void Push(Widget panel, Action close, bool stopsPlay = true)
     {
         Remove(panel);
-        open.Add((panel, close));
+        open.Add(new Entry(panel, close, stopsPlay));
     }
 
-    public void Remove(Widget panel) => open.RemoveAll(e => e.panel == panel);
+    /// <summary>Registers a panel that opens by several paths: it goes on top on the frame it shows.</summary>
+    public void Watch(Widget panel, Action close, bool stopsPlay = true) => watched.Add(new Entry(panel, close, stopsPlay));
 
-    /// <summary>Closes the topmost visible panel; false when none is open.</summary>
+    public void Remove(Widget panel) => open.RemoveAll(e => e.Panel == panel);
+
+    /// <summary>Closes the panel on top; false when none is open.</summary>
     public bool Back()
     {
+        Sync();
+        int top = -1;
         for (int i = open.Count - 1; i >= 0; i--)
         {
-            var (panel, close) = open[i];
-            if (!panel.ActiveSelf) { open.RemoveAt(i); continue; }
+            var panel = open[i].Panel;
+            if (!panel.ActiveSelf) { open.RemoveAt(i); if (top > i) top--; continue; }
             if (!panel.IsVisible) continue;
-            open.RemoveAt(i);
-            close();
-            return true;
+            if (top < 0 || Rank(panel) > Rank(open[top].Panel)) top = i;
         }
+        if (top < 0) return false;
+        var entry = open[top];
+        entry.Close();
+        if (!entry.Panel.ActiveSelf) open.Remove(entry);
+        return true;
+    }
+
+    static int Rank(Widget panel) => (int)(UiCanvas.LayerOf(panel) ?? UiLayer.Hud);
+
+    // Watched panels that opened since the last look go on top; closed ones leave.
+    void Sync()
+    {
+        foreach (var e in watched)
+        {
+            bool listed = open.Exists(o => o.Panel == e.Panel);
+            if (e.Panel.ActiveSelf && !listed) open.Add(e);
+            else if (!e.Panel.ActiveSelf && listed) Remove(e.Panel);
+        }
+    }
+
+    bool AnyBlocking()
+    {
+        foreach (var e in open)
+            if (e.StopsPlay && e.Panel.IsVisible) return true;
+        foreach (var e in watched)
+            if (e.StopsPlay && e.Panel.IsVisible) return true;
         return false;
     }
 }

@@ -161,7 +161,11 @@ public sealed class CanvasManager : Behaviour
         onTouchSetting(false);
     }
 
-    public void onTouchChallenge() => Challenge_UI.SetActive(true);
+    public void onTouchChallenge()
+    {
+        Sound_Manager.Instance?.playSoundButton();
+        Challenge_UI.SetActive(true);
+    }
 
     /// <summary>Shows the girls unlocked so far: girl i walks around once the girl level reaches i.</summary>
     public void updateShowGirl()

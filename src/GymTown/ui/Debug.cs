@@ -4,8 +4,8 @@ using GymTown.Platform;
 namespace GymTown.Ui;
 
 /// <summary>
-/// The game's log: every line goes to the engine log and a time-stamped copy, coloured by level, to the
-/// on-screen log panel when there is one.
+/// The game's log: every line goes to the engine log, carrying the time-stamped copy, coloured by level, that the
+/// on-screen log panel shows for it.
 /// </summary>
 public static class Debug
 {
@@ -44,7 +44,6 @@ public static class Debug
 
     static void Write(LogLevel level, object? message, string panelText)
     {
-        Platform.Log.Write(level, message + _hr);
-        NotiManager.instant?.Log(panelText);
+        Platform.Log.Write(level, message + _hr, panelText);
     }
 }

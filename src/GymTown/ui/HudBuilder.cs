@@ -13,9 +13,11 @@ public static class HudBuilder
 {
     const float BigText = 52, CaptionText = 40, TitleText = 64;
 
-    /// <summary>Builds the HUD under <paramref name="hud"/>; creating the controller loads the saved game.</summary>
-    public static CanvasManager Build(GameObject sceneRoot, Widget hud, Widget joystick)
+    /// <summary>Builds the HUD and its panels in their layers; creating the controller loads the saved game.</summary>
+    public static CanvasManager Build(GameObject sceneRoot, UiCanvas canvas, Widget joystick)
     {
+        var hud = canvas.Layer(UiLayer.Hud);
+        var panels = canvas.Layer(UiLayer.Panels);
         var top = hud.Add(new Widget("TopMain")).At(0.5f, 1, 0, 0, 1080, 300);
         // The bar catches touches so a tap on it never starts the joystick.
         top.Add(new Image("TopBar") { Color = HudPalette.Bar, CornerRadius = 44 }).At(0.5f, 1, 0, -16, 1056, 270);
@@ -46,12 +48,12 @@ public static class HudBuilder
         var bottom = hud.Add(new Widget("BottomMain")).At(0.5f, 0, 0, 24, 1040, 170);
         bottom.SetActive(false);
 
-        var (shop, closeShop) = PanelShell(hud, "Shop_UI", "SHOP", "btn_Close_Shop");
-        var (challenge, closeChallenge) = PanelShell(hud, "Challenge_UI", "CHALLENGE", "btn_Close_Challenge");
-        var (daily, closeDaily) = PanelShell(hud, "Daily_UI", "DAILY SPIN", "btn_Close_Daily");
-        var (settings, closeSettings) = PanelShell(hud, "TapSetting", "SETTINGS", "btn_Close_Setting");
+        var (shop, closeShop) = PanelShell(panels, "Shop_UI", "SHOP", "btn_Close_Shop");
+        var (challenge, closeChallenge) = PanelShell(panels, "Challenge_UI", "CHALLENGE", "btn_Close_Challenge");
+        var (daily, closeDaily) = PanelShell(panels, "Daily_UI", "DAILY SPIN", "btn_Close_Daily");
+        var (settings, closeSettings) = PanelShell(canvas.Layer(UiLayer.Dialogs), "TapSetting", "SETTINGS", "btn_Close_Setting");
 
-        var effects = hud.Add(new Widget("Parent_effect_Click")).Stretch();
+        var effects = canvas.Layer(UiLayer.Effects).Add(new Widget("Parent_effect_Click")).Stretch();
         var effectTemplate = new Image("effect_click")
         {
             Shape = ImageShape.Circle, Color = HudPalette.Effect, OutlineColor = Color.White, OutlineWidth = 6,
@@ -66,7 +68,7 @@ public static class HudBuilder
         var host = new GameObject("CanvasManager");
         host.SetParent(sceneRoot);
         // Panels register with the back key as they open, so it exists before anything can open one.
-        host.AddComponent(new BackActions());
+        var back = host.AddComponent(new BackActions());
         var manager = host.AddComponent(new CanvasManager
         {
             TopMain = top, MidMain = mid, BottomMain = bottom,
@@ -89,12 +91,17 @@ public static class HudBuilder
         closeShop.AddListener(() => shop.SetActive(false));
         spinButton.AddListener(() => daily.SetActive(true));
         closeDaily.AddListener(() => daily.SetActive(false));
+        // They open from buttons and zones alike; the back key closes each as its close button does.
+        back.Watch(shop, () => closeShop.PerformClick());
+        back.Watch(challenge, () => closeChallenge.PerformClick());
+        back.Watch(daily, () => closeDaily.PerformClick());
+        if (sceneRoot.GetComponentInChildren<Services.AdManager>()?._popUpNoAd is { } noAd) back.Watch(noAd.Root, noAd.Hide);
 
         int kind = 0;
         foreach (var label in new[] { coin, health, damage, income })
             host.AddComponent(new text_coin { text = label, type_item = kind++ });
         host.AddComponent(new showJoyStick { joystick = joystick });
-        WidgetsBuilder.Build(sceneRoot, hud, manager);
+        WidgetsBuilder.Build(sceneRoot, canvas.Layer(UiLayer.Toasts), manager);
         return manager;
     }
 
@@ -145,9 +152,9 @@ public static class HudBuilder
     }
 
     /// <summary>A hidden, dimmed full-screen panel with a titled card, an empty content area and a close button.</summary>
-    static (Widget panel, Button close) PanelShell(Widget hud, string name, string title, string closeName)
+    static (Widget panel, Button close) PanelShell(Widget layer, string name, string title, string closeName)
     {
-        var panel = hud.Add(new Image(name) { Color = HudPalette.Dim });
+        var panel = layer.Add(new Image(name) { Color = HudPalette.Dim });
         panel.Stretch();
         var card = panel.Add(new Image(name + "_Card")
         {

@@ -1,15 +1,17 @@
+using System.Globalization;
 using GymTown.Platform;
 
 namespace GymTown.Ui;
 
 /// <summary>
-/// The on-screen log panel: keeps the latest lines mirrored by <see cref="Debug"/> (with their colour tags) and
-/// shows the newest that fit. Hidden at start; <see cref="ToggleKey"/> shows and hides it, the back key closes it.
+/// The on-screen log panel: shows the newest lines of the process log that fit, from the first line on (lines
+/// written before the panel existed included), each as its writer styled it (<see cref="Debug"/>'s stamped
+/// copies) or stamped with game time and coloured by level. Hidden at start; <see cref="ToggleKey"/> shows and
+/// hides it, the back key closes it.
 /// </summary>
 public sealed class NotiManager : Behaviour
 {
     public const string ToggleKey = "F1";
-    public const int KeptLines = 100;
     // Rough glyph metrics of the game font, to guess how many wrapped rows a line takes.
     const float RowHeight = 1.15f, GlyphWidth = 0.5f;
 
@@ -20,14 +22,12 @@ public sealed class NotiManager : Behaviour
     /// <summary>The panel's text.</summary>
     public Label Context = null!;
 
-    // Kept bounded: the mirror receives every debug line for the life of the game. Any thread may write.
-    readonly LogRing lines = new(KeptLines);
     long shownVersion = -1;
 
     protected internal override void Awake() => instant = this;
 
-    /// <summary>Adds a line; the panel shows it when it next draws.</summary>
-    public void Log(string text) => lines.Write(new LogLine(0, LogLevel.Info, text));
+    /// <summary>Adds a line to the panel only (it reaches no log file).</summary>
+    public void Log(string text) => Platform.Log.Recent.Write(new LogLine(0, LogLevel.Info, text) { Display = text });
 
     public bool IsShown => _panelNoti.ActiveSelf;
 
@@ -40,20 +40,22 @@ public sealed class NotiManager : Behaviour
             return;
         }
         _panelNoti.SetAsLastSibling();
-        BackActions.Instance.Push(_panelNoti, () => Show(false));
+        // The game stays playable under the log.
+        BackActions.Instance.Push(_panelNoti, () => Show(false), stopsPlay: false);
         Refresh();
     }
 
     protected internal override void Update()
     {
         if (Engine.Current.Input.GetKeyDown(ToggleKey)) Show(!IsShown);
-        if (IsShown && lines.Version != shownVersion) Refresh();
+        if (IsShown && Platform.Log.Recent.Version != shownVersion) Refresh();
     }
 
     void Refresh()
     {
-        shownVersion = lines.Version;
-        var all = lines.Lines();
+        var ring = Platform.Log.Recent;
+        shownVersion = ring.Version;
+        var all = ring.Lines().Select(Shown).ToArray();
         var size = Context.RectSize;
         int rows = Math.Max(1, (int)(size.Y / (Context.FontSize * RowHeight)));
         int perRow = Math.Max(1, (int)(size.X / (Context.FontSize * GlyphWidth)));
@@ -61,12 +63,24 @@ public sealed class NotiManager : Behaviour
         int from = all.Length, used = 0;
         while (from > 0)
         {
-            int need = RowsOf(all[from - 1].Text, perRow);
+            int need = RowsOf(all[from - 1], perRow);
             if (used + need > rows && used > 0) break;
             used += need;
             from--;
         }
-        Context.Text = string.Join("\n", all[from..].Select(l => l.Text));
+        Context.Text = string.Join("\n", all[from..]);
+    }
+
+    static string Shown(LogLine line)
+    {
+        if (line.Display != null) return line.Display;
+        string text = "[" + line.Time.ToString("0.00", CultureInfo.InvariantCulture) + "] " + line.Text;
+        return line.Level switch
+        {
+            LogLevel.Error => "<color=red>" + text + "</color>",
+            LogLevel.Warning => "<color=yellow>" + text + "</color>",
+            _ => text,
+        };
     }
 
     static int RowsOf(string text, int perRow)

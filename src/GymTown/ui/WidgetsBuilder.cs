@@ -8,13 +8,14 @@ public static class WidgetsBuilder
 {
     const float RowHeight = 190, RowGap = 24;
 
-    public static void Build(GameObject sceneRoot, Widget hud, CanvasManager manager)
+    /// <param name="toasts">The toasts layer: the toast and the log panel draw over dialogs.</param>
+    public static void Build(GameObject sceneRoot, Widget toasts, CanvasManager manager)
     {
         var host = new GameObject("Widgets");
         host.SetParent(sceneRoot);
         host.AddComponent(SettingsDialog(manager.TapSetting));
-        host.AddComponent(Toast(hud));
-        host.AddComponent(LogPanel(hud));
+        host.AddComponent(Toast(toasts));
+        host.AddComponent(LogPanel(toasts));
     }
 
     static dialog_setting SettingsDialog(Widget panel)

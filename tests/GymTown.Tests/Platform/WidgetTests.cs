@@ -37,6 +37,30 @@ public class WidgetTests
     }
 
     [Fact]
+    public void Layers_DecideWhatIsOnTop_WhateverTheCreationOrder()
+    {
+        var canvas = new UiCanvas();
+        var dialog = canvas.Layer(UiLayer.Dialogs).Add(new Button("dialog"));
+        dialog.At(0.5f, 0.5f, 0, 0, 200, 200);
+        var panel = canvas.Layer(UiLayer.Panels).Add(new Button("panel"));
+        panel.At(0.5f, 0.5f, 0, 0, 600, 600);
+        var stray = canvas.Root.Add(new Button("stray"));
+        stray.At(0, 0, 0, 0, 100, 100);
+        var center = new Vector2(540, 960);
+
+        Assert.Same(dialog, canvas.HitTest(center));
+        Assert.Equal(UiLayer.Hud, UiCanvas.LayerOf(stray));
+        Assert.All(canvas.Root.ChildWidgets, l => Assert.IsType<UiLayerRoot>(l));
+
+        // A showing dialog is modal: a touch beside it reaches nothing below, not even the HUD.
+        Assert.Same(canvas.Layer(UiLayer.Dialogs), canvas.HitTest(new Vector2(540, 960 + 250)));
+        Assert.Same(canvas.Layer(UiLayer.Dialogs), canvas.HitTest(new Vector2(50, 50)));
+        dialog.SetActive(false);
+        Assert.Same(panel, canvas.HitTest(center));
+        Assert.Same(stray, canvas.HitTest(new Vector2(50, 50)));
+    }
+
+    [Fact]
     public void ClickNeedsPressAndReleaseOnAnInteractableButton()
     {
         var canvas = new UiCanvas();

@@ -11,10 +11,10 @@ public class GuideLineTests
     static LineRenderer Line => DrawLineToPosition.Instants.lineRenderer!;
 
     [Theory]
-    [InlineData(2.5f, false, false)]   // exactly 5 units: arrived
-    [InlineData(2.51f, false, true)]   // 5.01: still guided
-    [InlineData(2.5f, true, true)]     // the tutorial keeps its line until its next step
-    public void ArrivingWithinFiveUnitsHidesTheLineAndPicksAgainASecondLater(float playerX, bool tutorial, bool drawn)
+    [InlineData(-1f, false, false)]    // exactly 1.5 units: arrived
+    [InlineData(-0.99f, false, true)]  // 1.51: still guided
+    [InlineData(-1f, true, true)]      // the tutorial keeps its line until its next step
+    public void ArrivingWithinArrivalDistanceHidesTheLineAndPicksAgainASecondLater(float playerX, bool tutorial, bool drawn)
     {
         using var w = new TestWorld();
         var target = w.Host.Engine.Scene.Create("target");
@@ -82,5 +82,24 @@ public class GuideLineTests
         w.Host.Advance(1.2f);
         Assert.InRange(Line.Color.a, 0.4f, 0.9f);
         Assert.Equal(1f, Line.Color.r);
+    }
+
+    [Fact]
+    public void FromTheStartSpot_TheLineLeadsToAStation_HidesDuringTheActivity_AndComesBackAfter()
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        Suggest.target = Suggest.list_target.Single(t => t.Tag == "boxing_area");   // the far side of the gym
+
+        w.Host.Advance(0.6f);
+        Assert.True(Line.Points.Count >= 2, "no line from the start spot");
+
+        ZoneRouting.Instance!.EnterZone(GymTown.Tests.Training.StationTests.Zone(w, "swat_area"));
+        w.Host.Advance(1.2f);
+        Assert.Empty(Line.Points);
+
+        w.Host.Tap("btn_Back_Swat");
+        w.Host.Advance(1.7f);
+        Assert.True(Line.Points.Count >= 2, "the line did not come back in town");
     }
 }

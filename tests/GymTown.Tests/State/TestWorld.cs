@@ -64,5 +64,7 @@ public sealed class TestWorld : IDisposable
         Host.Dispose();
         Log.LineWritten -= OnLine;
         Assert.DoesNotContain(AllLines, l => l.StartsWith("Exception in"));
+        // An icon the renderer cannot draw would show as a plain disc.
+        Assert.DoesNotContain(AllLines, l => l.StartsWith(IconNames.UnknownLine));
     }
 }

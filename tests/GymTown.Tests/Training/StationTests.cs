@@ -134,10 +134,17 @@ public class StationTests
         Assert.Equal((row.SpeedStatus, 2f), (Me.status, Me.animator.Speed));
         w.Host.Advance(length / 2);
         w.Host.Tap("btn_Tap_" + key);   // not extended
-        w.Host.Tap("btn_Back_" + key);  // ignored
+        // Back is refused, so it shows greyed, and neither a touch on it nor the back key leaves.
+        var back = w.Find<Button>("btn_Back_" + key);
+        Assert.False(back.Interactable);
+        w.Host.Touch(back.CanvasCenter);
+        w.Host.Engine.Input.SetKey("Escape", true);
+        w.Host.Frame();
+        w.Host.Engine.Input.SetKey("Escape", false);
         Assert.True(w.Find<Widget>(key + "_UI").IsVisible);
         w.Host.Advance(length / 2);
         Assert.Equal((row.TrainingStatus, 1f), (Me.status, Me.animator.Speed));
+        Assert.True(back.Interactable);
 
         w.Host.Tap("btn_Tap_" + key);   // a fresh speed-up after the last one ended
         Assert.Equal(row.SpeedStatus, Me.status);
@@ -258,5 +265,150 @@ public class StationTests
         w.Host.Advance(1.1f);
 
         Assert.True(zone.ActiveSelf && zone.GetComponent<Collider>()!.enabled);
+    }
+
+    static readonly HashSet<string> StationClips = PlayerClips.Table
+        .Where(c => c.Events.Any(e => PlayerClips.TryGetRepetition(e.Name, out _))).Select(c => c.Name).ToHashSet();
+
+    [Theory]
+    [MemberData(nameof(Stations))]
+    public void BackInTown_TheExerciseHasStopped_AndPaysNothing(string tag, string key)
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        Enter(w, tag);
+        Assert.Contains(Me.animator.CurrentClip, StationClips);
+
+        w.Host.Tap("btn_Back_" + key);
+        w.Host.RunUntil(() => Me.status == STATUS.WAIT && !Me.is_stop_move, "the walk back to town", 3);
+        int coins = common.TotalCoin;
+        float exp = common.save_current_exp;
+        var clips = new HashSet<string>();
+        for (float t = 0; t < 4; t += w.Host.FrameTime)
+        {
+            w.Host.Frame();
+            clips.Add(Me.animator.CurrentClip);
+        }
+
+        Assert.Empty(clips.Intersect(StationClips));
+        Assert.Equal((coins, exp), (common.TotalCoin, common.save_current_exp));
+    }
+
+    /// <summary>Repetitions a minute paid over <paramref name="seconds"/> at a station, tapping for speed-ups or not.</summary>
+    static float RepetitionsPerMinute(string tag, string key, bool tapping, float seconds = 60)
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        Enter(w, tag);
+        int before = common.TotalCoin;
+        double start = w.Host.Engine.Time.UnscaledTime;   // a tap takes frames of its own
+        while (w.Host.Engine.Time.UnscaledTime - start < seconds)
+        {
+            if (tapping) w.Host.Tap("btn_Tap_" + key);
+            w.Host.Advance(0.25f);
+        }
+        double took = w.Host.Engine.Time.UnscaledTime - start;
+        return (float)((common.TotalCoin - before) / (double)common.Unit_InCome * 60 / took);
+    }
+
+    // Every repetition pays the same income, so the stations pay alike only if they repeat alike.
+    [Fact]
+    public void EveryStation_PaysAboutTheSamePerMinute_AndTappingDoublesIt()
+    {
+        var rows = Stations.Select(r => ((string)r[0], (string)r[1])).ToList();
+        var normal = rows.Select(r => RepetitionsPerMinute(r.Item1, r.Item2, tapping: false)).ToList();
+        var sped = rows.Select(r => RepetitionsPerMinute(r.Item1, r.Item2, tapping: true)).ToList();
+        string figures = string.Join(", ", rows.Select((r, i) => $"{r.Item2} {normal[i]:0.#}/{sped[i]:0.#}"));
+
+        Assert.True(normal.Max() <= 1.1f * normal.Min(), "repetitions a minute, normal/tapping: " + figures);
+        Assert.True(sped.Max() <= 1.1f * sped.Min(), "repetitions a minute, normal/tapping: " + figures);
+        for (int i = 0; i < rows.Count; i++)
+            Assert.True(sped[i] / normal[i] is >= 1.8f and <= 2.05f, "repetitions a minute, normal/tapping: " + figures);
+    }
+
+    [Fact]
+    public void Walking_PlaysFootsteps_AndTheTreadmillItsOwnSteps()
+    {
+        var audio = new GymTown.Tests.Ui.RecordingAudio();
+        using var w = new TestWorld(audio: audio);
+        w.Host.Frame();
+        int Played(string clip) => audio.Started.Count(s => s.clip == clip);
+
+        w.Host.HoldJoystick(1, 0);
+        w.Host.Advance(1.6f);  // two walk cycles
+        w.Host.HoldJoystick(0, 0);
+        Assert.InRange(Played(GymTown.Audio.ClipNames.Walk), 3, 5);
+        Assert.Equal(0, Played(GymTown.Audio.ClipNames.RunTraining));
+
+        Enter(w, "running_area");
+        int steps = Played(GymTown.Audio.ClipNames.Walk);
+        w.Host.Advance(3);
+        Assert.True(Played(GymTown.Audio.ClipNames.RunTraining) >= 6, "no treadmill steps");
+        Assert.Equal(steps, Played(GymTown.Audio.ClipNames.Walk));
+    }
+
+    [Fact]
+    public void EveryPunch_SwingsTheBagAwayFromThePlayer_AndItSettlesOnceHeLeaves()
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        var bag = w.Host.Engine.Scene.Find(GymScenery.BagName)!;
+        var swing = bag.GetComponent<BagSwing>()!;
+        Assert.Same(bag.GetComponent<Rigidbody>(), Control_Boxing.Instant!.bag);
+        var foot = bag.Find("Bag")!;
+        var rest = foot.Position;
+        var pivot = bag.Position;
+        var away = Vector3.Normalize((rest - TownLayout.At("boxing")) with { Y = 0 });
+        int swings = 0;
+        Me.animator.ClipEvent += e => { if (e == PlayerClips.RepetitionEvent("boxing")) swings++; };
+
+        Enter(w, "boxing_area");
+        w.Host.RunUntil(() => swings == 1, "the first punch", 4);
+        float most = 0, furthest = 0;
+        for (int f = 0; f < 30; f++)
+        {
+            w.Host.Frame();
+            most = MathF.Max(most, swing.Tilt);
+            furthest = MathF.Max(furthest, Vector3.Dot(foot.Position - rest, away));
+        }
+        Assert.InRange(most, 8f, 35f);
+        Assert.True(furthest > 0.03f, $"the bag's foot moved {furthest} away from the player");
+        Assert.Equal(pivot, bag.Position);   // it swings from the chain's top, never drifts
+
+        w.Host.Tap("btn_Back_Boxing");
+        w.Host.Advance(5);
+        Assert.True(swing.Tilt < 2f, $"still {swing.Tilt} degrees from straight");
+    }
+
+    [Fact]
+    public void AtSquats_TheBarRidesOnHisShoulders_InHisHands_AndGoesBackOnTheRackAfter()
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        var bar = w.Host.Engine.Scene.Find(GymScenery.SquatBarName)!;
+        var onRack = bar.Position;
+        Enter(w, "swat_area");
+
+        float highest = float.MinValue, lowest = float.MaxValue;
+        for (float t = 0; t < Me.GetTimeAnimation(PlayerClips.Squat); t += w.Host.FrameTime)
+        {
+            w.Host.Frame();
+            var rig = Me.Rig!;
+            var along = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, bar.WorldMatrix));
+            float OffBar(Vector3 p) => Vector3.Cross(p - bar.Position, along).Length();
+            var shoulders = (rig.ShoulderL.Position + rig.ShoulderR.Position) / 2;
+            var back = -Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, rig.Chest.WorldMatrix));
+            Assert.True(OffBar(rig.HandL.Position) < 0.02f && OffBar(rig.HandR.Position) < 0.02f,
+                $"hands {OffBar(rig.HandL.Position)}, {OffBar(rig.HandR.Position)} off the bar at {Me.animator.Phase}");
+            Assert.InRange(Vector3.Dot(bar.Position - shoulders, back), 0.005f, 0.05f);  // on his back, not in his face
+            Assert.InRange(bar.Position.Y - shoulders.Y, -0.02f, 0.03f);
+            highest = MathF.Max(highest, bar.Position.Y);
+            lowest = MathF.Min(lowest, bar.Position.Y);
+        }
+        Assert.True(highest - lowest > 0.05f, $"the bar went from {lowest} to {highest} only");
+
+        w.Host.Tap("btn_Back_Swat");
+        w.Host.Advance(0.5f);
+        Assert.Equal(onRack, bar.Position);
     }
 }

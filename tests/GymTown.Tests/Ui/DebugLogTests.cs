@@ -33,7 +33,23 @@ public class DebugLogTests
 
         var line = Assert.Single(lines);
         Assert.Equal((level, "hi!"), (line.Level, line.Text));
-        Assert.Equal(panelText, w.Find<Label>("NotiText").Text);
+        Assert.EndsWith("\n" + panelText, "\n" + w.Find<Label>("NotiText").Text);
+    }
+
+    // The panel is built with the world; what was logged before it, and lines that never went through Debug, show too.
+    [Fact]
+    public void LogPanel_ShowsEveryLine_IncludingThoseWrittenBeforeItExisted()
+    {
+        Log.Warning("written before the world");
+        using var w = new TestWorld();
+        Log.Info("a plain engine line");
+        w.Host.Engine.Input.SetKey(NotiManager.ToggleKey, true);
+        w.Host.Frame();
+
+        var text = w.Find<Label>("NotiText");
+        Assert.Contains("] written before the world", text.PlainText);
+        Assert.Contains(text.Runs(), r => r.text.EndsWith("] written before the world") && r.color == Color.Yellow);
+        Assert.EndsWith("] a plain engine line", text.Text);
     }
 
     [Fact]

@@ -62,6 +62,8 @@ public sealed class AdView
         if (IsDestroyed || !Wanted || shown != null || !Slot.IsReady) return;
         expanded = Format == AdFormat.CollapsibleBanner;
         shown = Format == AdFormat.Mrec ? BuildRectangle() : expanded ? BuildExpanded() : BuildStrip();
+        // Under a full-screen card that may already be up.
+        shown.SetAsFirstSibling();
         Slot.RaisePaid();
         if (expanded) Opened?.Invoke();
     }
@@ -122,6 +124,7 @@ public sealed class AdView
         Remove();
         expanded = false;
         shown = BuildStrip();
+        shown.SetAsFirstSibling();
         Closed?.Invoke();
     }
 

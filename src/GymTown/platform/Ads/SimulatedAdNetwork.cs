@@ -3,7 +3,7 @@ namespace GymTown.Platform;
 /// <summary>
 /// The in-process stand-in for an ad service: ad units that load, fill or fail and retry on real time;
 /// full-screen cards that pause game time (time scale 0) while they are up; banner and rectangle views.
-/// Everything is drawn on its own widget layer, kept above the rest of the canvas.
+/// Everything is drawn on its own widget group, which the game puts in the canvas's ads layer.
 /// </summary>
 public sealed class SimulatedAdNetwork
 {
@@ -59,7 +59,6 @@ public sealed class SimulatedAdNetwork
         slot.Consume();
         pausedScale = clock.TimeScale;
         clock.TimeScale = 0;
-        Layer.SetAsLastSibling();
         Card = new AdCard(Layer, slot, text, Settings.CardSeconds(slot.Format), Settings.AutoClose, onEarned, () =>
         {
             Card = null;
@@ -73,8 +72,6 @@ public sealed class SimulatedAdNetwork
     /// <summary>Advances loads and the card's countdown by real seconds; the owner calls it every frame.</summary>
     public void Update(float unscaledDelta)
     {
-        // Stay above widgets that were added to the canvas after the layer.
-        if (Layer.Parent is { } canvas && !ReferenceEquals(canvas.Children[^1], Layer)) Layer.SetAsLastSibling();
         for (int i = 0; i < slots.Count; i++) slots[i].Update(unscaledDelta);
         slots.RemoveAll(static s => s.Retired);
         Card?.Update(unscaledDelta);

@@ -2,11 +2,23 @@ namespace GymTown.Platform;
 
 public enum LogLevel { Info, Warning, Error }
 
-public readonly record struct LogLine(double Time, LogLevel Level, string Text);
+public readonly record struct LogLine(double Time, LogLevel Level, string Text)
+{
+    /// <summary>How an on-screen log shows the line (rich text), when the writer styled it; null for plain.</summary>
+    public string? Display { get; init; }
+}
 
-/// <summary>Process-wide log: every line goes to the registered sinks (log file, on-screen ring buffer, tests).</summary>
+/// <summary>
+/// Process-wide log: every line goes to <see cref="Recent"/> and to the registered sinks (log file, tests), so an
+/// on-screen log made later still shows what came before it.
+/// </summary>
 public static class Log
 {
+    public const int RecentCapacity = 200;
+
+    /// <summary>The latest lines of the process, kept from the first line on.</summary>
+    public static LogRing Recent { get; } = new(RecentCapacity);
+
     static readonly List<Action<LogLine>> sinks = new();
     static readonly object gate = new();
 
@@ -41,10 +53,12 @@ public static class Log
     public static void Exception(Exception e, string where) =>
         Write(LogLevel.Error, $"Exception in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
-    public static void Write(LogLevel level, string text)
+    /// <param name="display">The line as an on-screen log shows it; null shows the plain text.</param>
+    public static void Write(LogLevel level, string text, string? display = null)
     {
         double t = Engine.HasCurrent ? Engine.Current.Time.UnscaledTime : 0;
-        var line = new LogLine(t, level, text);
+        var line = new LogLine(t, level, text) { Display = display };
+        Recent.Write(line);
         Action<LogLine>[] copy;
         lock (gate) copy = sinks.ToArray();
         foreach (var s in copy)

@@ -66,9 +66,16 @@ public sealed class VirtualJoystick
     }
 }
 
-/// <summary>Transparent widget that feeds the pointer into a joystick; put it beneath the other widgets.</summary>
+/// <summary>
+/// Transparent widget that feeds the pointer into a joystick; it sits in the touch layer, beneath the other
+/// widgets. While the stick is held by a touch it shows the stick: a base where the drag started and a knob
+/// that follows the finger (<see cref="ShowStick"/>, once a frame).
+/// </summary>
 public sealed class JoystickArea : Widget
 {
+    static readonly Color BaseFill = new(0.08f, 0.1f, 0.2f, 0.25f), BaseEdge = new(1, 1, 1, 0.6f), KnobFill = new(1, 1, 1, 0.85f);
+    const float KnobShare = 0.45f;
+
     public JoystickArea(string name, VirtualJoystick stick) : base(name)
     {
         Joystick = stick;
@@ -77,7 +84,36 @@ public sealed class JoystickArea : Widget
         PointerDown += stick.Begin;
         PointerDrag += stick.Drag;
         PointerUp += _ => stick.Release();
+        Base = Add(new Image(name + "_Base")
+        {
+            Shape = ImageShape.Circle, Color = BaseFill, OutlineColor = BaseEdge, OutlineWidth = 6, RaycastTarget = false,
+        });
+        Knob = Add(new Image(name + "_Knob")
+        {
+            Shape = ImageShape.Circle, Color = KnobFill, OutlineColor = BaseEdge, OutlineWidth = 4, RaycastTarget = false,
+        });
+        foreach (var part in new[] { Base, Knob })
+        {
+            part.AnchorMin = part.AnchorMax = Vector2.Zero;
+            part.SetActive(false);
+        }
     }
 
     public VirtualJoystick Joystick { get; }
+    public Image Base { get; }
+    public Image Knob { get; }
+
+    /// <summary>Places the base and knob on the held stick, or hides them when it is not held by a touch.</summary>
+    public void ShowStick()
+    {
+        bool show = Joystick.IsHeld && Joystick.Enabled;
+        Base.SetActive(show);
+        Knob.SetActive(show);
+        if (!show) return;
+        float r = Joystick.Radius;
+        Base.Size = new Vector2(2 * r);
+        Base.Position = Joystick.BasePosition;
+        Knob.Size = new Vector2(2 * r * KnobShare);
+        Knob.Position = Joystick.BasePosition + Joystick.HandleOffset;
+    }
 }

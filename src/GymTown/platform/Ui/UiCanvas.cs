@@ -2,26 +2,55 @@ using System.Numerics;
 
 namespace GymTown.Platform;
 
-/// <summary>The 1080 x 1920 reference canvas: the widget tree, hit testing and pointer dispatch.</summary>
+/// <summary>
+/// The 1080 x 1920 reference canvas: the widget tree, hit testing and pointer dispatch. The root holds only
+/// the layer roots (<see cref="UiLayer"/>), in layer order; a widget put on the root itself joins the HUD layer.
+/// </summary>
 public sealed class UiCanvas
 {
     public const float Width = 1080, Height = 1920;
 
+    readonly UiLayerRoot[] layers;
     Widget? downTarget;
     Button? pressed;
 
     public UiCanvas()
     {
-        Root = new Widget("Canvas") { Pivot = Vector2.Zero, Position = Vector2.Zero, Size = new Vector2(Width, Height) };
+        Root = new CanvasRoot(this) { Pivot = Vector2.Zero, Position = Vector2.Zero, Size = new Vector2(Width, Height) };
+        layers = Enum.GetValues<UiLayer>().Select(l => new UiLayerRoot(l)).ToArray();
+        foreach (var layer in layers) layer.SetParent(Root);
     }
 
     public Widget Root { get; }
 
+    /// <summary>The root of a layer; panels, dialogs and the rest are built under the one they belong to.</summary>
+    public Widget Layer(UiLayer layer) => layers[(int)layer];
+
+    /// <summary>The layer a widget on this canvas belongs to; null when it is not on a canvas.</summary>
+    public static UiLayer? LayerOf(Widget w)
+    {
+        for (Widget? x = w; x != null; x = x.Parent)
+            if (x is UiLayerRoot root) return root.Layer;
+        return null;
+    }
+
     public Widget? Find(string name) => Root.Find(name);
     public T? Find<T>(string name) where T : Widget => Root.Find(name) as T;
 
-    /// <summary>Topmost visible widget that catches hits at the point (later siblings draw on top).</summary>
-    public Widget? HitTest(Vector2 p) => HitTest(Root, p);
+    /// <summary>
+    /// Topmost visible widget that catches hits at the point: layers from the top down, and in a layer later
+    /// siblings first. A modal layer with anything showing answers itself where none of its widgets is hit.
+    /// </summary>
+    public Widget? HitTest(Vector2 p)
+    {
+        for (int i = layers.Length - 1; i >= 0; i--)
+        {
+            var layer = layers[i];
+            if (HitTest(layer, p) is { } hit) return hit;
+            if (layer.Modal && layer.ActiveSelf && layer.HasVisibleChild) return layer;
+        }
+        return null;
+    }
 
     static Widget? HitTest(Widget w, Vector2 p)
     {
@@ -70,5 +99,11 @@ public sealed class UiCanvas
         for (Widget? x = w; x != null; x = x.Parent)
             if (x.HasPointerHandlers) return x;
         return null;
+    }
+
+    /// <summary>The canvas root: it keeps only the layer roots as children.</summary>
+    internal sealed class CanvasRoot(UiCanvas canvas) : Widget("Canvas")
+    {
+        public UiCanvas Canvas { get; } = canvas;
     }
 }

@@ -42,6 +42,13 @@ public class Widget : Node
     internal void RaisePointerDrag(Vector2 p) => PointerDrag?.Invoke(p);
     internal bool HasPointerHandlers => PointerDown != null || PointerUp != null || PointerDrag != null;
 
+    /// <summary>Reparents; the canvas root keeps only its layers, so a widget put there joins the HUD layer.</summary>
+    public override void SetParent(Node? parent)
+    {
+        if (parent is UiCanvas.CanvasRoot root && this is not UiLayerRoot) parent = root.Canvas.Layer(UiLayer.Hud);
+        base.SetParent(parent);
+    }
+
     public T Add<T>(T child) where T : Widget
     {
         child.SetParent(this);

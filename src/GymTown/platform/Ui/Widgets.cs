@@ -16,8 +16,17 @@ public class Image : Widget
     public float FillAmount { get; set; } = 1f;
     /// <summary>Horizontal: false fills from the left. Radial: false starts at the top going clockwise.</summary>
     public bool FillReversed { get; set; }
-    /// <summary>Name of a procedural icon the renderer draws inside the rect (e.g. "coin", "heart"); empty for none.</summary>
-    public string Icon { get; set; } = "";
+    /// <summary>Name of a procedural icon (<see cref="IconNames"/>) the renderer draws inside the rect; empty for none.</summary>
+    public string Icon
+    {
+        get => icon;
+        set
+        {
+            icon = value ?? "";
+            if (!IconNames.IsKnown(icon)) Log.Warning($"{IconNames.UnknownLine} \"{icon}\" on {Name}: it draws as a plain shape.");
+        }
+    }
+    string icon = "";
     public Color OutlineColor { get; set; } = Color.Clear;
     public float OutlineWidth { get; set; }
 }

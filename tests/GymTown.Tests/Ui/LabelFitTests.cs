@@ -1,0 +1,106 @@
+using GymTown.Platform;
+using GymTown.Player;
+using GymTown.Services;
+using GymTown.Tests.Training;
+using GymTown.Training;
+using GymTown.Ui;
+
+namespace GymTown.Tests.Ui;
+
+/// <summary>Every visible label of every panel fits its box, measured with the desktop's font.</summary>
+public class LabelFitTests
+{
+    const float LineSpacing = 1.12f, OutlineShare = 0.06f;
+
+    static void Station(TestWorld w, string tag)
+    {
+        ZoneRouting.Instance!.EnterZone(StationTests.Zone(w, tag));
+        w.Host.Advance(1.2f);
+    }
+
+    public static TheoryData<string> Scenes => new()
+    {
+        "town", "shop", "challenge", "spin", "settings", "lifting", "running", "squats", "boxing",
+        "free upgrade", "level up", "toast", "no ad", "ads",
+    };
+
+    static void Show(TestWorld w, string scene)
+    {
+        switch (scene)
+        {
+            case "shop": w.Host.Tap("btn_Shop"); break;
+            case "challenge": w.Host.Tap("btn_Challenge"); break;
+            case "spin": w.Host.Tap("bt_vqmm"); break;
+            case "settings": w.Host.Tap("btn_Setting"); break;
+            case "lifting": Station(w, "lifting_area"); break;
+            case "running": Station(w, "running_area"); break;
+            case "squats": Station(w, "swat_area"); break;
+            case "boxing": Station(w, "boxing_area"); break;
+            case "free upgrade":
+                Station(w, "lifting_area");
+                FreeUpgradeOffer.Instance!.Show();
+                break;
+            case "level up":
+                Station(w, "boxing_area");
+                StationUpgrade.For(StationRow.Boxing)!.showEffectUpdate();
+                w.Host.Frame();
+                break;
+            case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
+            case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;
+            case "ads":
+                // Every ad look at once: boxes are checked one by one, so overlapping does not matter.
+                var network = Advertisements.Instance!.Network;
+                var views = new[] { (AdFormat.Banner, AdTexts.Banner), (AdFormat.CollapsibleBanner, AdTexts.CollapsibleBanner), (AdFormat.Mrec, AdTexts.Mrec) }
+                    .Select(v => network.CreateView("probe_" + v.Item1, v.Item1, v.Item2)).ToList();
+                foreach (var view in views)
+                {
+                    view.Load();
+                    view.Show();
+                }
+                var cards = new[] { AdTexts.Rewarded, AdTexts.Interstitial, AdTexts.AppOpen }.Select(t => (slot: network.CreateSlot("probe_card", AdFormat.Rewarded), text: t)).ToList();
+                foreach (var c in cards) c.slot.Load();
+                w.Host.Frame();
+                Assert.All(views, v => Assert.True(v.IsOnScreen));
+                // One card at a time fits on screen; the card texts share one look, so the longest body stands for all.
+                var longest = cards.MaxBy(c => c.text.Body.Length);
+                Assert.True(network.ShowCard(longest.slot, longest.text, null, () => { }));
+                return;
+        }
+        w.Host.Frame();
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void EveryVisibleLabel_FitsItsBox(string scene)
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        Show(w, scene);
+        var font = FontMetrics.Bundled;
+
+        var faults = new List<string>();
+        int checkedLabels = 0;
+        foreach (var label in w.Host.Engine.Canvas.Root.SelfAndDescendants().OfType<Label>())
+        {
+            if (!label.IsVisible || label.PlainText.Length == 0 || label.Name == "NotiText") continue;
+            checkedLabels++;
+            var box = label.RectSize;
+            float size = label.FontSize, edge = label.OutlineColor.a > 0 ? 2 * OutlineShare * size : 0;
+            var lines = label.WordWrap ? font.Wrap(label.PlainText, size, box.X) : label.PlainText.Split('\n').Select(l => font.Width(l, size)).ToList();
+            float width = lines.Max() + edge, height = lines.Count * size * LineSpacing;
+            if (width > box.X + 0.5f || height > box.Y + 0.5f)
+                faults.Add($"{label.Name} \"{label.PlainText}\": text {width:0} x {height:0} in a box of {box.X:0} x {box.Y:0}");
+        }
+        Assert.True(checkedLabels > 0, "no visible label");
+        Assert.True(faults.Count == 0, $"{scene}:\n" + string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void FontMetrics_ReadTheBundledFont()
+    {
+        var font = FontMetrics.Bundled;
+        Assert.True(font.Has('A') && font.Has(0x0915));
+        Assert.True(font.Width("WWW", 48) > font.Width("iii", 48) * 2);
+        Assert.InRange(font.Width("M", 64), 40, 70);
+    }
+}
