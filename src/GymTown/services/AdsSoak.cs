@@ -8,6 +8,7 @@ public sealed class AdsSoak : ISoakExtension
     public void Extend(SoakRules rules)
     {
         rules.Panels.AddRange(["PopUpNoAd", "AdBackdrop", "AdBannerExpanded", "AdMrec"]);
+        rules.Overlays.UnionWith(["PopUpNoAd", "AdBackdrop", "AdBannerExpanded", "AdMrec"]);
         rules.Invariants.Add(new("the game runs unless an ad card is up", GameRuns));
     }
 

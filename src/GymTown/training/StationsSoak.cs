@@ -18,6 +18,7 @@ public sealed class StationsSoak : ISoakExtension
     {
         rules.Panels.AddRange(StationRow.ByType.Select(r => r.Key + "_UI"));
         rules.Panels.Add("TutorialUpdateFree");
+        rules.Overlays.Add("TutorialUpdateFree");
         foreach (var row in StationRow.ByType)
         {
             rules.NotAWayOut.Add("btn_Tap_" + row.Key);

@@ -85,6 +85,29 @@ public class SoakTests(ITestOutputHelper output)
             Assert.InRange(report.SimulatedSeconds, 33, 40);
     }
 
+    // The settings dialog covers a station's back button, but the back button is one close away: not a lock.
+    [Fact]
+    public void SettingsLeftOpenAtAStation_IsNoLock()
+    {
+        var report = SoakRun.Play(new SoakOptions
+        {
+            Seed = 6,
+            Seconds = 100,
+            Extend = rules => rules.Actions.Add(new("settings at the bag", 100000, m =>
+            {
+                if (!CharacterScript.Instance.is_stop_move)
+                    return "walk: " + m.WalkTo(TownLayout.ZonesTagged("boxing_area").First().Center, 10);
+                if (m.Engine.Canvas.Find("TapSetting") is { IsVisible: false }) m.TapWidget(m.Engine.Canvas.Find("btn_Setting")!);
+                m.Run(10);
+                return "settings open at the bag";
+            })),
+        });
+
+        Assert.True(report.Held, report.Summary());
+        Assert.Contains("BOXING", report.Statuses);
+        Assert.Contains(report.RecentSteps, s => s.EndsWith("settings open at the bag"));
+    }
+
     static void Plant(string fault)
     {
         switch (fault)

@@ -19,11 +19,12 @@ static class CoreSoakRules
         // player does; closing one of them ends no activity. (A feature whose activity ends by closing one of these
         // panels takes it out of the set in its own extension.)
         rules.NotAWayOut.UnionWith(["TopMain", "MidMain", "TapSetting", "Shop_UI", "Challenge_UI", "Daily_UI"]);
+        rules.Overlays.UnionWith(["TapSetting", "Shop_UI", "Challenge_UI", "Daily_UI", "MessageBox", "NotiPanel"]);
 
+        // Routines are not counted: a station's exercise loop runs on one for as long as the session lasts.
         rules.Timers.Add(new("a delayed call is pending", c => c.Engine.DelayedCalls.Count > 0));
         rules.Timers.Add(new("the player or the camera is moving", c =>
             Player is { } p && (c.Engine.Tweens.IsTweening(p.gameObject) || Camera.main is { } cam && c.Engine.Tweens.IsTweening(cam.gameObject))));
-        rules.Timers.Add(new("a routine of the player is running", c => Player is { } p && c.Engine.Routines.CountFor(p) > 0));
 
         rules.Invariants.Add(new("no exception logged", NoException));
         rules.Invariants.Add(new("coins never negative or NaN", Coins));

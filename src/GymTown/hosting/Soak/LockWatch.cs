@@ -5,7 +5,8 @@ namespace GymTown;
 
 /// <summary>
 /// The "locked with no way out" invariant: counts game seconds the player spends out of free walking while no
-/// button that could end it is on screen (visible, interactable, uncovered, not in <see cref="SoakRules.NotAWayOut"/>)
+/// button that could end it is on screen (visible, interactable, uncovered or covered only by one of the
+/// <see cref="SoakRules.Overlays"/>, not in <see cref="SoakRules.NotAWayOut"/>)
 /// and none of the rules' timers runs; fails past <see cref="SoakRules.LockLimit"/>.
 /// </summary>
 sealed class LockWatch
@@ -55,12 +56,22 @@ sealed class LockWatch
         {
             var w = stack.Pop();
             if (!w.ActiveSelf || rules.NotAWayOut.Contains(w.Name)) continue;
-            if (w is Button b && c.Host.WhyNotTappable(b) == null) { found = true; break; }
+            if (w is Button b && Reachable(c, b)) { found = true; break; }
             foreach (var child in w.Children)
                 if (child is Widget cw) stack.Push(cw);
         }
         if (!found) seen = string.Join(", ", VisiblePanels(c));
         return found;
+    }
+
+    /// <summary>Tappable now, or covered only by an overlay the player can close first (the settings, a toast).</summary>
+    bool Reachable(SoakContext c, Button b)
+    {
+        if (!b.IsVisible || !b.Interactable) return false;
+        if (c.Host.WhyNotTappable(b) == null) return true;
+        for (var w = c.Engine.Canvas.HitTest(b.CanvasCenter); w != null; w = w.Parent)
+            if (rules.Overlays.Contains(w.Name)) return true;
+        return false;
     }
 
     IEnumerable<string> VisiblePanels(SoakContext c) =>

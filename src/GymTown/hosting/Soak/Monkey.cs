@@ -34,6 +34,8 @@ public sealed class Monkey
     public Dictionary<string, int> TapsByWidget { get; } = new();
     public Dictionary<string, int> StepsByAction { get; } = new();
     public HashSet<string> ZonesReached { get; } = new();
+    /// <summary>The move being played, for a report that stops in the middle of one.</summary>
+    public string? Playing { get; private set; }
 
     static CharacterScript? Player => CharacterScript.Instance;
 
@@ -41,12 +43,15 @@ public sealed class Monkey
     public string Step()
     {
         var action = Pick();
+        Playing = action.Name;
         string? did = action.Run(this);
         if (did == null)
         {
             action = actions.First(a => a.Name == "wait");
+            Playing = action.Name;
             did = action.Run(this)!;
         }
+        Playing = null;
         StepsByAction[action.Name] = StepsByAction.GetValueOrDefault(action.Name) + 1;
         return did;
     }

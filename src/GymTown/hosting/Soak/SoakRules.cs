@@ -24,6 +24,9 @@ public sealed class SoakRules
     /// <summary>Widgets (with everything under them) that never end an activity, so the lock check does not take
     /// them for a way out: the top bar, the settings dialog, a station's tap area.</summary>
     public HashSet<string> NotAWayOut { get; } = new();
+    /// <summary>Panels that may open over an activity and that the player can close (the settings, the log panel): a
+    /// way out they cover still counts, since it is one close away.</summary>
+    public HashSet<string> Overlays { get; } = new();
     public List<SoakTimer> Timers { get; } = new();
     public List<MonkeyAction> Actions { get; } = new();
     /// <summary>Game seconds the player may stay locked with no way out on screen and nothing running.</summary>

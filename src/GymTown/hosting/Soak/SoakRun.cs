@@ -98,6 +98,7 @@ public static class SoakRun
         {
             report.Failure = $"seed {options.Seed} ({report.Ads} ads) at {host.Engine.Time.UnscaledTime:0.00} s of game time, " +
                 $"frame {report.Frames}: \"{v.Invariant}\" broke: {v.Message}";
+            if (monkey.Playing is { } move) history.Enqueue($"{"",8}  ... in the middle of: {move}");
         }
         report.RecentSteps = history.ToList();
         report.SimulatedSeconds = host.Engine.Time.UnscaledTime;
