@@ -12,13 +12,16 @@ namespace GymTown;
 public sealed class Monkey
 {
     readonly Action frame;
+    readonly SoakRules rules;
     readonly List<MonkeyAction> actions;
     readonly int totalWeight;
     readonly NavPath path = new();
     List<Collider>? zones;
+    readonly Dictionary<string, int> zoneVisits = new();
 
     public Monkey(HeadlessHost host, int seed, SoakRules rules, Action frame)
     {
+        this.rules = rules;
         Host = host;
         Random = new System.Random(seed);
         this.frame = frame;
@@ -91,7 +94,7 @@ public sealed class Monkey
     {
         var buttons = Tappable();
         if (buttons.Count == 0) return null;
-        var b = buttons[Random.Next(buttons.Count)];
+        var b = Fresh(buttons);
         TapWidget(b);
         Run(Between(0.05f, 0.6f));
         return "tap " + b.Name;
@@ -102,7 +105,7 @@ public sealed class Monkey
     {
         var buttons = Tappable();
         if (buttons.Count == 0) return null;
-        var b = buttons[Random.Next(buttons.Count)];
+        var b = Fresh(buttons);
         int n = Random.Next(2, 6);
         for (int i = 0; i < n && b.IsVisible; i++) TapWidget(b);
         Run(Between(0.1f, 0.6f));
@@ -114,8 +117,8 @@ public sealed class Monkey
     {
         var buttons = Tappable();
         if (buttons.Count < 2) return null;
-        var a = buttons[Random.Next(buttons.Count)];
-        var b = buttons[Random.Next(buttons.Count)];
+        var a = Fresh(buttons);
+        var b = Fresh(buttons);
         if (a == b) return null;
         TapWidget(a);
         if (Host.WhyNotTappable(b) != null) return $"tap {a.Name} (then {b.Name} was gone)";
@@ -134,7 +137,7 @@ public sealed class Monkey
             Run(Between(0.1f, 1f));
             var buttons = Tappable();
             if (buttons.Count == 0) return null;
-            var b = buttons[Random.Next(buttons.Count)];
+            var b = Fresh(buttons);
             TapWidget(b);
             Run(Between(0.1f, 1f));
             return $"steer {angle * 180 / MathF.PI:0} deg and tap {b.Name}";
@@ -197,17 +200,23 @@ public sealed class Monkey
 
     string? WalkToRandomZone()
     {
+        if (Player is not { is_stop_move: false }) return null;
+        // A player closes what is open before setting off.
+        for (int i = 0; i < 3 && OverlayOpen(); i++) Press("Escape");
         var live = Zones().Where(z => z.enabled && z.gameObject.ActiveInHierarchy).ToList();
-        if (live.Count == 0 || Player is not { is_stop_move: false }) return null;
+        if (live.Count == 0) return null;
         // Mostly zones whose activity exists; now and then one that should ignore the entry.
         var built = live.Where(z => !LaterFeatures.PendingZones.Contains(z.gameObject.Tag)).ToList();
         var pool = built.Count > 0 && Random.Next(5) > 0 ? built : live;
-        var zone = pool[Random.Next(pool.Count)];
+        var zone = Novel(pool, z => zoneVisits.GetValueOrDefault(z.gameObject.Tag));
         string tag = zone.gameObject.Tag;
-        var walk = WalkTo(zone.gameObject.Position, 12f);
+        zoneVisits[tag] = zoneVisits.GetValueOrDefault(tag) + 1;
+        var walk = WalkTo(zone.gameObject.Position, 30f);
         if (walk is Walk.Reached or Walk.Activity) ZonesReached.Add(tag);
         return $"walk to {tag}: {walk.ToString().ToLowerInvariant()}";
     }
+
+    bool OverlayOpen() => rules.Overlays.Any(n => Engine.Canvas.Find(n) is { IsVisible: true });
 
     /// <summary>The town's trigger zones (found once; each is filtered by its state when picked).</summary>
     List<Collider> Zones()
@@ -261,14 +270,15 @@ public sealed class Monkey
 
     /// <summary>
     /// Steers the joystick along the walkable grid to a point until an activity takes the player, he stands on the
-    /// point, he stops making headway (a panel shuts the input, something blocks him) or the time is up.
+    /// point, he stops making headway (a panel shuts the input, something blocks him) or the time is up. When he
+    /// snags on a corner he sidesteps and plans again, as a player would.
     /// </summary>
     public Walk WalkTo(Vector3 target, float timeout)
     {
         if (Player is not { } p || Engine.Navigation.Grid is not { } grid) return Walk.Blocked;
-        double start = Engine.Time.UnscaledTime, end = start + timeout, replan = 0, nextHeadway = start + 1.5;
+        double start = Engine.Time.UnscaledTime, end = start + timeout, replan = 0, nextHeadway = start + 1;
         var lastSpot = p.gameObject.Position;
-        int corner = 0;
+        int corner = 0, snags = 0;
         try
         {
             while (Engine.Time.UnscaledTime < end)
@@ -278,16 +288,29 @@ public sealed class Monkey
                 double now = Engine.Time.UnscaledTime;
                 if (now >= nextHeadway)
                 {
-                    if (Flat(at - lastSpot).Length() < 0.05f) return Walk.Blocked;
+                    float moved = Flat(at - lastSpot).Length();
+                    // Not a step in the first second: the input is shut (a panel is open), not a snag.
+                    if (moved < 0.01f && snags == 0) return Walk.Blocked;
+                    if (moved < 0.1f)
+                    {
+                        if (++snags > 4) return Walk.Blocked;
+                        var away = Flat(at - (corner < path.corners.Length ? path.corners[corner] : target));
+                        var side = away.Length() > 1e-4f ? Vector2.Normalize(new Vector2(-away.Y, away.X)) : Vector2.UnitX;
+                        if (Random.Next(2) == 0) side = -side;
+                        Hold(side, 0.4f);
+                        if (p.is_stop_move) return Walk.Activity;
+                        at = p.gameObject.Position;
+                        replan = 0;
+                    }
                     lastSpot = at;
-                    nextHeadway = now + 1.5;
+                    nextHeadway = Engine.Time.UnscaledTime + 1;
                 }
-                if (now >= replan)
+                if (Engine.Time.UnscaledTime >= replan)
                 {
                     // Planned again now and then: a push or a slide leaves the old corners behind.
                     grid.FindPath(at, target, path);
                     corner = 1;
-                    replan = now + 1;
+                    replan = Engine.Time.UnscaledTime + 1;
                 }
                 var corners = path.corners;
                 while (corner < corners.Length - 1 && Flat(corners[corner] - at).Length() < 0.08f) corner++;
@@ -330,6 +353,23 @@ public sealed class Monkey
         // The tree walk's order is fixed, but sorting keeps choices stable if it ever changes.
         found.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
         return found;
+    }
+
+    /// <summary>A button, the less tapped the likelier, so a rare one (an offer's watch button) gets its turn.</summary>
+    public Button Fresh(List<Button> buttons) => Novel(buttons, b => TapsByWidget.GetValueOrDefault(b.Name));
+
+    /// <summary>Picks one item with weight 1 / (1 + how often it was used).</summary>
+    T Novel<T>(List<T> items, Func<T, int> used)
+    {
+        double total = 0;
+        foreach (var item in items) total += 1.0 / (1 + used(item));
+        double roll = Random.NextDouble() * total;
+        foreach (var item in items)
+        {
+            roll -= 1.0 / (1 + used(item));
+            if (roll < 0) return item;
+        }
+        return items[^1];
     }
 
     float Between(float min, float max) => min + (float)Random.NextDouble() * (max - min);
