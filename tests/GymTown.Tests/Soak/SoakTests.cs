@@ -50,6 +50,26 @@ public class SoakTests(ITestOutputHelper output)
         Assert.Equal((a.Frames, a.Taps, a.Progress), (b.Frames, b.Taps, b.Progress));
     }
 
+    [Fact]
+    public void SoakWorld_TellsTheSameTimeOfDay_WhateverTheDate()
+    {
+        string? told = null;
+        SoakRun.Play(new SoakOptions
+        {
+            Seed = 2,
+            Seconds = 5,
+            Extend = rules => rules.Actions.Add(new("ask the time", 100000, m =>
+            {
+                if (told != null) return null;
+                GymTown.Ui.CanvasManager.Instants.startGet();
+                m.Run(1);
+                told = GymTown.Ui.CanvasManager.Instants.data.unixtime;
+                return "ask the time";
+            })),
+        });
+        Assert.Equal(new SoakOptions().Clock.ToUnixTimeSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture), told);
+    }
+
     // Each fault is planted by a monkey move that fires once, a few seconds in; the soak must stop on it and say what broke.
     [Theory]
     [InlineData("negative coins", "coins never negative or NaN", "TotalCoin is -5")]

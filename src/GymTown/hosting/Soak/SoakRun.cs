@@ -15,6 +15,8 @@ public sealed record SoakOptions
     public Action<SoakRules>? Extend { get; init; }
     /// <summary>Switches every ad placement on, as remote configuration can, so cards and banners come up in play.</summary>
     public bool AllAdsOn { get; init; }
+    /// <summary>What the world's time-of-day service answers, the same for every run.</summary>
+    public DateTimeOffset Clock { get; init; } = new(2026, 6, 15, 10, 0, 0, TimeSpan.Zero);
     /// <summary>How many of the last steps a failure report lists.</summary>
     public int History { get; init; } = 40;
 
@@ -51,7 +53,10 @@ public static class SoakRun
                 else if (line.Level == LogLevel.Warning) warnings++;
             }
         });
-        using var host = new HeadlessHost(new WorldOptions { Seed = options.Seed, Ads = options.Ads });
+        using var host = new HeadlessHost(new WorldOptions
+        {
+            Seed = options.Seed, Ads = options.Ads, TimeUrl = SoakClock.Url, Http = new SoakClock(options.Clock),
+        });
         if (options.AllAdsOn) SwitchAllAdsOn();
         var context = new SoakContext(host, rules);
         var panelsSeen = new HashSet<string>();
