@@ -5,9 +5,10 @@ using GymTown.Player;
 namespace GymTown;
 
 /// <summary>
-/// A seeded random player: taps visible, interactable, uncovered buttons, holds and drags the joystick, walks
-/// into the town's zones along the walkable grid, presses Space and Esc and waits. Every frame it runs goes
-/// through the soak's frame step, so the invariants see each one. The same seed plays the same session.
+/// A seeded random player: taps visible, interactable, uncovered buttons (the less used the likelier; in bursts,
+/// in pairs, mid-walk), holds and drags the joystick, walks into the town's zones along the walkable grid, presses
+/// Space, Esc and F1 and waits. Features add moves through <see cref="SoakRules.Actions"/>. Every frame it runs
+/// goes through the soak's frame step, so the invariants see each one. The same seed plays the same session.
 /// </summary>
 public sealed class Monkey
 {

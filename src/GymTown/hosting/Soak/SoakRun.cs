@@ -69,8 +69,8 @@ public static class SoakRun
             report.Frames++;
             lock (errors)
             {
-                context.Errors.Clear();
-                context.Errors.AddRange(errors);
+                // Lines may come from other threads (network answers); the invariants see them on the main one.
+                for (int i = context.Errors.Count; i < errors.Count; i++) context.Errors.Add(errors[i]);
             }
             foreach (var inv in rules.Invariants)
             {
