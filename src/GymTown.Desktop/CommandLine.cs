@@ -9,9 +9,12 @@ public static class CommandLine
         Usage: GymTown.Desktop [options]
           --data-dir DIR               where the save and log files live
           --seed N                     seed of the game's random source (default 12345)
-          --window WxH                 initial window size in pixels (default 540x960)
+          --window WxH                 initial window size in pixels (default 540x960, at least 135x240;
+                                       clamped to the screen)
+          --resize SECONDS:WxH         resize the window at that game time (repeatable); SECONDS:fullscreen
+                                       toggles borderless fullscreen as F11 does
           --script FILE                replay timed input from FILE
-          --screenshot SECONDS:PATH    save a PNG of the window at that game time (repeatable)
+          --screenshot SECONDS:PATH    save a PNG of the window at that game time (repeatable; PATH ends in .png)
           --quit-after SECONDS         quit once game time reaches SECONDS
           --bench-frames N             time N frames, print frame_ms median/p99/mean, quit
           --time-url URL               HTTP source of the time of day (JSON field "unixtime")
@@ -24,6 +27,7 @@ public static class CommandLine
     {
         var o = new HostOptions();
         var shots = new List<ScreenshotRequest>();
+        var resizes = new List<ResizeRequest>();
         for (int i = 0; i < args.Length; i++)
         {
             string name = args[i];
@@ -35,6 +39,7 @@ public static class CommandLine
             switch (name)
             {
                 case "--data-dir":
+                    if (string.IsNullOrWhiteSpace(v)) return Fail("--data-dir: the folder name is empty");
                     o = o with { DataDirectory = v };
                     break;
                 case "--seed":
@@ -42,10 +47,22 @@ public static class CommandLine
                     o = o with { Seed = seed };
                     break;
                 case "--window":
-                    var wh = v.ToLowerInvariant().Split('x');
-                    if (wh.Length != 2 || !PositiveInt(wh[0], out int w) || !PositiveInt(wh[1], out int h) || w > 16384 || h > 16384)
-                        return Fail($"--window: '{v}' is not WIDTHxHEIGHT");
+                    if (WindowSize("--window", v) is { } sizeError) return Fail(sizeError);
+                    Size(v, out int w, out int h);
                     o = o with { WindowWidth = w, WindowHeight = h };
+                    break;
+                case "--resize":
+                    int at2 = v.IndexOf(':');
+                    if (at2 <= 0 || !Seconds(v[..at2], out double when)) return Fail($"--resize: '{v}' is not SECONDS:WIDTHxHEIGHT or SECONDS:fullscreen");
+                    string size = v[(at2 + 1)..];
+                    if (size.Equals("fullscreen", StringComparison.OrdinalIgnoreCase))
+                        resizes.Add(new ResizeRequest(when, 0, 0, Fullscreen: true));
+                    else if (WindowSize("--resize", size) is { } resizeError) return Fail(resizeError);
+                    else
+                    {
+                        Size(size, out int rw, out int rh);
+                        resizes.Add(new ResizeRequest(when, rw, rh, Fullscreen: false));
+                    }
                     break;
                 case "--script":
                     o = o with { ScriptPath = v };
@@ -54,7 +71,10 @@ public static class CommandLine
                     int colon = v.IndexOf(':');
                     if (colon <= 0 || colon == v.Length - 1 || !Seconds(v[..colon], out double at))
                         return Fail($"--screenshot: '{v}' is not SECONDS:PATH");
-                    shots.Add(new ScreenshotRequest(at, v[(colon + 1)..]));
+                    string shot = v[(colon + 1)..];
+                    if (!Path.GetExtension(shot).Equals(".png", StringComparison.OrdinalIgnoreCase))
+                        return Fail($"--screenshot: '{shot}' must end in .png (screenshots are saved as PNG)");
+                    shots.Add(new ScreenshotRequest(at, shot));
                     break;
                 case "--quit-after":
                     if (!Seconds(v, out double q)) return Fail($"--quit-after: '{v}' is not a number of seconds");
@@ -75,13 +95,32 @@ public static class CommandLine
                     break;
             }
         }
-        return (o with { Screenshots = shots }, null, false);
+        return (o with { Screenshots = shots, Resizes = resizes }, null, false);
     }
 
     static readonly HashSet<string> Known =
-        ["--data-dir", "--seed", "--window", "--script", "--screenshot", "--quit-after", "--bench-frames", "--time-url", "--ads"];
+        ["--data-dir", "--seed", "--window", "--resize", "--script", "--screenshot", "--quit-after", "--bench-frames", "--time-url", "--ads"];
 
-    static (HostOptions?, string?, bool) Fail(string error) => (null, error, false);
+    // The message quotes what was typed: control characters in it must not reach the terminal as they are.
+    static (HostOptions?, string?, bool) Fail(string error) =>
+        (null, string.Concat(error.Select(c => char.IsControl(c) ? '?' : c)), false);
+
+    /// <summary>Null if <paramref name="v"/> is a window size the game can use, else why not. Sizes above the
+    /// screen are allowed here and clamped once the screen is known.</summary>
+    static string? WindowSize(string option, string v)
+    {
+        if (!Size(v, out int w, out int h)) return $"{option}: '{v}' is not WIDTHxHEIGHT";
+        if (w < WindowManners.MinWidth || h < WindowManners.MinHeight)
+            return $"{option}: '{v}' is below the smallest window, {WindowManners.MinWidth}x{WindowManners.MinHeight}";
+        return null;
+    }
+
+    static bool Size(string v, out int w, out int h)
+    {
+        w = h = 0;
+        var wh = v.ToLowerInvariant().Split('x');
+        return wh.Length == 2 && PositiveInt(wh[0], out w) && PositiveInt(wh[1], out h) && w <= 16384 && h <= 16384;
+    }
 
     static bool PositiveInt(string s, out int v) =>
         int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out v) && v > 0;

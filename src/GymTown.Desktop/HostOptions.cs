@@ -9,6 +9,7 @@ public sealed record HostOptions
     public int WindowHeight { get; init; } = 960;
     public string? ScriptPath { get; init; }
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+    public IReadOnlyList<ResizeRequest> Resizes { get; init; } = [];
     /// <summary>Game seconds after which the program quits by itself.</summary>
     public double? QuitAfter { get; init; }
     /// <summary>Frames to time before printing the frame statistics and quitting.</summary>
@@ -22,3 +23,6 @@ public sealed record HostOptions
 
 /// <summary>A PNG of the window to save once game time reaches <see cref="Seconds"/>.</summary>
 public sealed record ScreenshotRequest(double Seconds, string Path);
+
+/// <summary>A window size to switch to once game time reaches <see cref="Seconds"/>; or a fullscreen toggle.</summary>
+public sealed record ResizeRequest(double Seconds, int Width, int Height, bool Fullscreen);

@@ -5,54 +5,35 @@ using Raylib_cs;
 namespace GymTown.Desktop;
 
 /// <summary>
-/// Turns the mouse into touch 0 and the keyboard into joystick axes and named keys. Keys and axes are
-/// written only when they change, so a script's key or joystick command is not overwritten every frame.
+/// Turns the mouse into touch 0 and the keyboard into joystick axes and named keys. Every press counts however
+/// short: see <see cref="MouseButtonEdges"/> and <see cref="KeyPresses"/>. Keys and axes are written only when
+/// they change, so a script's key or joystick command is not overwritten every frame.
 /// </summary>
 public sealed class InputMapper
 {
     static readonly (KeyboardKey key, string name)[] namedKeys =
     [
-        (KeyboardKey.Escape, "Escape"), (KeyboardKey.Space, "Space"), (KeyboardKey.Enter, "Enter"),
-        (KeyboardKey.KpEnter, "Enter"), (KeyboardKey.Backspace, "Backspace"), (KeyboardKey.Tab, "Tab"),
-        (KeyboardKey.F1, "F1"), (KeyboardKey.F2, "F2"), (KeyboardKey.F3, "F3"),
+        (KeyboardKey.Escape, KeyNames.Escape), (KeyboardKey.Space, KeyNames.Space), (KeyboardKey.Enter, KeyNames.Enter),
+        (KeyboardKey.KpEnter, KeyNames.Enter), (KeyboardKey.Backspace, KeyNames.Backspace), (KeyboardKey.Tab, KeyNames.Tab),
+        (KeyboardKey.F1, KeyNames.F1), (KeyboardKey.F2, KeyNames.F2), (KeyboardKey.F3, KeyNames.F3),
     ];
 
+    /// <summary>Alt is down, or was at some moment of this frame's events (a quick Alt+Enter, whose keys may be
+    /// split over two frames).</summary>
+    public static bool AltHeld => WasDown(KeyboardKey.LeftAlt) || WasDown(KeyboardKey.RightAlt);
+
+    static bool WasDown(KeyboardKey k) => Raylib.IsKeyDown(k) || KeyPresses.Pressed(k) || Raylib.IsKeyReleased(k);
+
+    readonly PointerButton pointer = new();
     HashSet<string> held = new(), wasHeld = new();
-    bool pointerDown;
-    Vector2 lastPointer;
     Vector2 lastKeyAxes;
 
     public void Update(InputState input, Letterbox box)
     {
-        MapPointer(input, box);
+        var pixel = Raylib.GetMousePosition();
+        pointer.Update(input, box.ToCanvas(pixel), box.Contains(pixel), MouseButtonEdges.TakeFrame());
         MapStick(input.Joystick("joymove"));
         MapKeys(input);
-    }
-
-    void MapPointer(InputState input, Letterbox box)
-    {
-        var pixel = Raylib.GetMousePosition();
-        var canvas = box.ToCanvas(pixel);
-        if (!pointerDown)
-        {
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(pixel))
-            {
-                pointerDown = true;
-                lastPointer = canvas;
-                input.QueuePointer(0, TouchPhase.Began, canvas);
-            }
-            return;
-        }
-        if (canvas != lastPointer)
-        {
-            lastPointer = canvas;
-            input.QueuePointer(0, TouchPhase.Moved, canvas);
-        }
-        if (!Raylib.IsMouseButtonDown(MouseButton.Left))
-        {
-            pointerDown = false;
-            input.QueuePointer(0, TouchPhase.Ended, canvas);
-        }
     }
 
     void MapStick(VirtualJoystick stick)
@@ -69,10 +50,11 @@ public sealed class InputMapper
     void MapKeys(InputState input)
     {
         // Alt+Enter belongs to the window (fullscreen), not the game.
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool alt = AltHeld;
         held.Clear();
         foreach (var (key, name) in namedKeys)
-            if (Raylib.IsKeyDown(key) && !(alt && name == "Enter")) held.Add(name);
+            // a key pressed and released within the frame is held for this one frame
+            if ((Raylib.IsKeyDown(key) || KeyPresses.Pressed(key)) && !(alt && name == KeyNames.Enter)) held.Add(name);
         foreach (var name in held)
             if (!wasHeld.Contains(name)) input.SetKey(name, true);
         foreach (var name in wasHeld)

@@ -9,6 +9,9 @@ namespace GymTown.Desktop;
 public static class Program
 {
     static readonly Raylib_cs.Color Bars = new(14, 16, 24, 255);
+    /// <summary>Exit codes: 0 a normal end, 1 a requested screenshot failed, 2 refused before starting (see
+    /// <see cref="Refuse"/>), 3 progress not saved (<see cref="SaveLocation.ExitUnsaved"/>), 4 no window could open.</summary>
+    const int ScreenshotFailed = 1, NoWindow = 4;
 
     public static int Main(string[] args)
     {
@@ -18,25 +21,44 @@ public static class Program
         InputScript? script = null;
         if (options.ScriptPath != null && (script = InputScript.Load(options.ScriptPath, out var scriptError)) == null)
             return Refuse(scriptError!);
+        if (Screenshots.CheckWritable(options.Screenshots) is { } shotError) return Refuse(shotError, usage: false);
 
         // Initialise
+        // First, so a signal during start-up already ends the game through the final save.
+        var quit = new QuitSignal();
         Log.LineWritten += ConsoleLog.Write;
+        // The log file first, so raylib's start-up lines land in it.
+        string dataDir = SaveLocation.Resolve(options.DataDirectory);
+        var logFile = SaveLocation.OpenLogFile(dataDir);
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow); // no VSync hint: the frame limiter alone paces at 60
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "GymTown");
-        Raylib.SetWindowMinSize(135, 240);
+        string? noWindow = DisplayCheck.Problem();
+        if (noWindow == null) Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "GymTown");
+        if (noWindow != null || !Raylib.IsWindowReady())
+        {
+            // every later raylib call would touch a window that does not exist
+            Log.Error($"The window cannot open: {noWindow ?? RaylibLog.FirstProblem ?? "raylib gave no reason"}. " +
+                "Without a display, run under xvfb-run -a; README.md lists the packages the window needs.");
+            logFile.Dispose();
+            Log.LineWritten -= ConsoleLog.Write;
+            quit.Dispose();
+            return NoWindow;
+        }
+        Raylib.SetWindowMinSize(WindowManners.MinWidth, WindowManners.MinHeight);
+        WindowManners.Resize(options.WindowWidth, options.WindowHeight, "--window");
+        MouseButtonEdges.Install();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.BenchFrames == null ? 60 : 0);
         var audio = RaylibAudio.Open(out var audioDevice);
-        string dataDir = SaveLocation.Resolve(options.DataDirectory);
-        var logFile = SaveLocation.OpenLogFile(dataDir);
-        var world = new GameWorld(new WorldOptions { Seed = options.Seed, DataDirectory = dataDir, Prefs = SaveLocation.OpenPrefs(dataDir), Audio = audio, TimeUrl = options.TimeUrl, Ads = AdNetworkSettings.FromMode(options.Ads) });
+        var prefs = SaveLocation.OpenPrefs(dataDir);
+        var world = new GameWorld(new WorldOptions { Seed = options.Seed, DataDirectory = dataDir, Prefs = prefs, Audio = audio, TimeUrl = options.TimeUrl, Ads = AdNetworkSettings.FromMode(options.Ads) });
         var sceneRenderer = new SceneRenderer(world.Engine);
         var uiRenderer = new UiRenderer(world.Engine, Path.Combine(AppContext.BaseDirectory, "assets"));
         var input = new InputMapper();
         var screenshots = new Screenshots(options.Screenshots);
+        var resizes = new WindowResizes(options.Resizes);
         var bench = options.BenchFrames is int n ? new FrameStats(n) : null;
-        var quit = new QuitSignal();
+        bool saved = true;
 
         try
         {
@@ -45,7 +67,9 @@ public static class Program
             {
                 long frameStart = Stopwatch.GetTimestamp();
                 bool background = bench == null && WindowManners.InBackground;
+                KeyPresses.TakeFrame();
                 WindowManners.HandleFullscreenKeys();
+                resizes.ApplyDue(world.Clock.UnscaledTime);
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Update(world.Engine.Input, box);
                 script?.Apply(world.Engine);
@@ -83,10 +107,11 @@ public static class Program
             world.Dispose();
             audioDevice?.Dispose();
             Raylib.CloseWindow();
+            saved = SaveLocation.ReportLastSave(prefs);
             logFile?.Dispose();
             Log.LineWritten -= ConsoleLog.Write;
         }
-        return screenshots.Failed > 0 ? 1 : 0;
+        return !saved ? SaveLocation.ExitUnsaved : screenshots.Failed > 0 ? ScreenshotFailed : 0;
     }
 
     /// <summary>A fault in one frame is logged and the game goes on with the next.</summary>
@@ -96,10 +121,11 @@ public static class Program
         catch (Exception e) { Log.Exception(e, "the frame"); }
     }
 
-    static int Refuse(string error)
+    /// <summary>Exit code 2: the command line or a file it names cannot be used; nothing was started.</summary>
+    static int Refuse(string error, bool usage = true)
     {
         Console.Error.WriteLine($"GymTown: {error}");
-        Console.Error.WriteLine(CommandLine.Usage);
+        if (usage) Console.Error.WriteLine(CommandLine.Usage);
         return 2;
     }
 }

@@ -29,7 +29,8 @@ public sealed class RaylibAudio : IAudio, IDisposable
     /// <summary>Opens the audio device; without one (a machine with no sound card) the game plays silently.</summary>
     public static IAudio Open(out RaylibAudio? device)
     {
-        Raylib.InitAudioDevice();
+        // The sound system's own start-up chatter (ALSA on a machine without a card) is noise on a terminal.
+        NativeStderr.RouteToLog("audio: ", Raylib.InitAudioDevice);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("No audio device; the game runs without sound.");

@@ -10,6 +10,31 @@ public sealed class Screenshots(IEnumerable<ScreenshotRequest> requests)
 
     public int Failed { get; private set; }
 
+    /// <summary>Null if every path can be written, else the first one that cannot and why; checked before the
+    /// window opens so a typo fails at once rather than after the game has run.</summary>
+    public static string? CheckWritable(IEnumerable<ScreenshotRequest> requests)
+    {
+        foreach (var r in requests)
+        {
+            string full = r.Path;
+            try
+            {
+                full = Path.GetFullPath(r.Path);
+                if (Directory.Exists(full)) return $"--screenshot: {full} is a folder";
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                // Opening without truncating leaves an existing file as it was; a new one is removed again.
+                using var probe = File.Exists(full)
+                    ? new FileStream(full, FileMode.Open, FileAccess.Write)
+                    : new FileStream(full, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return $"--screenshot: cannot write {full}: {e.Message}";
+            }
+        }
+        return null;
+    }
+
     /// <summary>Call after everything is drawn and before EndDrawing, while the back buffer holds the frame.</summary>
     public void CaptureDue(double gameTime)
     {
@@ -19,27 +44,47 @@ public sealed class Screenshots(IEnumerable<ScreenshotRequest> requests)
         var image = Raylib.LoadImageFromScreen();
         try
         {
+            byte[]? png = EncodePng(image);
             while (pending.Count > 0 && pending[0].Seconds <= gameTime + 1e-9)
             {
-                Save(image, pending[0].Path);
+                Save(png, pending[0].Path);
                 pending.RemoveAt(0);
             }
         }
         finally { Raylib.UnloadImage(image); }
     }
 
-    void Save(Raylib_cs.Image image, string path)
+    static unsafe byte[]? EncodePng(Raylib_cs.Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data == null || size <= 0) return null;
+        try { return new ReadOnlySpan<byte>(data, size).ToArray(); }
+        finally { Raylib.MemFree(data); }
+    }
+
+    // Written by us rather than raylib, so a failure comes with its reason.
+    void Save(byte[]? png, string path)
     {
         string full = Path.GetFullPath(path);
-        try { Directory.CreateDirectory(Path.GetDirectoryName(full)!); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (png == null)
         {
-            Log.Error($"Screenshot folder for {full} cannot be created: {e.Message}");
+            Log.Error($"Screenshot could not be encoded as PNG: {full}");
             Failed++;
             return;
         }
-        if (Raylib.ExportImage(image, full)) Log.Info($"Screenshot saved: {full}");
-        else { Log.Error($"Screenshot could not be written: {full}"); Failed++; }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllBytes(full, png);
+            Log.Info($"Screenshot saved: {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot could not be written to {full}: {e.Message}");
+            Failed++;
+        }
     }
 
     /// <summary>Requests never reached (the program quit first) count as failures.</summary>

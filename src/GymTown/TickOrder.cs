@@ -16,4 +16,5 @@ public static class TickOrder
     public const int Default = 0;
     public const int Props = 50;            // late: props held by bodies posed this frame
     public const int Camera = 100;          // follows everything that moved this frame
+    public const int CameraView = 110;      // what the moved camera sees: scenery fades, world signs
 }

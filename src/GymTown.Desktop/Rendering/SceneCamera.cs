@@ -37,7 +37,8 @@ struct SceneCamera
     public readonly void Begin()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(X, Rlgl.GetFramebufferHeight() - (Y + Height), Width, Height);
+        // rlgl's framebuffer size is fixed at start-up; the render size follows resizes and fullscreen.
+        Rlgl.Viewport(X, Raylib_cs.Raylib.GetRenderHeight() - (Y + Height), Width, Height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -57,7 +58,7 @@ struct SceneCamera
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
     }
 
     /// <summary>Pixel position of a raylib-frame point and its depth along the view; depth at or below Near means hidden.</summary>

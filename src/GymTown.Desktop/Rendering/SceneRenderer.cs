@@ -16,8 +16,8 @@ public sealed class SceneRenderer : IDisposable
     readonly GameFont font;
     readonly Painter2D painter;
     readonly Mesh shadowDisc;
-    readonly List<(Shape shape, Matrix4x4 world)> seeThrough = new();
-    readonly List<(WorldText text, Vector2 screen, float depth)> labels = new();
+    readonly List<(Shape shape, Matrix4x4 world, float opacity)> seeThrough = new();
+    readonly List<WorldText> labels = new();
 
     public SceneRenderer(Engine engine) : this(engine, Path.Combine(AppContext.BaseDirectory, "assets")) { }
 
@@ -52,12 +52,12 @@ public sealed class SceneRenderer : IDisposable
         seeThrough.Clear();
         foreach (var item in walk.Dynamic)
         {
-            if (item.shape.Color.a < 0.99f) { seeThrough.Add(item); continue; }
-            DrawShape(item.shape, item.world);
+            if (item.shape.Color.a * item.opacity < 0.99f) { seeThrough.Add(item); continue; }
+            DrawShape(item.shape, item.world, 1);
         }
         DrawShadows();
         statics.DrawTranslucent(shader);
-        foreach (var (s, w) in seeThrough) DrawShape(s, w);
+        foreach (var (s, w, o) in seeThrough) DrawShape(s, w, o);
         if (walk.Lines.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
@@ -68,6 +68,8 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
         }
+        // Scenery faded for the player's sake goes last, over everything it stands in front of.
+        statics.DrawFaded(shader, cam.Position);
         cam.End();
 
         DrawWorldTexts(cam);
@@ -75,9 +77,9 @@ public sealed class SceneRenderer : IDisposable
             Raylib.DrawRectangle(x, y, width, height, new Raylib_cs.Color(0, 0, 0, (int)(Math.Clamp(env.ScreenFade, 0, 1) * 255)));
     }
 
-    void DrawShape(Shape s, in Matrix4x4 world)
+    void DrawShape(Shape s, in Matrix4x4 world, float opacity)
     {
-        shader.SetColor(Space.Rgba(s.Color));
+        shader.SetColor(Space.Rgba(s.Color.WithAlpha(s.Color.a * opacity)));
         Raylib.DrawMesh(meshes.Mesh(s, world), shader.Material, Space.ForRaylib(Space.Transform(world)));
     }
 
@@ -95,40 +97,41 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>The signs where the game laid them out (canvas units), each text fitted into its box.</summary>
     void DrawWorldTexts(in SceneCamera cam)
     {
         labels.Clear();
-        foreach (var (t, p) in walk.Texts)
-        {
-            var (screen, depth) = cam.Project(Space.Point(p));
-            if (depth > cam.Near) labels.Add((t, screen, depth));
-        }
+        foreach (var t in WorldText.In(engine.Scene))
+            if (t.Opacity > 0.004f && t.Text.Length > 0) labels.Add(t);
         if (labels.Count == 0) return;
-        labels.Sort((a, b) => b.depth.CompareTo(a.depth));   // far first, near ones cover them
+        // Canvas units to pixels; the canvas's y is up, the window's down.
+        float k = cam.Height / UiCanvas.Height;
 
         Raylib.BeginScissorMode(cam.X, cam.Y, cam.Width, cam.Height);
         painter.Begin();
-        foreach (var (t, screen, depth) in labels)
+        foreach (var t in labels)
         {
-            // Size is the capital height; the font's capitals are about 0.72 of its size.
-            float px = t.Size * cam.PixelsPerUnit(depth) / 0.72f;
-            if (px < 3) continue;
-            // Signs stay sign-sized when the follow camera passes right by them.
-            px = MathF.Min(px, cam.Height * 0.032f);
-            float fade = Math.Clamp((t.MaxDistance - depth) / (0.25f * t.MaxDistance), 0f, 1f);
-            if (fade <= 0) continue;
+            float px = t.FontSize * k;
+            if (px < 1) continue;
+            bool back = t.Background.a > 0;
+            var box = t.BoxSize * k;
+            var pad = back ? new Vector2(px * 0.4f, px * 0.14f) : Vector2.Zero;
             var layout = painter.RentLayout();
-            layout.Build(font, RichText.Parse(t.Text, t.Color.WithAlpha(t.Color.a * fade)), px, float.PositiveInfinity, 1);
+            layout.Build(font, RichText.Parse(t.Text, t.Color.WithAlpha(t.Color.a * t.Opacity)), px, float.PositiveInfinity, 1);
+            // The box was sized from estimated advances: a text that comes out wider is shrunk to fit it.
+            float room = box.X - 2 * pad.X;
+            if (layout.Width > room && room > 0)
+            {
+                px *= room / layout.Width;
+                layout.Build(font, RichText.Parse(t.Text, t.Color.WithAlpha(t.Color.a * t.Opacity)), px, float.PositiveInfinity, 1);
+            }
             float w = layout.Width, h = layout.Height;
             layout.Align = 0.5f; layout.BlockWidth = w;
-            var topLeft = screen - new Vector2(w / 2, h / 2);
-            var box = new Vector4(topLeft.X, topLeft.Y, topLeft.X + w, topLeft.Y + h);
-            if (t.Background.a > 0)
-            {
-                var pad = new Vector2(px * 0.4f, px * 0.14f);
-                Shapes2D.RoundedRect(painter, topLeft - pad, topLeft + new Vector2(w, h) + pad, px * 0.35f, Space.Rgba(t.Background.WithAlpha(t.Background.a * fade)));
-            }
-            painter.Text(layout, Matrix3x2.Identity, topLeft, box);
+            var centre = new Vector2(cam.X + t.CanvasCenter.X * k, cam.Y + (UiCanvas.Height - t.CanvasCenter.Y) * k);
+            if (back)
+                Shapes2D.RoundedRect(painter, centre - box / 2, centre + box / 2, box.Y * 0.25f, Space.Rgba(t.Background.WithAlpha(t.Background.a * t.Opacity)));
+            var topLeft = centre - new Vector2(w / 2, h / 2);
+            painter.Text(layout, Matrix3x2.Identity, topLeft, new Vector4(topLeft.X, topLeft.Y, topLeft.X + w, topLeft.Y + h));
         }
         painter.End();
         Raylib.EndScissorMode();

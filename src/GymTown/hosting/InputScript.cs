@@ -33,7 +33,12 @@ public sealed class InputScript
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
-            var line = lines[i];
+            var line = lines[i].TrimEnd('\r');
+            if (line.Any(IsJunk))
+            {
+                error = $"line {i + 1}: holds binary or control characters; an input script is plain text";
+                return null;
+            }
             int hash = line.IndexOf('#');
             if (hash >= 0) line = line[..hash];
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
@@ -51,11 +56,22 @@ public sealed class InputScript
         return new InputScript(list.OrderBy(c => c.Time).ToArray());
     }
 
+    /// <summary>Larger than any hand-written or recorded session; a bigger file is not a script.</summary>
+    public const long MaxBytes = 1 << 20;
+
     /// <summary>Reads and parses a script file; an unreadable file is an error too.</summary>
     public static InputScript? Load(string path, out string? error)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try
+        {
+            if (new FileInfo(path) is { Exists: true, Length: > MaxBytes } big)
+            {
+                error = $"{path}: {big.Length} bytes is too large for an input script (at most {MaxBytes})";
+                return null;
+            }
+            text = File.ReadAllText(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error = $"{path}: cannot read the script: {e.Message}";
@@ -73,7 +89,7 @@ public sealed class InputScript
 
         if (!TryNumber(p[0], out double time) || time < 0)
         {
-            Fail($"'{p[0]}' is not a time in seconds");
+            Fail($"{Quote(p[0])} is not a time in seconds");
             return (null, why);
         }
         if (p.Length < 2)
@@ -97,7 +113,15 @@ public sealed class InputScript
                 v = new Vector2((float)x, (float)y);
                 return true;
             }
-            Fail($"'{p[at]} {p[at + 1]}' is not a pair of numbers");
+            Fail($"{Quote(p[at] + " " + p[at + 1])} is not a pair of numbers");
+            return false;
+        }
+
+        bool Key(string name, out string key)
+        {
+            key = KeyNames.Canonical(name) ?? "";
+            if (key.Length > 0) return true;
+            Fail($"unknown key {Quote(name)}; keys are {string.Join(", ", KeyNames.All)}");
             return false;
         }
 
@@ -119,18 +143,29 @@ public sealed class InputScript
                 string state = p[3].ToLowerInvariant();
                 if (state is not ("down" or "up"))
                 {
-                    Fail($"key state must be down or up, not '{p[3]}'");
+                    Fail($"key state must be down or up, not {Quote(p[3])}");
                     return (null, why);
                 }
-                return (new Command(time, verb, p[2], default, state == "down", 0), null);
-            case "press" or "tapname":
-                if (!Args(1, verb == "press" ? "NAME" : "WIDGET")) return (null, why);
+                if (!Key(p[2], out string key)) return (null, why);
+                return (new Command(time, verb, key, default, state == "down", 0), null);
+            case "press":
+                if (!Args(1, "NAME") || !Key(p[2], out string pressed)) return (null, why);
+                return (new Command(time, verb, pressed, default, false, 0), null);
+            case "tapname":
+                if (!Args(1, "WIDGET")) return (null, why);
                 return (new Command(time, verb, p[2], default, false, 0), null);
             default:
-                Fail($"unknown command '{p[1]}'");
+                Fail($"unknown command {Quote(p[1])}");
                 return (null, why);
         }
     }
+
+    /// <summary>Control and invisible format characters, and what bytes that are not UTF-8 text decode to.</summary>
+    static bool IsJunk(char c) =>
+        (char.IsControl(c) && c != '\t') || c == '\uFFFD' || char.GetUnicodeCategory(c) == UnicodeCategory.Format;
+
+    /// <summary>A word from the file, quoted for an error message: shortened, so a long line stays readable.</summary>
+    static string Quote(string word) => word.Length <= 40 ? $"'{word}'" : $"'{word[..40]}...'";
 
     static bool TryNumber(string s, out double v) =>
         double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && double.IsFinite(v);

@@ -6,11 +6,21 @@ namespace GymTown.Player;
 /// <summary>
 /// The winter look that comes with the seasonal hat: a few snow patches on the town's ground and a handful of
 /// flakes drifting down around the player. Built the first time it is shown; a few dozen small shapes.
+/// A flake shrinks away as it nears the camera or the line from the camera to the player's face, so none
+/// looms large in front of the lens or crosses his face.
 /// </summary>
 public sealed class SnowScenery : Behaviour
 {
     const int Patches = 16, Flakes = 14;
     const float FlakeTop = 2.2f, FlakeSpread = 1.6f, FallSpeed = 0.35f;
+    public const float FlakeSize = 0.025f;
+    /// <summary>Flakes nearer the camera than this are not shown; they shrink over <see cref="ShrinkOver"/> beyond it.</summary>
+    public const float CameraClearance = 1.2f;
+    /// <summary>Flakes nearer the line from the camera to the player's face than this are not shown.</summary>
+    public const float FaceClearance = 0.25f;
+    public const float ShrinkOver = 0.3f;
+    /// <summary>Height of the player's face above his feet.</summary>
+    public const float FaceHeight = 0.48f;
 
     static SnowScenery? instance;
 
@@ -57,7 +67,7 @@ public sealed class SnowScenery : Behaviour
         {
             var flake = new GameObject("SnowFlake_" + i);
             flake.SetParent(root);
-            flake.LocalScale = new Vector3(0.035f);
+            flake.LocalScale = new Vector3(FlakeSize);
             var s = Shape.Add(flake, ShapeKind.Sphere, white);
             s.Segments = 4;
             s.Unlit = true;
@@ -71,6 +81,8 @@ public sealed class SnowScenery : Behaviour
     protected internal override void Update()
     {
         var around = CharacterScript.Instance is { } p ? p.gameObject.Position : Places.PlayerStart;
+        var eye = Camera.main is { gameObject: { } cam } ? cam.Position : around + new Vector3(0, 1.25f, -1.8f);
+        var face = around + new Vector3(0, FaceHeight, 0);
         float fall = FallSpeed * Time.deltaTime;
         for (int i = 0; i < flakes.Count; i++)
         {
@@ -80,9 +92,31 @@ public sealed class SnowScenery : Behaviour
             offsets[i] = o;
             // A gentle sideways sway so the flakes do not fall like stones.
             float sway = MathF.Sin(Time.time * 1.3f + i) * 0.08f;
-            flakes[i].Position = around + new Vector3(o.X + sway, o.Y, o.Z);
+            var flake = flakes[i];
+            var at = around + new Vector3(o.X + sway, o.Y, o.Z);
+            float size = FlakeSize * Visibility(at, eye, face);
+            if (size <= FlakeSize * 0.05f)
+            {
+                if (flake.ActiveSelf) flake.SetActive(false);
+                continue;
+            }
+            if (!flake.ActiveSelf) flake.SetActive(true);
+            flake.Position = at;
+            flake.LocalScale = new Vector3(size);
         }
     }
+
+    /// <summary>1 for a flake well clear of the camera and of the camera's line to the face, falling to 0 inside either clearance.</summary>
+    public static float Visibility(Vector3 flake, Vector3 eye, Vector3 face)
+    {
+        float fromEye = Vector3.Distance(flake, eye);
+        var line = face - eye;
+        float t = line.LengthSquared() > 1e-8f ? Math.Clamp(Vector3.Dot(flake - eye, line) / line.LengthSquared(), 0, 1) : 0;
+        float fromLine = Vector3.Distance(flake, eye + line * t);
+        return Ramp(fromEye - CameraClearance) * Ramp(fromLine - FaceClearance);
+    }
+
+    static float Ramp(float beyond) => Math.Clamp(beyond / ShrinkOver, 0, 1);
 
     protected internal override void OnDestroy()
     {

@@ -35,6 +35,7 @@ public static class SaveStore
             return parsed;
         }
         Log.Warning($"Save key '{key}' holds {Describe(s)}, not an integer; using the default {defaultValue}.");
+        KeepOriginal(prefs, key);
         return defaultValue;
     }
 
@@ -46,6 +47,7 @@ public static class SaveStore
         string s = prefs.GetString(key, NoString);
         if (s != NoString) return s;
         Log.Warning($"Save key '{key}' holds a number, not a text; using the default \"{Short(defaultValue)}\".");
+        KeepOriginal(prefs, key);
         return defaultValue;
     }
 
@@ -55,6 +57,10 @@ public static class SaveStore
     /// <summary>Truncates toward zero, clamped to the integer range (NaN gives 0).</summary>
     public static int ToStoredInt(float value) =>
         float.IsNaN(value) ? 0 : (int)Math.Clamp(Math.Truncate((double)value), int.MinValue, int.MaxValue);
+
+    // The default will be written over the stored value: let the store keep the file as it was.
+    static void KeepOriginal(IPreferenceStore prefs, string key) =>
+        (prefs as ISaveStatus)?.KeepOriginal($"the save key '{key}' holds a value the game cannot use");
 
     static string Describe(string s) => s == NoString ? "a value of unknown kind" : $"the text \"{Short(s)}\"";
 

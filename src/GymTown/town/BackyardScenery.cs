@@ -105,14 +105,14 @@ public static class BackyardScenery
         k.Paint(field, Palette.Chalk, batter.X + 0.16f, batter.Z + 0.05f, 0.02f, 0.4f, 0.005f, name: "BatterBox");
 
         var back = TownLayout.Footprint("Backstop");
-        var stop = k.Group(field, "Backstop", new Vector3(back.Center.X, 0, back.Center.Z));
+        var stop = k.Fadeable(k.Group(field, "Backstop", new Vector3(back.Center.X, 0, back.Center.Z)));
         for (int i = 0; i < 5; i++)
             k.Box(stop, Palette.MetalDark, new Vector3(-back.Size.X / 2 + i * back.Size.X / 4, back.Size.Y / 2, 0), new Vector3(0.03f, back.Size.Y, 0.03f), name: "Post");
         for (int i = 1; i <= 3; i++)
             k.Box(stop, Palette.Metal, new Vector3(0, back.Size.Y * i / 3.2f, 0), new Vector3(back.Size.X, 0.015f, 0.015f), name: "Wire");
 
         var wall = TownLayout.Footprint("WallOutBall");
-        var w = k.Box(field, Palette.Green, wall.Center, wall.Size, name: "WallOutBall");
+        var w = k.Fadeable(k.Box(field, Palette.Green, wall.Center, wall.Size, name: "WallOutBall"));
         w.Tag = "Wall";
         k.Sign(field, "BaseballSign", wall.Center + new Vector3(0, wall.Size.Y / 2 + 0.1f, -0.05f), "BASEBALL", 0.1f, Palette.SignBack);
 

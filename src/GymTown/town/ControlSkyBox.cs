@@ -3,15 +3,19 @@ using GymTown.Platform;
 namespace GymTown;
 
 /// <summary>
-/// The light cycle, counted in frames: the three lights fade slowly from their day colours toward a night level
-/// and come back quickly; the sky switches between day and the night of the date venues.
+/// The light cycle: the three lights fade slowly from their day colours toward a night level and come back quickly;
+/// the sky switches between day and the night of the date venues. The phases are measured in frames at 60 frames
+/// a second of game time, so a throttled window (an unfocused one runs at 10) keeps the length of a day.
 /// </summary>
 public sealed class ControlSkyBox : Behaviour
 {
     public static ControlSkyBox Instant { get; private set; } = null!;
 
-    /// <summary>Frames from day to night, and from night back to day.</summary>
+    /// <summary>Frames at 60 a second from day to night, and from night back to day.</summary>
     public const int DuskFrames = 100000, DawnFrames = 200;
+
+    /// <summary>The frame rate the phase lengths are counted at.</summary>
+    public const double FramesPerSecond = 60;
 
     /// <summary>Sky gradients: index 0 day, index 1 night.</summary>
     public (Color Top, Color Bottom)[] list_sky_box =
@@ -26,7 +30,8 @@ public sealed class ControlSkyBox : Behaviour
     public bool isChangeNight = true;
     /// <summary>Night level of each channel, on the 0 to 255 scale.</summary>
     public float targetNight = 10;
-    public int count;
+    /// <summary>Frames at 60 a second (of game time) in the current phase; fractional when frames are longer or shorter.</summary>
+    public double count;
     public int[] color_red = [255, 255, 255];
     public int[] color_green = [245, 233, 233];
     public int[] color_blue = [218, 170, 170];
@@ -54,7 +59,7 @@ public sealed class ControlSkyBox : Behaviour
 
     protected internal override void Update()
     {
-        count++;
+        count += Time.deltaTime * FramesPerSecond;
         float n = targetNight;
         for (int i = 0; i < list_Light.Length; i++)
         {
@@ -76,9 +81,10 @@ public sealed class ControlSkyBox : Behaviour
     }
 
     // Double precision keeps the ends exact: the phase must end on the very frame the red channel gets there.
-    double Dusk(double c, double n) => (c - (c - n) * count / DuskFrames) / 255.0;
+    // A long frame can step past the end; the colour then stops at the end value instead of overshooting.
+    double Dusk(double c, double n) => Math.Max(n, c - (c - n) * count / DuskFrames) / 255.0;
 
-    double Dawn(double c, double n) => Math.Min(1.0, (n + (c - n) * count / DawnFrames) / 255.0);
+    double Dawn(double c, double n) => Math.Min(c, n + (c - n) * count / DawnFrames) / 255.0;
 
     Color DayColor(int i) => Color.Rgb(color_red[i], color_green[i], color_blue[i]);
 

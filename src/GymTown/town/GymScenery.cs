@@ -135,7 +135,7 @@ public static class GymScenery
 
     static void PunchingBag(SceneryKit k, GameObject gym)
     {
-        var b = At(k, gym, "PunchingBag");
+        var b = k.Fadeable(At(k, gym, "PunchingBag"));
         k.Paint(gym, Palette.Purple, 2.55f, 1.45f, 0.8f, 0.7f, name: "BoxingMat");
         float post = 0.16f, arm = -0.12f;    // local x of the post and of the bag
         k.Box(b, Palette.MetalDark, new Vector3(post, 0.015f, 0), new Vector3(0.14f, 0.03f, 0.46f), name: "Foot");

@@ -32,6 +32,13 @@ public sealed class SceneryKit
         return go;
     }
 
+    /// <summary>Marks a group that fades to see-through while it stands between the camera and the player.</summary>
+    public GameObject Fadeable(GameObject group)
+    {
+        group.AddComponent<SeeThrough>();
+        return group;
+    }
+
     public GameObject Box(GameObject parent, Color color, Vector3 center, Vector3 size, float yaw = 0, string name = "Box") =>
         Put(parent, name, ShapeKind.Box, color, center, size, new Vector3(0, yaw, 0));
 

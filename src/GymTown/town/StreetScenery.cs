@@ -29,7 +29,7 @@ public static class StreetScenery
 
     static void FoodStall(SceneryKit k, GameObject street)
     {
-        var s = At(k, street, "FoodStall", out var f);
+        var s = k.Fadeable(At(k, street, "FoodStall", out var f));
         float hx = f.Size.X / 2, hz = f.Size.Z / 2;
         // Open on all sides: a counter ring, four posts and a striped awning
         k.Box(s, Palette.Wood, new Vector3(0, 0.15f, hz - 0.05f), new Vector3(f.Size.X, 0.3f, 0.1f), name: "Counter");
@@ -54,7 +54,7 @@ public static class StreetScenery
 
         // Twelve foods along the counter, indexed by food id; each flies to the player and comes back.
         var counter = TownLayout.At("food_counter");
-        var foods = k.Moving(street, "ListFood", counter);
+        var foods = k.Fadeable(k.Moving(street, "ListFood", counter));
         var colors = new[] { Palette.Orange, Palette.Yellow, Palette.Red, Palette.Green, Palette.Pink, Palette.WoodDark };
         for (int i = 0; i < 12; i++)
         {
@@ -69,7 +69,7 @@ public static class StreetScenery
 
     static void ToiletBuilding(SceneryKit k, GameObject street)
     {
-        var b = At(k, street, "ToiletBuilding", out var f);
+        var b = k.Fadeable(At(k, street, "ToiletBuilding", out var f));
         float front = -f.Size.Z / 2, h = f.Size.Y;
         k.Box(b, Palette.TealLight, new Vector3(0, h / 2, 0), new Vector3(f.Size.X, h, f.Size.Z), name: "Walls");
         k.Box(b, Palette.Blue, new Vector3(0, h + 0.03f, 0), new Vector3(f.Size.X + 0.1f, 0.06f, f.Size.Z + 0.1f), name: "Roof");
@@ -98,7 +98,7 @@ public static class StreetScenery
 
     static void Storefront(SceneryKit k, GameObject street, string footprint, string title, Color body, Color accent)
     {
-        var s = At(k, street, footprint, out var f);
+        var s = k.Fadeable(At(k, street, footprint, out var f));
         float front = -f.Size.Z / 2, h = f.Size.Y, w = f.Size.X;
         k.Box(s, body, new Vector3(0, h / 2, 0), new Vector3(w, h, f.Size.Z), name: "Walls");
         k.Box(s, Palette.Roof, new Vector3(0, h + 0.04f, 0), new Vector3(w + 0.08f, 0.08f, f.Size.Z + 0.08f), name: "Roof");
@@ -122,7 +122,7 @@ public static class StreetScenery
 
     static void HammerTester(SceneryKit k, GameObject street)
     {
-        var m = At(k, street, "HammerTester", out var f);
+        var m = k.Fadeable(At(k, street, "HammerTester", out var f));
         float back = 0.1f;  // tower stands behind the pad, toward +Z
         k.Box(m, Palette.Red, new Vector3(0, 0.04f, 0), new Vector3(f.Size.X, 0.08f, f.Size.Z), name: "Base");
         var ground = k.Box(m, Palette.Yellow, new Vector3(0, 0.1f, -0.08f), new Vector3(0.14f, 0.04f, 0.14f), name: "Pad");
@@ -146,7 +146,7 @@ public static class StreetScenery
 
     static void MissionBoard(SceneryKit k, GameObject street)
     {
-        var b = At(k, street, "MissionBoard", out var f);
+        var b = k.Fadeable(At(k, street, "MissionBoard", out var f));
         // Board faces +X, toward the plaza
         foreach (float z in new[] { -0.3f, 0.3f })
             k.Box(b, Palette.WoodDark, new Vector3(0, 0.35f, z), new Vector3(0.05f, 0.7f, 0.05f), name: "Leg");
@@ -160,7 +160,7 @@ public static class StreetScenery
 
     static void SeasonalTree(SceneryKit k, GameObject street)
     {
-        var t = At(k, street, "SeasonalTree", out _);
+        var t = k.Fadeable(At(k, street, "SeasonalTree", out _));
         k.Cylinder(t, Palette.Trunk, new Vector3(0, 0.08f, 0), 0.08f, 0.16f, "Trunk", 6);
         k.Cone(t, Palette.Fir, new Vector3(0, 0.34f, 0), 0.62f, 0.4f, "Tier");
         k.Cone(t, Palette.Fir, new Vector3(0, 0.58f, 0), 0.48f, 0.36f, "Tier");
@@ -196,7 +196,7 @@ public static class StreetScenery
         for (int i = 0; i < 3; i++)
         {
             var spot = TownLayout.At("balloon_" + (i + 1));
-            var b = k.Moving(balloons, "Balloon_" + (i + 1), spot);
+            var b = k.Fadeable(k.Moving(balloons, "Balloon_" + (i + 1), spot));
             b.LocalScale = new Vector3(0.2f);
             k.Box(b, Palette.White, new Vector3(0, 1.1f, 0), new Vector3(0.03f, 2.2f, 0.03f), name: "String");
             k.Sphere(b, colors[i], new Vector3(0, 2.8f + i * 0.2f, 0), 1f, "Balloon");
@@ -239,7 +239,7 @@ public static class StreetScenery
         foreach (var name in new[] { "DiscoLight_South", "DiscoLight_North" })
         {
             var f = TownLayout.Footprint(name);
-            var pole = k.Group(street, name, new Vector3(f.Center.X, 0, f.Center.Z));
+            var pole = k.Fadeable(k.Group(street, name, new Vector3(f.Center.X, 0, f.Center.Z)));
             k.Box(pole, Palette.MetalDark, new Vector3(0, f.Size.Y / 2, 0), new Vector3(0.04f, f.Size.Y, 0.04f), name: "Pole");
             var head = k.Moving(pole, "Light", new Vector3(0, f.Size.Y, 0));
             k.Box(head, Palette.Purple, Vector3.Zero, new Vector3(0.08f, 0.06f, 0.1f), name: "Head");

@@ -16,7 +16,9 @@ public static class TownBuilder
         var scene = engine.Scene;
         var root = scene.Create("Town");
 
-        TownScenery.Build(root);
+        var scenery = TownScenery.Build(root);
+        SceneryFade.Build(root, scenery);
+        WorldSigns.Build(root);
         var colliders = TownPhysics.Build(engine, root);
 
         var camObj = scene.Create("Main Camera", root);

@@ -84,7 +84,7 @@ public static class TownScenery
 
     static void Tree(SceneryKit k, GameObject parent, Vector3 at, string name)
     {
-        var t = k.Group(parent, name, at);
+        var t = k.Fadeable(k.Group(parent, name, at));
         k.Cylinder(t, Palette.Trunk, new Vector3(0, 0.2f, 0), 0.1f, 0.4f, "Trunk", 6);
         bool round = ((int)MathF.Abs(at.X * 7 + at.Z * 3)) % 2 == 0;
         if (round)
@@ -112,7 +112,7 @@ public static class TownScenery
 
     static void Lamp(SceneryKit k, GameObject parent, Footprint f)
     {
-        var l = k.Group(parent, f.Name, new Vector3(f.Center.X, 0, f.Center.Z));
+        var l = k.Fadeable(k.Group(parent, f.Name, new Vector3(f.Center.X, 0, f.Center.Z)));
         k.Box(l, Palette.MetalDark, new Vector3(0, 0.02f, 0), new Vector3(0.07f, 0.04f, 0.07f), name: "Foot");
         k.Cylinder(l, Palette.MetalDark, new Vector3(0, f.Size.Y / 2, 0), 0.025f, f.Size.Y, "Pole", 4);
         var glow = k.Sphere(l, Palette.Yellow, new Vector3(0, f.Size.Y + 0.04f, 0), 0.1f, "Globe");

@@ -35,5 +35,6 @@ public static class HudPalette
     public static readonly Color VibraIcon = Color.Rgb(255, 150, 40);
     public static readonly Color Toast = Color.Rgb(20, 28, 58, 235);
     public static readonly Color ToastEdge = Color.Rgb(255, 200, 40);
+    public static readonly Color SaveNotice = Color.Rgb(150, 34, 44);
     public static readonly Color LogPanel = Color.Rgb(6, 10, 24, 215);
 }

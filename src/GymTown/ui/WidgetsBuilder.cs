@@ -3,18 +3,19 @@ using GymTown.Platform;
 
 namespace GymTown.Ui;
 
-/// <summary>Builds the small shared widgets on the HUD: the settings switches inside their panel, the toast and the log panel.</summary>
+/// <summary>Builds the small shared widgets on the HUD: the settings switches inside their panel, the toast, the save notice and the log panel.</summary>
 public static class WidgetsBuilder
 {
     const float RowHeight = 190, RowGap = 24;
 
-    /// <param name="toasts">The toasts layer: the toast and the log panel draw over dialogs.</param>
+    /// <param name="toasts">The toasts layer: the toast, the save notice and the log panel draw over dialogs.</param>
     public static void Build(GameObject sceneRoot, Widget toasts, CanvasManager manager)
     {
         var host = new GameObject("Widgets");
         host.SetParent(sceneRoot);
         host.AddComponent(SettingsDialog(manager.TapSetting));
         host.AddComponent(Toast(toasts));
+        host.AddComponent(SaveNotice.Build(toasts));
         host.AddComponent(LogPanel(toasts));
     }
 

@@ -15,11 +15,54 @@ public class InputScriptTests
     [InlineData("1 joy 2 0", 1, "[-1, 1]")]
     [InlineData("0.1 press Space\n2", 2, "a command must follow")]
     [InlineData("1 tapname", 1, "takes WIDGET")]
+    [InlineData("0.1 press Space\n1 press Jump", 2, "unknown key 'Jump'; keys are Escape, Space")]
+    [InlineData("1 key Shift down", 1, "unknown key 'Shift'")]
+    [InlineData("0.1 tap 1 2\n\u0001\u0002 tap 1 2", 2, "binary or control characters")]
+    [InlineData("1 tap 1 2 # caf\uFFFD", 1, "binary or control characters")]
+    [InlineData("1 tap 1\u202E 2", 1, "binary or control characters")]
+    [InlineData("1 tap 1 2\r\n2 tapname btn\u0000", 2, "binary or control characters")]
+    [InlineData("1 jumpjumpjumpjumpjumpjumpjumpjumpjumpjumpjumpjump", 1, "unknown command 'jumpjumpjumpjumpjumpjumpjumpjumpjumpjump...'")]
     public void Parse_RejectsBadLinesNamingTheLine(string text, int line, string why)
     {
         Assert.Null(InputScript.Parse(text, out var error));
         Assert.StartsWith($"line {line}: ", error);
         Assert.Contains(why, error);
+    }
+
+    [Fact]
+    public void Load_RefusesABinaryFile_NamingTheLine_WithoutEchoingItsBytes()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"gymtown-script-{Guid.NewGuid():N}.txt");
+        byte[] junk = [.. "0.5 tap 540 960\n"u8, 0x7F, (byte)'E', (byte)'L', (byte)'F', 0, 1, 2, 0xFF, 0xFE, 0x1B, (byte)'[', (byte)'2', (byte)'J', 0xC3];
+        File.WriteAllBytes(path, junk);
+        try
+        {
+            Assert.Null(InputScript.Load(path, out var error));
+            Assert.Contains("line 2: holds binary or control characters", error);
+            Assert.DoesNotContain(error!, c => char.IsControl(c) || c == '\uFFFD');
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void Load_RefusesAFileTooLargeToBeAScript()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"gymtown-script-{Guid.NewGuid():N}.txt");
+        using (var f = File.Create(path)) f.SetLength(InputScript.MaxBytes + 1);
+        try
+        {
+            Assert.Null(InputScript.Load(path, out var error));
+            Assert.Contains("too large", error);
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void KeyNames_AreMatchedInAnyCase_AndStoredAsTheGameSpellsThem()
+    {
+        var script = Parse("1 press space\n2 key ESCAPE down\n3 key escape up");
+
+        Assert.Equal(["Space", "Escape", "Escape"], script.Commands.Select(c => c.Name));
     }
 
     [Fact]

@@ -123,12 +123,17 @@ public class SceneTests
         Assert.Equal("Gold", copy.Tag);
         Assert.NotSame(template.GetComponent<Shape>(), copy.GetComponent<Shape>());
         Assert.Same(copy, copy.GetComponent<Shape>()!.gameObject);
-        Close(new Vector3(5, 1, 0), copy.Find("glow")!.Position);
+        var copiedGlow = copy.Find("glow")!;
+        Assert.NotSame(glow, copiedGlow);
+        Close(new Vector3(5, 1, 0), copiedGlow.Position);
         Close(new Vector3(0, 1, 0), glow.Position);
 
         GameObject.Destroy(copy);
         Assert.True(copy.IsDestroyed);
-        Assert.Null(host.Engine.Scene.Root.Find("glow")?.Parent is GameObject p && p == copy ? p : null);
+        Assert.True(copiedGlow.IsDestroyed);
+        // the template's child is the only glow left in the scene, and it lives on
+        Assert.Equal([glow], host.Engine.Scene.Root.SelfAndDescendants().Where(n => n.Name == "glow"));
+        Assert.False(glow.IsDestroyed);
     }
 
     [Fact]

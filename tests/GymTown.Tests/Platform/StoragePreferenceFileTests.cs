@@ -156,6 +156,18 @@ public sealed class StoragePreferenceFileTests : IDisposable
         Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.corrupt*"));
     }
 
+    [Theory]
+    [InlineData("{\"a\": {\"t\": \"s\", \"v\": \"\xFF\"}}")]
+    [InlineData("{\"\xFF\": {\"t\": \"i\", \"v\": 1}}")]
+    public void InvalidUtf8_IsUnreadableContentNotACrash(string latin1)
+    {
+        WriteMainAndBackup();
+        File.WriteAllBytes(MainFile, System.Text.Encoding.Latin1.GetBytes(latin1));
+        using var store = Open();
+        Assert.Equal(1, store.GetInt("Save_Level"));
+        Assert.True(File.Exists(dir.File("prefs.json.corrupt")));
+    }
+
     [Fact]
     public void UnreadableFile_WithoutBackup_StartsFromDefaults()
     {
@@ -165,6 +177,28 @@ public sealed class StoragePreferenceFileTests : IDisposable
         Assert.Empty(store.Snapshot());
         Assert.Contains("defaults", Assert.Single(log.Warnings).Text);
         Assert.True(File.Exists(dir.File("prefs.json.corrupt")));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void UnreadableBackup_IsSetAsideBeforeLaterWritesReplaceIt(bool mainCorrupt)
+    {
+        if (mainCorrupt) File.WriteAllText(MainFile, "{ torn main");
+        File.WriteAllText(dir.File("prefs.json.bak"), "{ torn backup");
+        using var log = new LogCapture(dir.Path);
+        using (var store = Open())
+        {
+            Assert.Empty(store.Snapshot());
+            Assert.Contains("prefs.json.bak.corrupt", Assert.Single(log.Warnings).Text);
+            for (int i = 0; i < 3; i++)
+            {
+                store.SetInt("Save_Level", i);
+                store.Flush();
+            }
+        }
+        Assert.Equal("{ torn backup", File.ReadAllText(dir.File("prefs.json.bak.corrupt")));
+        if (mainCorrupt) Assert.Equal("{ torn main", File.ReadAllText(dir.File("prefs.json.corrupt")));
     }
 
     [Fact]
@@ -192,10 +226,7 @@ public sealed class StoragePreferenceFileTests : IDisposable
         Assert.Equal("third", File.ReadAllText(dir.File("prefs.json.corrupt.2")));
     }
 
-    [Fact]
-    public void EntriesOfTheWrongShape_AreSkippedAndTheRestKept()
-    {
-        File.WriteAllText(MainFile, """
+    const string WrongShapes = """
         {
           "good_int": {"t": "i", "v": 12},
           "good_float": {"t": "f", "v": 12.5},
@@ -205,20 +236,88 @@ public sealed class StoragePreferenceFileTests : IDisposable
           "float_overflow": {"t": "f", "v": 1e40},
           "bad_bits": {"t": "f", "v": "0xZZ"},
           "num_as_str": {"t": "s", "v": 3},
+          "text_in_int": {"t": "i", "v": "500"},
           "unknown_kind": {"t": "x", "v": 1},
           "no_value": {"t": "i"},
           "no_kind": {"v": 1},
           "bare": 5
         }
-        """);
+        """;
+
+    static readonly string[] WrongShapeKeys =
+        ["bad_bits", "bare", "float_overflow", "no_kind", "no_value", "num_as_str", "real_in_int", "text_in_int", "too_big", "unknown_kind"];
+
+    /// <summary>Each top-level entry's value as compact JSON text, by key.</summary>
+    static Dictionary<string, string> RawEntries(string path)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
+        return doc.RootElement.EnumerateObject().ToDictionary(p => p.Name,
+            p => System.Text.Json.JsonSerializer.Serialize(p.Value));
+    }
+
+    [Fact]
+    public void EntriesOfTheWrongShape_AreSkippedButWrittenBackUnchanged()
+    {
+        File.WriteAllText(MainFile, WrongShapes);
+        var before = RawEntries(MainFile);
+        using var log = new LogCapture(dir.Path);
+        using (var store = Open())
+        {
+            Assert.Equal(["good_float", "good_int", "good_str"], store.Snapshot().Keys.Order());
+            Assert.Equal(12, store.GetInt("good_int"));
+            Assert.Equal(12.5f, store.GetFloat("good_float"));
+            Assert.Equal("1,0,0", store.GetString("good_str"));
+            Assert.Equal(WrongShapeKeys.Length, log.Warnings.Count(l => l.Text.Contains("cannot read entry")));
+            Assert.False(File.Exists(dir.File("prefs.json.corrupt")));
+
+            // An ordinary save of other keys keeps every unreadable entry exactly as it was.
+            store.SetInt("good_int", 13);
+            store.Flush();
+        }
+        var after = RawEntries(MainFile);
+        foreach (var key in WrongShapeKeys) Assert.Equal(before[key], after[key]);
+        Assert.Equal(before.Count, after.Count);
+        Assert.Empty(Directory.GetFiles(dir.Path, "prefs.json.orig*"));
+    }
+
+    [Theory]
+    [InlineData("set")]
+    [InlineData("delete")]
+    [InlineData("set, then delete")]
+    public void ReplacingAnUnreadableEntry_KeepsTheLoadedFileAsACopyOnce(string change)
+    {
+        File.WriteAllText(MainFile, WrongShapes);
+        bool delete = change != "set";
+        using (var store = Open())
+        {
+            if (change.StartsWith("set")) store.SetInt("too_big", 7);
+            store.Flush();
+            // Once replaced, the unreadable value does not come back when the key goes.
+            if (delete) store.DeleteKey("too_big");
+            store.Flush();
+            // Later saves do not copy again.
+            store.SetInt("text_in_int", 1);
+            store.Flush();
+        }
+        Assert.Equal(WrongShapes, File.ReadAllText(Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.orig*"))));
+        var after = RawEntries(MainFile);
+        if (delete) Assert.DoesNotContain("too_big", after.Keys);
+        else Assert.Equal("""{"t":"i","v":7}""", after["too_big"]);
+        Assert.Equal("""{"t":"x","v":1}""", after["unknown_kind"]);
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{\"Save_Level\": {\"t\": \"i\", \"v\": 4}}")]
+    [InlineData("{\"Save_Level\": {\"t\": \"i\", \"v\": 4,},}")]
+    [InlineData("// edited by hand\n{\"Save_Level\": /* was 3 */ {\"t\": \"i\", \"v\": 4}}")]
+    [InlineData("\uFEFF{\r\n  \"Save_Level\": {\"t\": \"i\", \"v\": 4},\r\n}\r\n")]
+    public void HandEditedFile_WithByteOrderMarkCommentsOrTrailingCommas_Loads(string content)
+    {
+        File.WriteAllText(MainFile, content, new System.Text.UTF8Encoding(false));
         using var log = new LogCapture(dir.Path);
         using var store = Open();
-
-        Assert.Equal(["good_float", "good_int", "good_str"], store.Snapshot().Keys.Order());
-        Assert.Equal(12, store.GetInt("good_int"));
-        Assert.Equal(12.5f, store.GetFloat("good_float"));
-        Assert.Equal("1,0,0", store.GetString("good_str"));
-        Assert.Equal(9, log.Warnings.Count(l => l.Text.Contains("skipped entry")));
+        Assert.Equal(4, store.GetInt("Save_Level"));
+        Assert.Empty(log.Warnings);
         Assert.False(File.Exists(dir.File("prefs.json.corrupt")));
     }
 

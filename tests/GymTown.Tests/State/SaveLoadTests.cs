@@ -152,4 +152,25 @@ public class SaveLoadTests
             Assert.Single(w.Warnings, l => l.Contains($"'{key}'"));
         Assert.Equal("lots", prefs.GetString(common.Total_Coin));
     }
+
+    [Fact]
+    public void ValueTheGameCannotUse_LeavesACopyOfTheSaveAsLoaded()
+    {
+        using var dir = new GymTown.Tests.Platform.StorageTempDir();
+        const string saved = """{"Total_Coin": {"t": "s", "v": "lots"}, "Total_Coin_Full_Game": {"t": "i", "v": 800}}""";
+        File.WriteAllText(dir.File("prefs.json"), saved);
+        var prefs = new FilePreferenceStore(dir.Path, backgroundFlush: false);
+        using (var w = new TestWorld(prefs))
+        {
+            w.Host.Frame();
+            Assert.Equal(0, common.TotalCoin);
+            Assert.Equal(800, common.TotalCoinFullGame);
+            // Earning writes a number over the text the game could not read.
+            common.TotalCoin = 5;
+            common.Update_Gold_Coin();
+        }
+        Assert.Equal(saved, File.ReadAllText(dir.File("prefs.json.orig")));
+        using var again = new FilePreferenceStore(dir.Path, backgroundFlush: false);
+        Assert.Equal(5, again.GetInt(common.Total_Coin));
+    }
 }

@@ -21,9 +21,36 @@ public class EnvironmentTests
         w.Host.Frame();
 
         Assert.Equal(towardNightAfter, sky.isChangeNight);
-        Assert.Equal(towardNight == towardNightAfter ? countBefore + 1 : 0, sky.count);
+        Assert.Equal(towardNight == towardNightAfter ? countBefore + 1 : 0, sky.count, 1e-4);
         Assert.Equal(red / 255, sky.list_Light[0].r, 1e-5);
         Assert.Equal(sky.list_Light[0], w.Host.Engine.Environment.SunColor);
+    }
+
+    [Theory]
+    // A window throttled to 10 frames a second, or one running fast, keeps the length of the phases.
+    [InlineData(1f / 60)]
+    [InlineData(1f / 10)]
+    [InlineData(1f / 144)]
+    public void TheLightCycleCountsGameTimeNotFrames(float frameTime)
+    {
+        using var w = new TestWorld();
+        var sky = ControlSkyBox.Instant;
+        w.Host.FrameTime = frameTime;
+        w.Host.Advance(3f);
+        Assert.Equal(180, sky.count, 1.5);
+
+        // The last long frame of the way back steps past the end: the lights stop at their day colours.
+        (sky.isChangeNight, sky.count) = (false, ControlSkyBox.DawnFrames - 0.2);
+        w.Host.Frame();
+        Assert.True(sky.isChangeNight);
+        Assert.Equal(1, sky.list_Light[0].r, 1e-6);
+        Assert.Equal(218 / 255.0, sky.list_Light[0].b, 1e-5);
+
+        // The same on the way to night: never darker than the night level.
+        (sky.isChangeNight, sky.count) = (true, ControlSkyBox.DuskFrames - 0.2);
+        w.Host.Frame();
+        Assert.False(sky.isChangeNight);
+        Assert.Equal(sky.targetNight / 255, sky.list_Light[2].b, 1e-5);
     }
 
     [Fact]

@@ -35,18 +35,35 @@ public static class DesktopProgram
 
     public static Result RunWindowed(params string[] args) => Run(windowed: true, args);
 
-    static Result Run(bool windowed, string[] args)
+    /// <summary>Runs with DISPLAY set to <paramref name="display"/> (null: unset) and no virtual screen.</summary>
+    public static Result RunOnDisplay(string? display, params string[] args) => Run(windowed: false, args, display: (display, true));
+
+    /// <summary>
+    /// Runs the window and, on the same display, a bash snippet once the window exists: <c>$wid</c> holds the
+    /// window's id for xdotool, <c>$game</c> the program's process id. The snippet runs in real time.
+    /// </summary>
+    public static Result RunWindowedAlongside(string shell, params string[] args) => Run(windowed: true, args, shell);
+
+    static Result Run(bool windowed, string[] args, string? shell = null, (string? value, bool set) display = default)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var command = new List<string>();
         if (windowed && !HasDisplay)
+            // -a alone starts every search at display 99, so test runs side by side on one machine race for it.
+            command.AddRange([FindOnPath("xvfb-run") ?? throw new InvalidOperationException("No display and no xvfb-run."),
+                "-a", "-n", Random.Shared.Next(100, 30000).ToString(), "-s", "-screen 0 1280x1024x24"]);
+        if (shell != null)
+            // set -m: a background job of a script otherwise starts with SIGINT and SIGQUIT ignored
+            command.AddRange(["bash", "-c", $"set -m; \"$0\" \"$@\" & game=$!; wid=$(xdotool search --sync --name '^GymTown$' | head -n 1); {shell}\nwait $game"]);
+        command.AddRange([dotnet, DllPath, .. args]);
+        psi.FileName = command[0];
+        if (display.set)
         {
-            psi.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("No display and no xvfb-run.");
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet }) psi.ArgumentList.Add(a);
+            psi.Environment.Remove("DISPLAY");
+            if (display.value != null) psi.Environment["DISPLAY"] = display.value;
         }
-        else psi.FileName = dotnet;
-        psi.ArgumentList.Add(DllPath);
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
 
         var output = new StringBuilder();
         var errors = new StringBuilder();

@@ -49,8 +49,9 @@ public class WindowSmokeTests
         var hud = Colours(png, BoxX, 0, BoxW, BoxH / 10);
         Assert.True(hud.Count > 1, "the HUD band of the canvas is one flat colour");
 
-        if (File.Exists(Path.Combine(dir["data"], "gymtown.log")))
-            Assert.NotEmpty(File.ReadAllText(Path.Combine(dir["data"], "gymtown.log")));
+        string log = Path.Combine(dir["data"], "gymtown.log");
+        Assert.True(File.Exists(log), $"no log file at {log}\n{transcript}");
+        Assert.Contains("Closing after", File.ReadAllText(log));
     }
 
     [WindowFact]
@@ -62,6 +63,20 @@ public class WindowSmokeTests
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("never taken", run.Errors);
         Assert.False(File.Exists(dir["late.png"]));
+    }
+
+    [WindowFact]
+    public void WindowLargerThanTheScreen_IsClampedToItWithAWarning()
+    {
+        using var dir = new TempDir();
+        string shot = dir["big.png"];
+        var run = DesktopProgram.RunWindowed("--data-dir", dir["data"], "--window", "5000x6000", "--screenshot", $"0.3:{shot}", "--quit-after", "0.3");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.Contains("--window: 5000x6000 is larger than the screen", run.Errors);
+        var png = PngImage.Load(shot);
+        Assert.InRange(png.Width, 135, 4999);
+        Assert.InRange(png.Height, 240, 5999);
     }
 
     static HashSet<uint> Colours(PngImage png, int x0, int y0, int w, int h)

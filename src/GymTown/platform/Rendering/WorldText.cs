@@ -1,6 +1,13 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
 namespace GymTown.Platform;
 
-/// <summary>Text floating in the world at its object's position, facing the camera (signs, names).</summary>
+/// <summary>
+/// Text floating in the world at its object's position, facing the camera (signs, names). Where and whether it
+/// shows is decided in the game each frame (<see cref="Opacity"/>, <see cref="CanvasCenter"/>, <see cref="FontSize"/>);
+/// the renderer only draws it there.
+/// </summary>
 public sealed class WorldText : Component
 {
     public string Text { get; set; } = "";
@@ -10,4 +17,33 @@ public sealed class WorldText : Component
     public Color Background { get; set; } = Color.Clear;
     /// <summary>Beyond this camera distance the text is hidden (it fades over the last quarter), so signs far off do not show through walls.</summary>
     public float MaxDistance { get; set; } = 6f;
+
+    /// <summary>How much of it shows now (0 hidden), laid out for the main camera.</summary>
+    public float Opacity { get; set; }
+    /// <summary>The layout's own fade in and out (0 to 1), kept apart from the fade with distance.</summary>
+    public float Reveal { get; set; }
+    /// <summary>Centre of the sign on the canvas (canvas units, origin bottom-left).</summary>
+    public Vector2 CanvasCenter { get; set; }
+    /// <summary>Font size in canvas units.</summary>
+    public float FontSize { get; set; }
+    /// <summary>The sign's box (background included) in canvas units; the text is fitted inside it.</summary>
+    public Vector2 BoxSize { get; set; }
+
+    // Weakly keyed, so a finished world's scene and its texts go with it.
+    static readonly ConditionalWeakTable<Scene, List<WorldText>> byScene = new();
+
+    /// <summary>The texts attached to a scene, in the order they joined it.</summary>
+    public static IReadOnlyList<WorldText> In(Scene scene) =>
+        byScene.TryGetValue(scene, out var list) ? list : Array.Empty<WorldText>();
+
+    protected internal override void OnSceneEnter(Scene scene)
+    {
+        var list = byScene.GetOrCreateValue(scene);
+        if (!list.Contains(this)) list.Add(this);
+    }
+
+    protected internal override void OnSceneExit(Scene scene)
+    {
+        if (byScene.TryGetValue(scene, out var list)) list.Remove(this);
+    }
 }

@@ -40,13 +40,18 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public void DeleteKey(string key)
     {
-        lock (gate) if (values.Remove(key)) Changed();
+        lock (gate)
+        {
+            Removing(key);
+            if (values.Remove(key)) Changed();
+        }
     }
 
     public void DeleteAll()
     {
         lock (gate)
         {
+            Removing(null);
             if (values.Count == 0) return;
             values.Clear();
             Changed();
@@ -64,6 +69,9 @@ public class MemoryPreferenceStore : IPreferenceStore
     /// <summary>Called under <see cref="gate"/> after every real change; the file store marks itself dirty here.</summary>
     protected virtual void Changed() { }
 
+    /// <summary>Called under <see cref="gate"/> before a key (null: every key) is deleted, whether or not it is held.</summary>
+    protected virtual void Removing(string? key) { }
+
     /// <summary>Replaces the whole table without counting it as a change (loading from disk).</summary>
     protected void Load(IEnumerable<KeyValuePair<string, PrefValue>> entries)
     {
@@ -73,6 +81,9 @@ public class MemoryPreferenceStore : IPreferenceStore
             foreach (var (k, v) in entries) values[k] = v;
         }
     }
+
+    /// <summary>Whether the key is held; the caller holds <see cref="gate"/>.</summary>
+    protected bool Holds(string key) => values.ContainsKey(key);
 
     /// <summary>Copies every entry into <paramref name="into"/>; the caller holds <see cref="gate"/>.</summary>
     protected void CopyEntries(List<KeyValuePair<string, PrefValue>> into)

@@ -1,0 +1,168 @@
+using System.Numerics;
+using GymTown.Platform;
+
+namespace GymTown;
+
+/// <summary>
+/// Lays the world signs out on the canvas for the main camera, every frame after it moved. A sign shows only when
+/// it is in front of the camera and within its distance, wholly inside the view, not hidden by a building, not
+/// over any part of the heads-up display or an open panel, and not over a nearer sign (nearer signs go first);
+/// otherwise it fades out. The renderer draws each sign at the box given here, so the rules hold on screen.
+/// </summary>
+public sealed class WorldSigns : Behaviour
+{
+    /// <summary>Seconds for a sign to fade in or out.</summary>
+    public const float FadeTime = 0.15f;
+    /// <summary>Largest and smallest font size in canvas units (signs stay sign-sized when the camera passes close).</summary>
+    public const float MaxFontSize = UiCanvas.Height * 0.032f, MinFontSize = 6f;
+    /// <summary>The font's capitals are about this part of its size.</summary>
+    public const float CapHeight = 0.72f;
+    /// <summary>Free space kept between a sign and the display, another sign or the canvas edge, in canvas units.</summary>
+    public const float Gap = 10f;
+
+    readonly List<(WorldText text, float depth, Vector2 min, Vector2 max)> candidates = new();
+    readonly List<(Vector2 min, Vector2 max)> taken = new();
+    readonly List<(Vector2 min, Vector2 max)> display = new();
+
+    public override int ExecutionOrder => TickOrder.CameraView;
+
+    public static WorldSigns Build(GameObject parent)
+    {
+        var go = new GameObject("WorldSigns");
+        go.SetParent(parent);
+        return go.AddComponent<WorldSigns>();
+    }
+
+    protected internal override void LateUpdate() => Layout(Time.deltaTime);
+
+    /// <summary>Places every sign for this frame and moves each one's opacity toward shown or hidden.</summary>
+    public void Layout(float dt)
+    {
+        var texts = WorldText.In(Engine.Current.Scene);
+        var cam = Camera.main is { gameObject.ActiveInHierarchy: true } c ? c : null;
+        candidates.Clear();
+        foreach (var t in texts)
+        {
+            if (cam == null || t.Text.Length == 0 || !t.gameObject.ActiveInHierarchy || !Place(t, cam, out var depth))
+            {
+                Fade(t, false, 1, dt);
+                continue;
+            }
+            var half = t.BoxSize / 2;
+            candidates.Add((t, depth, t.CanvasCenter - half, t.CanvasCenter + half));
+        }
+        candidates.Sort((a, b) => a.depth.CompareTo(b.depth));
+
+        CollectDisplay(Engine.Current.Canvas.Root);
+        taken.Clear();
+        var eye = cam?.gameObject.Position ?? Vector3.Zero;
+        var fade = SceneryFade.Instance;
+        foreach (var (t, depth, min, max) in candidates)
+        {
+            float far = Math.Clamp((t.MaxDistance - depth) / (0.25f * t.MaxDistance), 0, 1);
+            bool show = far > 0
+                && min.X >= Gap && min.Y >= Gap && max.X <= UiCanvas.Width - Gap && max.Y <= UiCanvas.Height - Gap
+                && !Overlaps(display, min, max) && !Overlaps(taken, min, max)
+                && !(fade != null && fade.Hides(eye, t.gameObject.Position));
+            if (show) taken.Add((min, max));
+            Fade(t, show, far * WallShown(t), dt);
+        }
+    }
+
+    /// <summary>A sign on a group faded for the player's sake goes with its wall: 1 while it is solid, 0 once faded.</summary>
+    static float WallShown(WorldText t)
+    {
+        for (var go = t.gameObject; go != null; go = go.Parent)
+            if (go.GetComponent<SeeThrough>() is { } wall)
+                return Math.Clamp((wall.Opacity - SceneryFade.FadedOpacity) / (1 - SceneryFade.FadedOpacity), 0, 1);
+        return 1;
+    }
+
+    /// <summary>Projects a sign: its canvas centre, font size and box. False when it is behind the camera or too small.</summary>
+    static bool Place(WorldText t, Camera cam, out float depth)
+    {
+        var (view, d) = cam.Project(t.gameObject.Position, UiCanvas.Width / UiCanvas.Height);
+        depth = d;
+        if (d <= cam.Near) return false;
+        float tan = MathF.Tan(Math.Clamp(cam.FieldOfView, 5, 170) * MathF.PI / 360);
+        float size = t.Size * (UiCanvas.Height / 2 / (d * tan)) / CapHeight;
+        if (size < MinFontSize) return false;
+        size = MathF.Min(size, MaxFontSize);
+        t.FontSize = size;
+        t.CanvasCenter = new Vector2((view.X + 1) / 2 * UiCanvas.Width, (view.Y + 1) / 2 * UiCanvas.Height);
+        t.BoxSize = BoxFor(t.Text, size, t.Background.a > 0);
+        return true;
+    }
+
+    /// <summary>The box a sign's text fits in at a font size, its background's padding included.</summary>
+    public static Vector2 BoxFor(string text, float size, bool background)
+    {
+        float w = 0;
+        foreach (char ch in text) w += Advance(ch);
+        var pad = background ? new Vector2(0.4f, 0.14f) * size : Vector2.Zero;
+        return new Vector2(w * size, size * 1.12f) + 2 * pad;
+    }
+
+    // Advances of the bundled font's glyphs as a part of its size, a little generous: the renderer shrinks
+    // a text that would not fit its box, never the other way round.
+    static float Advance(char c) => c switch
+    {
+        ' ' => 0.26f,
+        'I' or 'i' or 'l' or '!' or '.' or ',' or '\'' or ':' => 0.3f,
+        'M' or 'W' or 'm' or 'w' => 0.9f,
+        >= '0' and <= '9' => 0.6f,
+        >= 'A' and <= 'Z' => 0.7f,
+        _ => 0.6f,
+    };
+
+    static void Fade(WorldText t, bool show, float far, float dt)
+    {
+        t.Reveal = show ? MathF.Min(1, t.Reveal + dt / FadeTime) : MathF.Max(0, t.Reveal - dt / FadeTime);
+        t.Opacity = t.Reveal * far;
+    }
+
+    // Top-down, carrying each parent's size and frame, so every widget is placed once (asking a widget for
+    // its canvas rect walks all its parents).
+    void CollectDisplay(Widget root)
+    {
+        display.Clear();
+        var size = root.Size;
+        var frame = Matrix3x2.CreateTranslation(root.Position + size * root.Pivot);
+        Visit(root, size, frame);
+    }
+
+    void Visit(Widget parent, Vector2 parentSize, Matrix3x2 parentFrame)
+    {
+        var kids = parent.Children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            if (kids[i] is not Widget w || !w.ActiveSelf || w.Opacity <= 0.01f) continue;
+            var (_, size, pivotPoint) = w.LayoutIn(-parentSize * parent.Pivot, parentSize);
+            var frame = Matrix3x2.CreateScale(w.Scale) * Matrix3x2.CreateRotation(w.Rotation * MathUtil.Deg2Rad) * Matrix3x2.CreateTranslation(pivotPoint) * parentFrame;
+            // Full-screen layers (dimmers, the iris) sit over the signs anyway; they do not push them away.
+            if (Draws(w) && (size.X < UiCanvas.Width * 0.95f || size.Y < UiCanvas.Height * 0.95f))
+            {
+                var min = -size * w.Pivot;
+                var max = size * (Vector2.One - w.Pivot);
+                var a = Vector2.Transform(min, frame);
+                var b = Vector2.Transform(max, frame);
+                var c = Vector2.Transform(new Vector2(min.X, max.Y), frame);
+                var d = Vector2.Transform(new Vector2(max.X, min.Y), frame);
+                display.Add((Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d))));
+            }
+            Visit(w, size, frame);
+        }
+    }
+
+    static bool Draws(Widget w) => w.Color.a > 0.01f
+        || w is Label { Text.Length: > 0 }
+        || w is Image { Icon.Length: > 0 }
+        || w is Image { OutlineWidth: > 0 } img && img.OutlineColor.a > 0.01f;
+
+    static bool Overlaps(List<(Vector2 min, Vector2 max)> boxes, Vector2 min, Vector2 max)
+    {
+        foreach (var (a, b) in boxes)
+            if (min.X < b.X + Gap && max.X > a.X - Gap && min.Y < b.Y + Gap && max.Y > a.Y - Gap) return true;
+        return false;
+    }
+}
