@@ -43,9 +43,9 @@ public class SoakTests(ITestOutputHelper output)
     [Fact]
     public void SameSeed_PlaysTheSameSession()
     {
-        var a = SoakRun.Play(new SoakOptions { Seed = 9, Seconds = 40 });
-        var b = SoakRun.Play(new SoakOptions { Seed = 9, Seconds = 40 });
-        Assert.True(a.SimulatedSeconds >= 40 && a.Steps > 10, a.Summary());
+        var a = SoakRun.Play(new SoakOptions { Seed = 9, Seconds = 120 });
+        var b = SoakRun.Play(new SoakOptions { Seed = 9, Seconds = 120 });
+        Assert.True(a.SimulatedSeconds >= 120 && a.Steps > 20, a.Summary());
         Assert.Equal(a.RecentSteps, b.RecentSteps);
         Assert.Equal((a.Frames, a.Taps, a.Progress), (b.Frames, b.Taps, b.Progress));
     }
@@ -103,6 +103,30 @@ public class SoakTests(ITestOutputHelper output)
         Assert.Contains(report.RecentSteps, s => s.EndsWith("plant " + fault));
         if (fault.StartsWith("locked"))
             Assert.InRange(report.SimulatedSeconds, 33, 40);
+    }
+
+    [Fact]
+    public void CoinsNeverWritten_AreCaughtByARelaunch()
+    {
+        bool planted = false;
+        var report = SoakRun.Play(new SoakOptions
+        {
+            Seed = 5,
+            Seconds = 120,
+            RelaunchWeight = 1000,
+            Extend = rules => rules.Actions.Add(new("plant", 1000, m =>
+            {
+                if (planted) return null;
+                planted = true;
+                // Paid past the payout path, so the save never hears of it.
+                common.TotalCoin += 50;
+                return "plant unsaved coins";
+            })),
+        });
+
+        Assert.False(report.Held, "the relaunch missed the unsaved coins");
+        Assert.Contains("\"progress survives a relaunch\" broke: before 50 coins", report.Failure);
+        Assert.True(report.Relaunches >= 1);
     }
 
     // The settings dialog covers a station's back button, but the back button is one close away: not a lock.

@@ -15,7 +15,7 @@ public sealed class Monkey
     readonly Action frame;
     readonly SoakRules rules;
     readonly List<MonkeyAction> actions;
-    readonly int totalWeight;
+    int totalWeight;
     readonly NavPath path = new();
     List<Collider>? zones;
     readonly Dictionary<string, int> zoneVisits = new();
@@ -30,7 +30,12 @@ public sealed class Monkey
         totalWeight = actions.Sum(a => Math.Max(0, a.Weight));
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host
+    {
+        get => host;
+        internal set { host = value; zones = null; }
+    }
+    HeadlessHost host = null!;
     public Engine Engine => Host.Engine;
     /// <summary>The monkey's own source, apart from the game's, so its choices never shift the game's draws.</summary>
     public System.Random Random { get; }
@@ -42,6 +47,13 @@ public sealed class Monkey
     public string? Playing { get; private set; }
 
     static CharacterScript? Player => CharacterScript.Instance;
+
+    /// <summary>Adds a move after the rules' ones (the run's own, such as the relaunch).</summary>
+    internal void AddMove(MonkeyAction move)
+    {
+        actions.Add(move);
+        totalWeight += Math.Max(0, move.Weight);
+    }
 
     /// <summary>Picks one move by weight and plays it; a move that does not apply now gives way to an idle wait.</summary>
     public string Step()

@@ -19,6 +19,7 @@ public sealed class SoakReport
     public long Checks { get; internal set; }
     /// <summary>Coins, character level and station levels (squat, lifting, running, boxing) at the end.</summary>
     public string Progress { get; internal set; } = "";
+    public int Relaunches { get; internal set; }
     public int Warnings { get; internal set; }
     public int Errors { get; internal set; }
     public List<string> Panels { get; internal set; } = new();
@@ -42,7 +43,7 @@ public sealed class SoakReport
         var never = Panels.Except(PanelsSeen).ToList();
         if (never.Count > 0) s.AppendLine($"  panels never seen: {Join(never)}");
         s.AppendLine($"  zones reached: {Join(ZonesReached)}");
-        s.AppendLine($"  progress: {Progress}");
+        s.AppendLine($"  progress: {Progress}; {Relaunches} relaunches");
         s.AppendLine($"  statuses: {Join(Statuses)}");
         s.AppendLine($"  {Checks} invariant checks ({Invariants.Count} invariants: {Join(Invariants)})");
         s.AppendLine($"  log: {Warnings} warnings, {Errors} errors");

@@ -62,7 +62,8 @@ public sealed class SoakContext
         Rules = rules;
     }
 
-    public HeadlessHost Host { get; }
+    /// <summary>The running world's host; a relaunch replaces it.</summary>
+    public HeadlessHost Host { get; internal set; }
     public Engine Engine => Host.Engine;
     public SoakRules Rules { get; }
     /// <summary>Logged errors so far (exceptions escaping a hook are logged as errors).</summary>

@@ -17,6 +17,8 @@ public sealed record SoakOptions
     public bool AllAdsOn { get; init; }
     /// <summary>What the world's time-of-day service answers, the same for every run.</summary>
     public DateTimeOffset Clock { get; init; } = new(2026, 6, 15, 10, 0, 0, TimeSpan.Zero);
+    /// <summary>Weight of the move that quits and starts the game again on the same save (progress must survive); 0 for never.</summary>
+    public int RelaunchWeight { get; init; } = 1;
     /// <summary>How many of the last steps a failure report lists.</summary>
     public int History { get; init; } = 40;
 
@@ -53,19 +55,30 @@ public static class SoakRun
                 else if (line.Level == LogLevel.Warning) warnings++;
             }
         });
-        using var host = new HeadlessHost(new WorldOptions
+        var prefs = new MemoryPreferenceStore();
+        HeadlessHost Launch(int launch)
         {
-            Seed = options.Seed, Ads = options.Ads, TimeUrl = SoakClock.Url, Http = new SoakClock(options.Clock),
-        });
-        if (options.AllAdsOn) SwitchAllAdsOn();
+            var h = new HeadlessHost(new WorldOptions
+            {
+                // Each launch draws its own game randoms, as a new process would.
+                Seed = options.Seed + 7919 * launch, Ads = options.Ads, Prefs = prefs,
+                TimeUrl = SoakClock.Url, Http = new SoakClock(options.Clock),
+            });
+            if (options.AllAdsOn) SwitchAllAdsOn();
+            return h;
+        }
+        var host = Launch(0);
         var context = new SoakContext(host, rules);
         var panelsSeen = new HashSet<string>();
         var statuses = new HashSet<STATUS>();
         float sinceScan = float.MaxValue;
+        // Game time of the whole run: each relaunch starts a world clock of its own.
+        double played = 0;
 
         void Frame()
         {
             host.Frame();
+            played += host.Engine.Time.UnscaledDeltaTime;
             report.Frames++;
             lock (errors)
             {
@@ -87,12 +100,25 @@ public static class SoakRun
         }
 
         var monkey = new Monkey(host, options.Seed, rules, Frame);
+        int launches = 0;
+        if (options.RelaunchWeight > 0)
+            monkey.AddMove(new("relaunch", options.RelaunchWeight, m =>
+            {
+                var before = SoakProgress.Read();
+                host.Dispose();
+                host = Launch(++launches);
+                context.Host = monkey.Host = host;
+                Frame();
+                Frame();
+                if (SoakProgress.Read().Lost(before) is { } lost) throw new SoakViolation("progress survives a relaunch", lost);
+                return $"relaunch ({before})";
+            }));
         try
         {
             Frame();
-            while (host.Engine.Time.UnscaledTime < options.Seconds)
+            while (played < options.Seconds)
             {
-                double at = host.Engine.Time.UnscaledTime;
+                double at = played;
                 string did = monkey.Step();
                 report.Steps++;
                 history.Enqueue($"{at,8:0.00}  {did}");
@@ -101,12 +127,16 @@ public static class SoakRun
         }
         catch (SoakViolation v)
         {
-            report.Failure = $"seed {options.Seed} ({report.Ads} ads) at {host.Engine.Time.UnscaledTime:0.00} s of game time, " +
+            report.Failure = $"seed {options.Seed} ({report.Ads} ads) at {played:0.00} s of game time, " +
                 $"frame {report.Frames}: \"{v.Invariant}\" broke: {v.Message}";
             if (monkey.Playing is { } move) history.Enqueue($"{"",8}  ... in the middle of: {move}");
         }
+        finally
+        {
+            host.Dispose();
+        }
         report.RecentSteps = history.ToList();
-        report.SimulatedSeconds = host.Engine.Time.UnscaledTime;
+        report.SimulatedSeconds = played;
         report.Taps = monkey.Taps;
         report.TapsByWidget = monkey.TapsByWidget;
         report.StepsByAction = monkey.StepsByAction;
@@ -118,6 +148,7 @@ public static class SoakRun
         report.Warnings = warnings;
         report.Errors = errors.Count;
         report.Invariants = rules.Invariants.Select(i => i.Name).ToList();
+        report.Relaunches = launches;
         report.RealTime = clock.Elapsed;
         return report;
     }
