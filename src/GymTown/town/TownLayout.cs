@@ -216,10 +216,16 @@ public static class TownLayout
         W("bystander_3", -0.8f, 11.3f, 180),
         W("trainee_clap_1", -1.3f, 2.9f, 90),
         W("trainee_clap_2", 0.45f, 2.9f, -90),
-        W("trainee_stand_lifting", -2f, 3.05f),
-        W("trainee_stand_squat", -1.75f, 2.1f),
-        W("trainee_stand_boxing", 2.15f, 1.15f),
-        W("trainee_stand_running", 1.3f, 3.1f),
+        W("trainee_stand_lifting", -1.75f, 2.95f),
+        W("trainee_stand_squat", -1.95f, 0.95f),
+        W("trainee_stand_boxing", 2.62f, 2.25f),
+        W("trainee_stand_running", 1.45f, 3.1f),
+        // The trainees' own exercise spots beside the machines: clear of where the player trains, and placed so
+        // that neither standing there nor stepping in crosses a station camera's view of him
+        S("trainee_lifting", -1.96f, 0, 3.3f, 180),
+        S("trainee_squat", -2.3f, 0, 1.2f, 90),
+        S("trainee_boxing", 2.5f, 0, 1.85f, 165),
+        S("trainee_running", 1.45f, 0, 3.6f),
         // Fight spectators, all looking back at the ring
         W("cheer_walker", -1.15f, 3.28f, 180),
         W("cheer_erobic", -0.88f, 3.28f, 180),
@@ -245,7 +251,13 @@ public static class TownLayout
 
     /// <summary>Trainees' standing and exercise points, index 0 lifting, 1 squats, 2 boxing, 3 running.</summary>
     public static readonly IReadOnlyList<string> TraineeStands = ["trainee_stand_lifting", "trainee_stand_squat", "trainee_stand_boxing", "trainee_stand_running"];
-    public static readonly IReadOnlyList<string> TraineeExercises = ["lifting", "swat", "boxing", "running"];
+    public static readonly IReadOnlyList<string> TraineeExercises = ["trainee_lifting", "trainee_squat", "trainee_boxing", "trainee_running"];
+
+    /// <summary>Where the player trains at each station, in the same order; nobody else stands or walks there.</summary>
+    public static readonly IReadOnlyList<string> PlayerTrainingSpots = ["lifting", "swat", "boxing", "running"];
+
+    /// <summary>How far the town's people keep from a spot where the player trains: a body width and a grid cell.</summary>
+    public const float TrainingClearance = 0.3f;
 
     /// <summary>The podium points by rank (index = rank - 1).</summary>
     public static readonly IReadOnlyList<string> PodiumPoints = ["podium_1", "podium_2", "podium_3", "podium_4"];

@@ -1,16 +1,19 @@
 using System.Numerics;
+using GymTown.People;
 using GymTown.Platform;
 using Random = GymTown.Platform.Random;
 
 namespace GymTown.Training;
 
 /// <summary>
-/// A training extra: walks from station to station (never the same one twice in a row) and trains there for
-/// a while as scenery. Index 0 lifting, 1 squats, 2 boxing, 3 running. Extras pay nothing.
+/// A training extra: walks from station to station (never the same one twice in a row, never one another extra
+/// holds) and trains there for a while as scenery, on exercise spots of its own beside the machines. Index 0
+/// lifting, 1 squats, 2 boxing, 3 running. Extras pay nothing.
 /// </summary>
 public sealed class NPC_Training : Behaviour
 {
-    const float ArrivedWithin = 0.02f;
+    /// <summary>How near the standing point counts as arrived.</summary>
+    public const float ArrivedWithin = 0.03f;
     // A route that never ends (blocked, invalid) must not freeze the extra for good.
     const float WalkTimeout = 20f;
 
@@ -22,19 +25,29 @@ public sealed class NPC_Training : Behaviour
     public List<GameObject> weights_left = new(), weights_right = new();
     public List<Vector3> list_pos_tran = new();
     public List<Vector3> l_goto_train = new();
+    /// <summary>The facing (yaw) at each exercise point; where none is given the extra keeps the way it stepped in.</summary>
+    public List<float> l_goto_yaw = new();
+    /// <summary>The other extras; a station one of them holds is not picked.</summary>
+    public List<NPC_Training> crew = new();
 
     /// <summary>The station trained last, -1 before the first.</summary>
     public int last_index = -1;
 
     protected internal override void Start() => StartCoroutine(Cycle());
 
-    /// <summary>Any station but the last one.</summary>
+    /// <summary>Any station but the last one and those the rest of the crew holds.</summary>
     public int PickStation()
     {
         int n = Math.Min(list_pos_tran.Count, l_goto_train.Count);
-        if (last_index < 0 || n < 2) return Random.Range(0, Math.Max(1, n));
-        int pick = Random.Range(0, n - 1);
-        return pick >= last_index ? pick + 1 : pick;
+        if (n < 2) return 0;
+        var free = new List<int>(n);
+        for (int i = 0; i < n; i++)
+            if (i != last_index && !crew.Any(o => o != this && o.last_index == i)) free.Add(i);
+        // A crew as large as the stations leaves nothing free: then only the last one is ruled out.
+        if (free.Count == 0)
+            for (int i = 0; i < n; i++)
+                if (i != last_index) free.Add(i);
+        return free[Random.Range(0, free.Count)];
     }
 
     IEnumerator<object?> Cycle()
@@ -56,15 +69,23 @@ public sealed class NPC_Training : Behaviour
     IEnumerator<object?> WalkTo(Vector3 stand)
     {
         agent.Resume();
-        agent.SetDestination(gameObject.Parent is { } p ? p.TransformPoint(stand) : stand);
+        var goal = gameObject.Parent is { } p ? p.TransformPoint(stand) : stand;
+        agent.SetDestination(goal);
         StraightenModel();
-        anim.SetBool("is_walk", true);
+        anim.SetBool(NpcFlags.Walk, true);
         double giveUp = Time.time + WalkTimeout;
-        yield return Wait.Until(() => agent.GetPathRemainingDistance() is >= 0 and <= ArrivedWithin || Time.time >= giveUp);
+        yield return Wait.Until(() => Near(stand) || agent.GetPathRemainingDistance() == 0 || Time.time >= giveUp);
         agent.Stop();
         agent.ResetPath();
-        if (Time.time >= giveUp) gameObject.LocalPosition = stand;
-        anim.SetBool("is_walk", false);
+        // A timed-out or cut-short route places the extra, so the exercise always starts from its standing point.
+        if (!Near(stand)) gameObject.LocalPosition = stand;
+        anim.SetBool(NpcFlags.Walk, false);
+    }
+
+    bool Near(Vector3 point)
+    {
+        var d = gameObject.LocalPosition - point;
+        return d.X * d.X + d.Z * d.Z <= ArrivedWithin * ArrivedWithin;
     }
 
     // Back to the walking pose; a model already there is set at once rather than tweened.
@@ -84,18 +105,22 @@ public sealed class NPC_Training : Behaviour
 
     IEnumerator<object?> StepTo(Vector3 point)
     {
-        anim.SetBool("is_walk", true);
+        anim.SetBool(NpcFlags.Walk, true);
         yield return Face(point);
         var move = gameObject.TweenLocalMove(point, 3f);
         yield return Wait.Until(() => !move.IsActive);
-        anim.SetBool("is_walk", false);
+        anim.SetBool(NpcFlags.Walk, false);
     }
 
     IEnumerator<object?> Face(Vector3 point)
     {
         var d = point - gameObject.LocalPosition;
-        if (d.LengthSquared() < 1e-6f) yield break;
-        float yaw = MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
+        if (d.X * d.X + d.Z * d.Z < 1e-6f) yield break;
+        yield return Turn(MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg);
+    }
+
+    IEnumerator<object?> Turn(float yaw)
+    {
         var turn = gameObject.TweenLocalRotate(new Vector3(0, yaw, 0), 0.2f);
         yield return Wait.Until(() => !turn.IsActive);
     }
@@ -104,17 +129,15 @@ public sealed class NPC_Training : Behaviour
     {
         string[] flags = station switch
         {
-            0 => ["is_lift_0"],
-            1 => ["is_swat_1"],
-            2 => ["is_wait_boxing", "is_boxing"],
-            _ => ["is_run"],
+            0 => [NpcFlags.Lift],
+            1 => [NpcFlags.Squat],
+            2 => [NpcFlags.WaitBoxing, NpcFlags.Boxing],
+            _ => [NpcFlags.Run],
         };
         int seconds = station == 3 ? Random.Range(8, 20) : Random.Range(10, 30);
-        if (station == 0)
-        {
-            ShowWeights(true);
-            yield return Face(list_pos_tran[0]);
-        }
+        if (station == 0) ShowWeights(true);
+        // Each exercise point has its facing (the lifter's looks back at his standing point).
+        if (station < l_goto_yaw.Count) yield return Turn(l_goto_yaw[station]);
         foreach (var f in flags) anim.SetBool(f, true);
         yield return Wait.Seconds(seconds);
         foreach (var f in flags) anim.SetBool(f, false);

@@ -1,11 +1,11 @@
-using System.Numerics;
+using GymTown.People;
 using GymTown.Platform;
 using GymTown.Player;
 using GymTown.Ui;
 
 namespace GymTown.Training;
 
-/// <summary>Builds the training side of the town: the player's handlers, the four station panels, the figures' layer and the extras.</summary>
+/// <summary>Builds the training side of the town: the player's handlers, the four station panels, the figures' layer, the extras and the two clapping trainees.</summary>
 public static class TrainingBuilder
 {
     public static EventAnimation Build(GameObject root, GameObject player, UiCanvas canvas)
@@ -35,43 +35,66 @@ public static class TrainingBuilder
             boxing.bag = bag.GetComponent<Rigidbody>();
             boxing.swingAxis = Control_Boxing.SwingAxisFor(bag.Position - TownLayout.At("boxing"));
         }
-        for (int i = 0; i < 2; i++) Extra(root, i);
+        var crew = new List<NPC_Training>();
+        var grid = ExtrasGrid();
+        for (int i = 0; i < NpcLooks.Trainees.Length; i++) crew.Add(Extra(root, i, crew, grid));
+        if (hudManager != null)
+        {
+            hudManager.NPC_Training_1_Clap = ClapTrainee(root, 0);
+            hudManager.NPC_Training_2_Clap = ClapTrainee(root, 1);
+        }
         FreeUpgradeOffer.Build(host, canvas.Layer(UiLayer.Dialogs));
         return events;
     }
 
-    // A plain figure until the people share one rig; the route and the timing are what matter here.
-    static void Extra(GameObject root, int index)
+    /// <summary>
+    /// The town's walkable grid with the player's training spots blocked, so no route crosses them, and the
+    /// clapping trainees' spots, so nobody walks through them during a fight.
+    /// </summary>
+    public static NavGrid? ExtrasGrid()
+    {
+        if (!Engine.HasCurrent || Engine.Current.Navigation.Grid is not { } town) return null;
+        var grid = town.Clone();
+        foreach (var spot in TownLayout.PlayerTrainingSpots) grid.MarkCircle(TownLayout.At(spot), TownLayout.TrainingClearance);
+        foreach (var spot in ClapSpots) grid.MarkCircle(TownLayout.At(spot), TownLayout.PersonRadius * 2.5f);
+        return grid;
+    }
+
+    static readonly string[] ClapSpots = ["trainee_clap_1", "trainee_clap_2"];
+
+    static NPC_Training Extra(GameObject root, int index, List<NPC_Training> crew, NavGrid? grid)
     {
         var go = new GameObject("NPC_Training_" + (index + 1));
         go.SetParent(root);
         go.LocalPosition = TownLayout.At(TownLayout.TraineeStands[index * 2]);
-        var model = new GameObject("Model");
-        model.SetParent(go);
-        Part(model, ShapeKind.Capsule, index == 0 ? Color.Rgb(60, 170, 120) : Color.Rgb(200, 90, 160), new Vector3(0, 0.28f, 0), new Vector3(0.2f, 0.38f, 0.2f));
-        Part(model, ShapeKind.Sphere, Color.Rgb(230, 190, 150), new Vector3(0, 0.55f, 0), new Vector3(0.16f, 0.16f, 0.16f));
-        var left = Part(model, ShapeKind.Cylinder, Color.Rgb(60, 60, 70), new Vector3(-0.14f, 0.3f, 0.05f), new Vector3(0.06f, 0.12f, 0.06f));
-        var right = Part(model, ShapeKind.Cylinder, Color.Rgb(60, 60, 70), new Vector3(0.14f, 0.3f, 0.05f), new Vector3(0.06f, 0.12f, 0.06f));
+        var figure = NpcFigure.Create(go, NpcLooks.Trainees[index]);
+        var left = WornItems.Weights(figure.Rig.HandL);
+        var right = WornItems.Weights(figure.Rig.HandR);
         left.SetActive(false);
         right.SetActive(false);
-        var anim = go.AddComponent(new Animator { Clips = PlayerClips.BuildTable(), Resolver = PlayerClips.Resolve });
-        var agent = go.AddComponent(new NavAgent { speed = 0.6f });
+        var agent = go.AddComponent(new NavAgent { speed = 0.6f, areaGrid = grid });
         go.AddComponent(new EventAnimation { isPlayer = false });
-        go.AddComponent(new NPC_Training
+        return go.AddComponent(new NPC_Training
         {
-            agent = agent, anim = anim, model = model, weight_left = left, weight_right = right,
+            agent = agent, anim = figure.Animator, model = figure.Model, weight_left = left, weight_right = right,
+            weights_left = left.ChildObjects.ToList(), weights_right = right.ChildObjects.ToList(),
             list_pos_tran = TownLayout.TraineeStands.Select(TownLayout.At).ToList(),
             l_goto_train = TownLayout.TraineeExercises.Select(TownLayout.At).ToList(),
+            l_goto_yaw = TownLayout.TraineeExercises.Select(n => TownLayout.Spot(n).Yaw).ToList(),
+            crew = crew,
         });
     }
 
-    static GameObject Part(GameObject parent, ShapeKind kind, Color color, Vector3 pos, Vector3 scale)
+    // Beside the ring, looking at it; a fight shows them and its end hides them again.
+    static GameObject ClapTrainee(GameObject root, int index)
     {
-        var go = new GameObject(kind.ToString());
-        go.SetParent(parent);
-        go.LocalPosition = pos;
-        go.LocalScale = scale;
-        Shape.Add(go, kind, color);
+        var spot = TownLayout.Spot(ClapSpots[index]);
+        var go = new GameObject("NPC_Training_" + (index + 1) + "_Clap");
+        go.SetParent(root);
+        go.LocalPosition = spot.Position;
+        go.LocalEulerAngles = new(0, spot.Yaw, 0);
+        NpcFigure.Create(go, NpcLooks.ClapTrainees[index]).Animator.SetBool(NpcFlags.Clap, true);
+        go.SetActive(false);
         return go;
     }
 

@@ -22,6 +22,11 @@ public sealed class NavAgent : Behaviour
     /// <summary>It stops this far short of the end of its route.</summary>
     public float stoppingDistance { get; set; }
     public bool updateRotation { get; set; } = true;
+    /// <summary>
+    /// A grid of its own in place of the world's, for an agent that keeps out of places others may cross (a copy
+    /// of the world's grid with those places blocked); null walks the world's.
+    /// </summary>
+    public NavGrid? areaGrid { get; set; }
     public bool isStopped { get; set; }
     public bool pathPending { get; private set; }
     public bool hasPath => routed && !pathPending;
@@ -54,7 +59,9 @@ public sealed class NavAgent : Behaviour
     /// <summary>Distance left along the route; infinite while it is being computed, 0 without a route.</summary>
     public float remainingDistance => pathPending ? float.PositiveInfinity : hasPath ? path.Length : 0;
 
-    public bool isOnNavMesh => system != null && system.Grid.IsWalkable(gameObject.Position);
+    public bool isOnNavMesh => Grid is { } g && g.IsWalkable(gameObject.Position);
+
+    NavGrid? Grid => system == null ? null : areaGrid ?? system.Grid;
 
     /// <summary>Asks for a route to <paramref name="point"/>; false when the agent is off or the point is not a number.</summary>
     public bool SetDestination(Vector3 point)
@@ -95,18 +102,19 @@ public sealed class NavAgent : Behaviour
     public bool Warp(Vector3 point)
     {
         ResetPath();
-        if (system == null || !system.Grid.TryNearestWalkable(point, out Vector3 at)) return false;
+        if (Grid is not { } g || !g.TryNearestWalkable(point, out Vector3 at)) return false;
         gameObject.Position = at;
         return true;
     }
 
     /// <summary>Routes from where the agent stands to <paramref name="point"/> at once, without following it.</summary>
     public bool CalculatePath(Vector3 point, NavPath into) =>
-        system != null && system.Grid.FindPath(gameObject.Position, point, into) != NavPathStatus.Invalid;
+        Grid is { } g && g.FindPath(gameObject.Position, point, into) != NavPathStatus.Invalid;
 
-    internal void Tick(NavGrid grid, float dt)
+    internal void Tick(NavGrid worldGrid, float dt)
     {
         if (!isActiveAndEnabled) return;
+        var grid = areaGrid ?? worldGrid;
         var pos = gameObject.Position;
         if (pathPending)
         {
