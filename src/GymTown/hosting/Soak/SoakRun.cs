@@ -148,6 +148,7 @@ public static class SoakRun
         report.Warnings = warnings;
         report.Errors = errors.Count;
         report.Invariants = rules.Invariants.Select(i => i.Name).ToList();
+        if (options.RelaunchWeight > 0) report.Invariants.Add("progress survives a relaunch");
         report.Relaunches = launches;
         report.RealTime = clock.Elapsed;
         return report;
