@@ -10,8 +10,9 @@ public class SoakFindingsTests
 {
     static CharacterScript Me => CharacterScript.Instance;
 
-    // Soak seed 1 (instant ads) at 642.7 s: back tapped mid-kick at the boxing bag; the kick ended on the walk back,
-    // paid its repetition, the level-up changed the body, and the new body restarted boxing in town.
+    // Found by the soak (bench soak --first 2023 --seeds 1 --ads none --minutes 30: at 1160.6 s): back tapped mid-kick
+    // at the boxing bag; the kick ended on the walk back, paid its repetition, the level-up changed the body, and the
+    // new body was dressed for boxing (and, had the status still been boxing, restarted the exercise) in town.
     [Fact(Skip = "Open fault: a kick that ends after the back button pays on the walk back; its level-up's body change restarts boxing (gloves, boxing clips) in town")]
     public void BackMidKick_LeavesNoBoxingInTown_EvenWhenTheLastKickLevelsUp()
     {
