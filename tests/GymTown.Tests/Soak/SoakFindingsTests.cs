@@ -13,7 +13,7 @@ public class SoakFindingsTests
     // Found by the soak (bench soak --first 2023 --seeds 1 --ads none --minutes 30: at 1160.6 s): back tapped mid-kick
     // at the boxing bag; the kick ended on the walk back, paid its repetition, the level-up changed the body, and the
     // new body was dressed for boxing (and, had the status still been boxing, restarted the exercise) in town.
-    [Fact(Skip = "Open fault: a kick that ends after the back button pays on the walk back; its level-up's body change restarts boxing (gloves, boxing clips) in town")]
+    [Fact]
     public void BackMidKick_LeavesNoBoxingInTown_EvenWhenTheLastKickLevelsUp()
     {
         using var w = new TestWorld();
