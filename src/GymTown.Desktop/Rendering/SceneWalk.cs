@@ -62,18 +62,13 @@ sealed class SceneWalk
                     break;
                 case Shape s: Dynamic.Add((s, world, group?.Fade.Opacity ?? 1f)); break;
                 case LineRenderer l: Lines.Add(l); break;
+                case ShadowCaster c: Shadows.Add((world.Translation, c.Diameter)); break;
             }
         }
         var kids = go.Children;
         for (int i = 0; i < kids.Count; i++)
         {
             if (kids[i] is not GameObject child) continue;
-            if (child.Name == "Body" && child.ActiveSelf && child.GetComponent<Shape>() != null)
-            {
-                var bodyWorld = child.LocalMatrix * world;
-                float width = new Vector3(bodyWorld.M11, bodyWorld.M12, bodyWorld.M13).Length();
-                Shadows.Add((world.Translation, MathF.Max(0.2f, width * 1.7f)));
-            }
             Visit(child, world, isStatic, group, ref hash);
         }
     }

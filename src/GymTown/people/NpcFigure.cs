@@ -31,6 +31,7 @@ public sealed class NpcFigure : Component
         var animator = person.GetComponent<Animator>() is { } had ? had : person.AddComponent(fresh);
         animator.Clips = fresh.Clips;
         animator.Resolver = fresh.Resolver;
+        if (person.GetComponent<ShadowCaster>() == null) person.AddComponent(new ShadowCaster { Diameter = (0.26f + 0.08f * look.Muscle) * look.Height });
         var model = new GameObject("Model");
         model.SetParent(person);
         model.LocalScale = new Vector3(PlayerBuilder.BodyScale);

@@ -26,6 +26,8 @@ public static class PlayerBuilder
         });
         var animator = player.AddComponent(new Animator { Clips = PlayerClips.BuildTable(), Resolver = PlayerClips.Resolve });
 
+        player.AddComponent(new ShadowCaster { Diameter = 0.3f });
+
         var container = new GameObject("Body");
         container.SetParent(player);
         container.LocalScale = new Vector3(BodyScale);
