@@ -42,10 +42,11 @@ public sealed class WorldSigns : Behaviour
         var cam = Camera.main is { gameObject.ActiveInHierarchy: true } c ? c : null;
         candidates.Clear();
         float tan = cam == null ? 0 : ViewTan(cam); // the same for every sign this frame
+        var projector = cam?.Projector() ?? default;
         for (int i = 0; i < texts.Count; i++) // by index: a foreach over the interface would box its enumerator
         {
             var t = texts[i];
-            if (cam == null || t.Text.Length == 0 || !t.gameObject.ActiveInHierarchy || !Place(t, cam, tan, out var depth))
+            if (cam == null || t.Text.Length == 0 || !t.gameObject.ActiveInHierarchy || !Place(t, cam, projector, tan, out var depth))
             {
                 Fade(t, false, 1, dt);
                 continue;
@@ -84,9 +85,9 @@ public sealed class WorldSigns : Behaviour
     /// <summary>Projects a sign: its canvas centre, font size and box. False when it is behind the camera or too small.</summary>
     static float ViewTan(Camera cam) => MathF.Tan(Math.Clamp(cam.FieldOfView, 5, 170) * MathF.PI / 360);
 
-    static bool Place(WorldText t, Camera cam, float tan, out float depth)
+    static bool Place(WorldText t, Camera cam, in Camera.Projection projector, float tan, out float depth)
     {
-        var (view, d) = cam.Project(t.gameObject.Position, UiCanvas.Width / UiCanvas.Height);
+        var (view, d) = projector.Project(t.gameObject.Position, UiCanvas.Width / UiCanvas.Height);
         depth = d;
         if (d <= cam.Near) return false;
         float size = t.Size * (UiCanvas.Height / 2 / (d * tan)) / CapHeight;
