@@ -12,7 +12,17 @@ public abstract class Collider : Component
     internal PhysicsWorld? world;
     internal long id;
 
-    public bool enabled { get; set; } = true;
+    public bool enabled
+    {
+        get => isEnabled;
+        set
+        {
+            if (isEnabled == value) return;
+            isEnabled = value;
+            PhysicsWorld.LiveChanged();
+        }
+    }
+    bool isEnabled = true;
     public bool isTrigger { get; set; }
     public string tag => gameObject.Tag;
 

@@ -45,6 +45,7 @@ public sealed class PhysicsWorld
         c.world = this;
         c.id = nextId++;
         colliders.Add(c);
+        LiveChanged();
     }
 
     internal void Unregister(Collider c)
@@ -52,7 +53,16 @@ public sealed class PhysicsWorld
         if (c.world != this) return;
         colliders.Remove(c);
         c.world = null;
+        LiveChanged();
     }
+
+    // Which colliders are live, and what moves each, changes only when a collider is switched, registered or
+    // unregistered, or an object is switched, re-parented, destroyed or given a component: the trigger pass keeps
+    // its list until one of those counters moves.
+    static long liveVersion;
+    long scannedLive = -1, scannedActivity = -1, scannedStructure = -1;
+
+    internal static void LiveChanged() => liveVersion++;
 
     internal void Register(Rigidbody b)
     {
@@ -321,15 +331,26 @@ public sealed class PhysicsWorld
     void RaiseTriggers()
     {
         var live = liveColliders;
-        live.Clear();
-        liveInfo.Clear();
-        liveBounded.Clear();
-        foreach (var c in colliders)
+        if (scannedLive != liveVersion || scannedActivity != Node.ActivityEpoch || scannedStructure != GameObject.StructureEpoch)
         {
-            if (!c.IsLive) continue;
-            live.Add(c);
-            liveInfo.Add((Owner(c), default, default));
-            liveBounded.Add(false);
+            live.Clear();
+            liveInfo.Clear();
+            liveBounded.Clear();
+            foreach (var c in colliders)
+            {
+                if (!c.IsLive) continue;
+                live.Add(c);
+                liveInfo.Add((Owner(c), default, default));
+                liveBounded.Add(false);
+            }
+            scannedLive = liveVersion;
+            scannedActivity = Node.ActivityEpoch;
+            scannedStructure = GameObject.StructureEpoch;
+        }
+        else
+        {
+            // the same colliders, moved or not: their bounds are read afresh
+            for (int i = 0; i < liveBounded.Count; i++) liveBounded[i] = false;
         }
         var now = spareTriggerPairs;
         now.Clear();

@@ -24,6 +24,8 @@ public abstract class Node
     // Every frame pass and physics query asks this of many objects, so the answer is kept until any node
     // anywhere is switched, re-parented or destroyed (one counter for all), which is rare next to the asking.
     static long activityEpoch;
+    /// <summary>Changes whenever any node is switched, re-parented or destroyed.</summary>
+    internal static long ActivityEpoch => activityEpoch;
     long activityCheckedAt = -1;
     bool activityCache;
 
