@@ -35,7 +35,8 @@ public sealed class ToiletPanelView
         {
             Color = HudPalette.Card, CornerRadius = 48, OutlineColor = HudPalette.CardEdge, OutlineWidth = 6,
         });
-        card.At(0.5f, 0, 0, 200, 900, 600);
+        // Low on the screen, so the building and the character stay in view above it.
+        card.At(0.5f, 0, 0, 110, 900, 580);
         var band = card.Add(new Image("GotoToilet_TitleBar") { Color = HudPalette.CardTitle, CornerRadius = 48, RaycastTarget = false });
         band.At(0.5f, 1, 0, 0, 900, 140);
         band.Add(new Label("GotoToilet_Title", "WHERE TO?")
@@ -43,13 +44,15 @@ public sealed class ToiletPanelView
             FontSize = 64, TextColor = Color.White, OutlineColor = HudPalette.TextOutline,
         }).Stretch();
 
+        // The renderer draws an icon without a plate, so the round plate is the button and the arrow sits on it.
         var back = card.Add(new Button("btn_Back_GotoToilet")
         {
-            Shape = ImageShape.Circle, Color = BackColor, Icon = "back", OutlineColor = Color.White, OutlineWidth = 6,
+            Shape = ImageShape.Circle, Color = BackColor, OutlineColor = Color.White, OutlineWidth = 6,
         });
         back.At(0, 1, -30, 30, 130, 130);
+        back.Add(new Image("icon_Back_GotoToilet") { Icon = "back", RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 90, 90);
 
-        var row = card.Add(new Widget("Node_button_")).At(0.5f, 0, 0, 50, 860, ChoiceHeight);
+        var row = card.Add(new Widget("Node_button_")).At(0.5f, 0, 0, 45, 860, ChoiceHeight);
         var toilet = Choice(row, "btn_toilet", "toilet", "TOILET", ToiletColor);
         var swim = Choice(row, "btn_swim", "play", "POOL", SwimColor);
         var baseball = Choice(row, "btn_baseball", "star", "BASEBALL", BaseballColor);

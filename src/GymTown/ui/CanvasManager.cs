@@ -161,8 +161,15 @@ public sealed class CanvasManager : Behaviour
         onTouchSetting(false);
     }
 
+    /// <summary>
+    /// The right-hand buttons answer only while the character walks free: they show again as a walk back to town
+    /// starts, and a panel opened then would sit over an activity still ending.
+    /// </summary>
+    public static bool ActivityButtonsAnswer => CharacterScript.Instance is not { } p || (p.status == STATUS.WAIT && !p.is_stop_move);
+
     public void onTouchChallenge()
     {
+        if (!ActivityButtonsAnswer) return;
         Sound_Manager.Instance?.playSoundButton();
         Challenge_UI.SetActive(true);
     }

@@ -87,9 +87,9 @@ public static class HudBuilder
         closeSettings.AddListener(manager.CloseSetting);
         challengeButton.AddListener(manager.onTouchChallenge);
         closeChallenge.AddListener(() => challenge.SetActive(false));
-        shopButton.AddListener(() => shop.SetActive(true));
+        shopButton.AddListener(() => { if (CanvasManager.ActivityButtonsAnswer) shop.SetActive(true); });
         closeShop.AddListener(() => shop.SetActive(false));
-        spinButton.AddListener(() => daily.SetActive(true));
+        spinButton.AddListener(() => { if (CanvasManager.ActivityButtonsAnswer) daily.SetActive(true); });
         closeDaily.AddListener(() => daily.SetActive(false));
         // They open from buttons and zones alike; the back key closes each as its close button does.
         back.Watch(shop, () => closeShop.PerformClick());

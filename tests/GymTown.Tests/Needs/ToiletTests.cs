@@ -81,6 +81,9 @@ public class ToiletTests
         Assert.Equal((int)common.config_time_toilet, w.Prefs.GetInt(common.Save_Toilet, -1));
         Assert.Contains(("oneshot", ClipNames.Toilet), audio.Started);
         Assert.True(Wc.collider_WC!.enabled);
+        // On the way back out the round buttons show again, but open nothing until he is free.
+        w.Host.Tap("btn_Shop");
+        Assert.False(w.Hud.Shop_UI.IsVisible);
         w.Host.Advance(0.5f);
         Assert.True(Yaw(Wc.DoorLeft) > 30 && Yaw(Wc.DoorRight) < -30, "the doors swing outward for the way out");
 

@@ -21,7 +21,7 @@ public class LabelFitTests
     public static TheoryData<string> Scenes => new()
     {
         "town", "shop", "challenge", "spin", "settings", "lifting", "running", "squats", "boxing",
-        "free upgrade", "level up", "toast", "no ad", "ads",
+        "free upgrade", "level up", "toast", "no ad", "ads", "toilet",
     };
 
     static void Show(TestWorld w, string scene)
@@ -45,6 +45,7 @@ public class LabelFitTests
                 StationUpgrade.For(StationRow.Boxing)!.showEffectUpdate();
                 w.Host.Frame();
                 break;
+            case "toilet": GymTown.Needs.Control_GotoToilet.Instant!.gotoToiletNow(); break;
             case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
             case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;
             case "ads":
