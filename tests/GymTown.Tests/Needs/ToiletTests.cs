@@ -3,6 +3,7 @@ using GymTown.Audio;
 using GymTown.Needs;
 using GymTown.Platform;
 using GymTown.Player;
+using GymTown.Tests.Platform;
 using GymTown.Tests.Ui;
 using Ultility;
 
@@ -164,6 +165,34 @@ public class ToiletTests
         RunUntilFree(w);
         Assert.Equal(1, common.save_number_goto_toilet);
         Assert.Equal(common.config_time_toilet, common.save_toilet);
+    }
+
+    [Fact]
+    public void Visit_AsksForTheInterstitial_AndLogsItsEvents()
+    {
+        using var dir = new StorageTempDir();
+        using var host = new HeadlessHost(new WorldOptions { DataDirectory = dir.Path });
+        host.Frame();
+        common.ad_inter_1_on_off = true;
+        string Events() => File.Exists(dir.File(GymTown.Services.Analytics.FileName)) ? File.ReadAllText(dir.File(GymTown.Services.Analytics.FileName)) : "";
+        void WalkIn()
+        {
+            Me.gameObject.LocalPosition = TownLayout.At("back_gototoilet");
+            host.HoldJoystick(0, 1);
+            host.RunUntil(() => Wc.view.panel.IsVisible, "the toilet panel to open", 5);
+            host.HoldJoystick(0, 0);
+        }
+
+        WalkIn();
+        host.Tap("btn_toilet");
+        Assert.Contains("\"Go_to_toilet\"", Events());
+        Assert.Contains("\"af_inters_ad_call_show\"", Events());
+        host.Advance(5.2f);
+        host.RunUntil(() => Me.status == STATUS.WAIT && !Me.is_stop_move, "free again", 5);
+
+        WalkIn();
+        host.Tap("btn_Back_GotoToilet");
+        Assert.Contains("\"mode_swim\",\"params\":{\"swim_option\":\"Swim_out\"}", Events());
     }
 
     [Theory]
