@@ -18,7 +18,8 @@ public sealed class ToiletPanelView
     public required Button btn_baseball;
     public required Button btn_back;
 
-    const float ChoiceWidth = 300, ChoiceHeight = 340, ChoiceGap = 40;
+    // Three choices fill the row exactly.
+    const float ChoiceWidth = 260, ChoiceHeight = 340, ChoiceGap = 40;
     static readonly Color Shade = Color.Rgb(0, 0, 0, 70);
     static readonly Color ToiletColor = Color.Rgb(40, 175, 190);
     static readonly Color SwimColor = Color.Rgb(66, 150, 240);
@@ -81,11 +82,11 @@ public sealed class ToiletPanelView
     {
         var button = row.Add(new Button(name) { Color = color, CornerRadius = 40, OutlineColor = Color.White, OutlineWidth = 6 });
         button.At(0.5f, 0.5f, 0, 0, ChoiceWidth, ChoiceHeight);
-        button.Add(new Image("icon_" + name) { Icon = icon, RaycastTarget = false }).At(0.5f, 1, 0, -30, 190, 190);
+        button.Add(new Image("icon_" + name) { Icon = icon, RaycastTarget = false }).At(0.5f, 1, 0, -30, 180, 180);
         button.Add(new Label("txt_" + name, caption)
         {
-            FontSize = 52, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, RaycastTarget = false,
-        }).At(0.5f, 0, 0, 20, 280, 80);
+            FontSize = 46, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, RaycastTarget = false,
+        }).At(0.5f, 0, 0, 20, ChoiceWidth - 20, 80);
         return button;
     }
 }

@@ -21,7 +21,7 @@ public class LabelFitTests
     public static TheoryData<string> Scenes => new()
     {
         "town", "shop", "challenge", "spin", "settings", "lifting", "running", "squats", "boxing",
-        "free upgrade", "level up", "toast", "no ad", "ads", "toilet",
+        "free upgrade", "level up", "toast", "no ad", "ads", "toilet", "toilet, every choice",
     };
 
     static void Show(TestWorld w, string scene)
@@ -46,6 +46,17 @@ public class LabelFitTests
                 w.Host.Frame();
                 break;
             case "toilet": GymTown.Needs.Control_GotoToilet.Instant!.gotoToiletNow(); break;
+            case "toilet, every choice":
+                // The pool and the baseball field show theirs later; the row must hold all three.
+                var wc = GymTown.Needs.Control_GotoToilet.Instant!;
+                wc.gotoToiletNow();
+                wc.view.btn_swim.SetActive(true);
+                wc.view.btn_baseball.SetActive(true);
+                wc.view.ArrangeChoices();
+                var row = wc.Node_button_;
+                var buttons = new[] { wc.view.btn_toilet, wc.view.btn_swim, wc.view.btn_baseball };
+                Assert.All(buttons, b => Assert.InRange(b.Position.X, -row.RectSize.X / 2 + b.RectSize.X / 2 - 0.5f, row.RectSize.X / 2 - b.RectSize.X / 2 + 0.5f));
+                break;
             case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
             case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;
             case "ads":
