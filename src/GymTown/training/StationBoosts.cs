@@ -199,13 +199,13 @@ public sealed class StationBoosts : Behaviour
     StationRow? Claim(int code)
     {
         var ask = asked;
-        asked = null;
-        var row = Player is { } p ? StationRow.ForStatus(p.status) : null;
         if (ask == null || ask.Code != code)
         {
             Log.Info($"Boost reward {code} arrived with no boost asking for it; nothing paid.");
             return null;
         }
+        asked = null;
+        var row = Player is { } p ? StationRow.ForStatus(p.status) : null;
         if (row != ask.Row || visit != ask.Visit || !AtStation(row))
         {
             Log.Info($"Boost reward {code} arrived after the player left the {ask.Row.Area} station; nothing paid.");
