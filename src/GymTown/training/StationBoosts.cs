@@ -98,7 +98,7 @@ public sealed class StationBoosts : Behaviour
     public void getCoinCanAddMore()
     {
         coin_can_get_more = Offer((long)(Events?.Unit_InCome ?? 0) * common.ratio_x_coin);
-        view.txt_more_coin.Text = "+" + common.FormatMoneyK((int)coin_can_get_more);
+        SetOffer(view.txt_more_coin, coin_can_get_more);
         if ((int)coin_can_get_more <= 0) view.btn_more_coin.SetActive(false);
     }
 
@@ -106,8 +106,15 @@ public sealed class StationBoosts : Behaviour
     public void getMuscleCanAddMore()
     {
         muscle_can_get_more = Offer((double)(Events?.Unit_Exp ?? 0) * common.ratio_x_muscle);
-        view.txt_more_muscle.Text = "+" + common.FormatMoneyK((int)muscle_can_get_more);
+        SetOffer(view.txt_more_muscle, muscle_can_get_more);
         if ((int)muscle_can_get_more <= 0) view.btn_more_muscle.SetActive(false);
+    }
+
+    // "+8" reads large; "+996,00K" still fits the button.
+    static void SetOffer(Label label, float offer)
+    {
+        label.Text = "+" + common.FormatMoneyK((int)offer);
+        label.FontSize = label.Text.Length <= 6 ? 58 : label.Text.Length == 7 ? 50 : 44;
     }
 
     // A bad ratio or a huge income gives an offer within 0..int.MaxValue, never a negative or wrapped one.
