@@ -60,7 +60,7 @@ public class BoostTests
     [InlineData("Boxing", true)]
     [InlineData("Swat", false)]
     [InlineData("Running", false)]
-    public void MoreCoinAndMuscle_PayTwiceARepetition_UsesRunOutPerStation(string key, bool coin)
+    public void MoreCoinAndMuscle_PayTwiceARepetitionOnce_UsesRunOutPerStation(string key, bool coin)
     {
         using var w = new TestWorld();
         var row = Enter(w.Host, key);
@@ -72,20 +72,19 @@ public class BoostTests
 
         for (int use = 0; use < 2; use++)
         {
-            // Figures and repetitions pay too; stop the clock on them by measuring around the reward alone.
+            // The exercise held still, so only the reward pays.
+            Me.animator.Speed = 0;
             int coins = common.TotalCoin;
             float exp = common.save_current_exp;
-            int level = common.save_current_level;
             w.Host.Tap(button);
             w.Host.Frames(2);
             Assert.False(w.Find<Button>(button).Interactable);
+            // Strays for the other boost pay nothing; one for this boost is paid, and then the ad's own is not.
             Boosts.onTouchMoreCoinSuccess();
             Boosts.onTouchMoreMuscleSuccess();
-            // The reward arrives from the ad, once; the direct calls above are strays and pay nothing.
             w.Host.Advance(0.6f);
             Assert.False(Shown(w.Host, button));
-            if (coin) Assert.InRange(common.TotalCoin - coins, offer, offer + 4 * events.Unit_InCome * 2);
-            else Assert.True(common.save_current_level > level || common.save_current_exp - exp >= offer, "no experience paid");
+            Assert.Equal(coin ? (coins + offer, exp) : (coins, exp + offer), (common.TotalCoin, common.save_current_exp));
             Leave(w.Host, row);
             Enter(w.Host, key);
             Assert.Equal(use == 0, Shown(w.Host, button));
