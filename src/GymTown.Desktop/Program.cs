@@ -48,7 +48,16 @@ public static class Program
         WindowManners.Resize(options.WindowWidth, options.WindowHeight, "--window");
         MouseButtonEdges.Install();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.BenchFrames == null ? 60 : 0);
+        Raylib.SetTargetFPS(options.BenchFrames == null && options.BenchScenes == null ? 60 : 0);
+        if (options.BenchScenes != null)
+        {
+            int code = BenchMode.Run(options);
+            Raylib.CloseWindow();
+            logFile.Dispose();
+            Log.LineWritten -= ConsoleLog.Write;
+            quit.Dispose();
+            return code;
+        }
         var audio = RaylibAudio.Open(out var audioDevice);
         var prefs = SaveLocation.OpenPrefs(dataDir);
         var world = new GameWorld(new WorldOptions { Seed = options.Seed, DataDirectory = dataDir, Prefs = prefs, Audio = audio, TimeUrl = options.TimeUrl, Ads = AdNetworkSettings.FromMode(options.Ads) });

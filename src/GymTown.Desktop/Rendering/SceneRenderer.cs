@@ -42,22 +42,28 @@ public sealed class SceneRenderer : IDisposable
         var env = engine.Environment;
         Raylib.DrawRectangleGradientV(x, y, width, height, Space.Rgba(env.SkyTop), Space.Rgba(env.SkyBottom));
 
+        FrameSections.Mark("sky");
         walk.Run(engine.Scene.Root);
+        FrameSections.Mark("scene_walk");
         statics.Update(walk, meshes);
+        FrameSections.Mark("static_batch");
         var cam = SceneCamera.From(Platform.Camera.main, x, y, width, height);
 
         cam.Begin();
         shader.SetLight(env);
         statics.DrawOpaque(shader);
+        FrameSections.Mark("draw_static");
         seeThrough.Clear();
         foreach (var item in walk.Dynamic)
         {
             if (item.shape.Color.a * item.opacity < 0.99f) { seeThrough.Add(item); continue; }
             DrawShape(item.shape, item.world, 1);
         }
+        FrameSections.Mark("draw_moving");
         DrawShadows();
         statics.DrawTranslucent(shader);
         foreach (var (s, w, o) in seeThrough) DrawShape(s, w, o);
+        FrameSections.Mark("draw_shadow_glass");
         if (walk.Lines.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
@@ -69,10 +75,13 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
         // Scenery faded for the player's sake goes last, over everything it stands in front of.
+        FrameSections.Mark("draw_lines");
         statics.DrawFaded(shader, cam.Position);
         cam.End();
+        FrameSections.Mark("draw_faded");
 
         DrawWorldTexts(cam);
+        FrameSections.Mark("signs");
         if (env.ScreenFade > 0)
             Raylib.DrawRectangle(x, y, width, height, new Raylib_cs.Color(0, 0, 0, (int)(Math.Clamp(env.ScreenFade, 0, 1) * 255)));
     }

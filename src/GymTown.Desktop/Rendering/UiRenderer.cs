@@ -36,7 +36,9 @@ public sealed class UiRenderer : IDisposable
         painter.Begin();
         // Layer by layer, bottom to top: the same order the canvas hit-tests in, reversed.
         foreach (var layer in Layers) Visit(engine.Canvas.Layer(layer), toScreen, 1f, Color.White);
+        FrameSections.Mark("ui_tree");
         painter.End();
+        FrameSections.Mark("ui_text");
     }
 
     /// <param name="screen">Extra pixel-space transform from pressed ancestors.</param>
