@@ -78,18 +78,18 @@ static class BenchMode
                 sections.Start();
                 BenchScenes.BeforeFrame(world, name, i);
                 world.Tick(BenchScenes.FrameTime);
-                sections.Lap("tick");
+                FrameSections.Mark("tick");
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Bars);
-                sections.Lap("clear");
+                FrameSections.Mark("clear");
                 scene.Draw(box.X, box.Y, box.Width, box.Height);
                 ui.Draw(box.X, box.Y, box.Width, box.Height);
                 if (i == WarmUp + frames)
                     new Screenshots([new ScreenshotRequest(0, Path.Combine(options.BenchShots, name + ".png"))]).CaptureDue(0);
-                sections.Lap("end");
+                FrameSections.Mark("end");
                 Raylib.EndDrawing();
-                sections.Lap("present");
+                FrameSections.Mark("present");
                 double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 if (i == 0) first = ms;
                 if (timed) { stats.Add(ms); sections.EndFrame(); }

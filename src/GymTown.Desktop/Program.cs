@@ -95,6 +95,7 @@ public static class Program
                     screenshots.CaptureDue(gameTime);
                 }
                 Raylib.EndDrawing();
+                if (world.Clock.FrameCount == 1) LogFirstFrame();
 
                 if (bench != null)
                 {
@@ -121,6 +122,13 @@ public static class Program
             Log.LineWritten -= ConsoleLog.Write;
         }
         return !saved ? SaveLocation.ExitUnsaved : screenshots.Failed > 0 ? ScreenshotFailed : 0;
+    }
+
+    /// <summary>Start-up time as the player waits for it: from the process starting to the first picture shown.</summary>
+    static void LogFirstFrame()
+    {
+        double seconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {seconds:0.000} s after start."));
     }
 
     /// <summary>A fault in one frame is logged and the game goes on with the next.</summary>

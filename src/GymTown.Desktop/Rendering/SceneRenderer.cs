@@ -11,6 +11,7 @@ public sealed class SceneRenderer : IDisposable
     readonly SceneWalk walk = new();
     readonly ShapeMeshCache meshes = new();
     readonly StaticBatch statics = new();
+    readonly MovingBatch moving = new();
     readonly SceneShader shader = new();
     readonly LinePainter lines = new();
     readonly GameFont font;
@@ -51,14 +52,20 @@ public sealed class SceneRenderer : IDisposable
 
         cam.Begin();
         shader.SetLight(env);
+        // Under software GL blending reads back every covered pixel: solid geometry goes without it.
+        Rlgl.DisableColorBlend();
         statics.DrawOpaque(shader);
         FrameSections.Mark("draw_static");
         seeThrough.Clear();
+        moving.Begin();
         foreach (var item in walk.Dynamic)
         {
             if (item.shape.Color.a * item.opacity < 0.99f) { seeThrough.Add(item); continue; }
-            DrawShape(item.shape, item.world, 1);
+            moving.Add(meshes.Data(item.shape, item.world), Space.Transform(item.world), Space.Rgba(item.shape.Color), item.shape.Unlit);
         }
+        FrameSections.Mark("moving_batch");
+        moving.Draw(shader);
+        Rlgl.EnableColorBlend();
         FrameSections.Mark("draw_moving");
         DrawShadows();
         statics.DrawTranslucent(shader);
@@ -150,6 +157,7 @@ public sealed class SceneRenderer : IDisposable
     {
         Raylib.UnloadMesh(shadowDisc);
         statics.Dispose();
+        moving.Dispose();
         meshes.Dispose();
         lines.Dispose();
         shader.Dispose();
