@@ -24,8 +24,10 @@ static class BenchMode
         Print("empty", empty, null, "");
         foreach (var name in options.BenchScenes!)
         {
-            var (stats, profile, first) = Scene(name, frames, options);
-            Print(name, stats, empty, profile + string.Create(CultureInfo.InvariantCulture, $" first_frame={first:0.0}"));
+            var (stats, profile, first, bytes, drawBytes, collections) = Scene(name, frames, options);
+            int n = Math.Max(1, stats.Count);
+            Print(name, stats, empty, profile + string.Create(CultureInfo.InvariantCulture,
+                $"\n  first_frame_ms={first:0.0} allocated_B_per_frame={bytes / n} of_which_drawing={drawBytes / n} gen0_collections={collections}"));
         }
         return 0;
     }
@@ -54,7 +56,7 @@ static class BenchMode
         return stats;
     }
 
-    static (FrameStats stats, string profile, double firstFrame) Scene(string name, int frames, HostOptions options)
+    static (FrameStats stats, string profile, double firstFrame, long bytes, long drawBytes, int collections) Scene(string name, int frames, HostOptions options)
     {
         var world = new GameWorld(new WorldOptions { Seed = options.Seed, Prefs = new MemoryPreferenceStore(), Ads = AdNetworkSettings.FromMode(options.Ads) });
         var scene = new SceneRenderer(world.Engine);
@@ -62,6 +64,8 @@ static class BenchMode
         var stats = new FrameStats(frames);
         var sections = new FrameSections();
         double first = 0;
+        long bytes = 0, drawBytes = 0;
+        int collections = 0;
         try
         {
             BenchScenes.Prepare(world, name);
@@ -73,6 +77,7 @@ static class BenchMode
             for (int i = 0; i < total && !Raylib.WindowShouldClose(); i++)
             {
                 bool timed = i >= WarmUp && i < WarmUp + frames;
+                if (i == WarmUp) { bytes = GC.GetAllocatedBytesForCurrentThread(); collections = GC.CollectionCount(0); }
                 FrameSections.Current = timed ? sections : null;
                 long start = Stopwatch.GetTimestamp();
                 sections.Start();
@@ -83,16 +88,22 @@ static class BenchMode
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Bars);
                 FrameSections.Mark("clear");
+                long drawStart = GC.GetAllocatedBytesForCurrentThread();
                 scene.Draw(box.X, box.Y, box.Width, box.Height);
                 ui.Draw(box.X, box.Y, box.Width, box.Height);
+                if (timed) drawBytes += GC.GetAllocatedBytesForCurrentThread() - drawStart;
                 if (i == WarmUp + frames)
-                    new Screenshots([new ScreenshotRequest(0, Path.Combine(options.BenchShots, name + ".png"))]).CaptureDue(0);
-                FrameSections.Mark("end");
+                    new Screenshots([new ScreenshotRequest(0, Path.Combine(options.BenchShots!, name + ".png"))]).CaptureDue(0);
                 Raylib.EndDrawing();
                 FrameSections.Mark("present");
                 double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 if (i == 0) first = ms;
                 if (timed) { stats.Add(ms); sections.EndFrame(); }
+                if (i == WarmUp + frames - 1)
+                {
+                    bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    collections = GC.CollectionCount(0) - collections;
+                }
             }
         }
         finally
@@ -102,6 +113,6 @@ static class BenchMode
             scene.Dispose();
             world.Dispose();
         }
-        return (stats, sections.Summary(), first);
+        return (stats, sections.Summary() + "\n" + sections.Spikes(stats, Math.Max(1, frames / 100)), first, bytes, drawBytes, collections);
     }
 }

@@ -10,6 +10,9 @@ public sealed class FrameStats(int capacity)
 
     public int Count => ms.Count;
 
+    /// <summary>The sample at a position in the order added.</summary>
+    public double this[int i] => ms[i];
+
     public void Add(double milliseconds) { ms.Add(milliseconds); sorted = null; }
 
     public double Median => At(0.5);
@@ -62,6 +65,22 @@ public sealed class FrameSections
             if (!stats.ContainsKey(name)) { names.Add(name); stats[name] = new FrameStats(1024); }
         foreach (var name in names) stats[name].Add(frame.GetValueOrDefault(name));
         frame.Clear();
+    }
+
+    /// <summary>
+    /// The slowest frames of <paramref name="total"/> (one sample a frame, as these sections) and, for each, the
+    /// sections that ran longest past their own median: what the 99th percentile is made of.
+    /// </summary>
+    public string Spikes(FrameStats total, int count)
+    {
+        var slowest = Enumerable.Range(0, total.Count).OrderByDescending(i => total[i]).Take(count);
+        return string.Join("\n", slowest.Select(i =>
+        {
+            var over = names.Select(n => (n, extra: stats[n][i] - stats[n].Median)).Where(x => x.extra > 0.2)
+                .OrderByDescending(x => x.extra).Take(3)
+                .Select(x => string.Create(CultureInfo.InvariantCulture, $"{x.n}+{x.extra:0.00}"));
+            return string.Create(CultureInfo.InvariantCulture, $"  spike frame {i}: {total[i]:0.00} ms ({string.Join(" ", over)})");
+        }));
     }
 
     public string Summary() => string.Join(" ", names.Select(n =>
