@@ -147,7 +147,7 @@ public sealed class SceneRenderer : IDisposable
             if (back)
                 Shapes2D.RoundedRect(painter, centre - box / 2, centre + box / 2, box.Y * 0.25f, Space.Rgba(t.Background.WithAlpha(t.Background.a * t.Opacity)));
             var topLeft = centre - new Vector2(w / 2, h / 2);
-            painter.Text(layout, Matrix3x2.Identity, topLeft, new Vector4(topLeft.X, topLeft.Y, topLeft.X + w, topLeft.Y + h));
+            painter.Text(layout, Matrix3x2.Identity, topLeft);
         }
         painter.End();
         Raylib.EndScissorMode();
@@ -161,6 +161,7 @@ public sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         lines.Dispose();
         shader.Dispose();
+        painter.Dispose();
         font.Release();
     }
 }

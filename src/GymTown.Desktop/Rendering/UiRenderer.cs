@@ -36,9 +36,9 @@ public sealed class UiRenderer : IDisposable
         painter.Begin();
         // Layer by layer, bottom to top: the same order the canvas hit-tests in, reversed.
         foreach (var layer in Layers) Visit(engine.Canvas.Layer(layer), toScreen, 1f, Color.White);
-        FrameSections.Mark("ui_tree");
+        FrameSections.Mark("ui_build");
         painter.End();
-        FrameSections.Mark("ui_text");
+        FrameSections.Mark("ui_draw");
     }
 
     /// <param name="screen">Extra pixel-space transform from pressed ancestors.</param>
@@ -163,10 +163,8 @@ public sealed class UiRenderer : IDisposable
         // Layout frame: y down from the rect's top-left, in local units.
         var toLocal = new Matrix3x2(1, 0, 0, -1, min.X, max.Y);
         var offset = new Vector2((size.X - layout.Width) * hx, (size.Y - layout.Height) * vy + label.FontSize * 0.04f);
-        var box = Painter2D.Bounds(min, max, m);
-        var textBox = new Vector4(MathF.Min(box.X, box.X + offset.X), box.Y, MathF.Max(box.Z, box.Z - offset.X), MathF.Max(box.W, box.Y + layout.Height));
         var outlineColor = label.OutlineColor.a > 0 ? Rgba(label.OutlineColor, tint, opacity) : default;
-        painter.Text(layout, toLocal * m, offset, textBox, outlineColor, label.FontSize * 0.06f);
+        painter.Text(layout, toLocal * m, offset, outlineColor, label.FontSize * 0.06f);
     }
 
     void FillShape(Vector2 min, Vector2 max, float radius, bool ellipse, Matrix3x2 m, RColor c)
@@ -180,5 +178,9 @@ public sealed class UiRenderer : IDisposable
 
     static RColor Rgba(Color c, Color tint, float opacity) => Space.Rgba(Mul(c, tint), opacity);
 
-    public void Dispose() => font.Release();
+    public void Dispose()
+    {
+        painter.Dispose();
+        font.Release();
+    }
 }
