@@ -11,8 +11,6 @@ sealed class Painter2D : IDisposable
 {
     readonly GameFont font;
     readonly QuadBatch batch = new();
-    readonly List<TextLayout> layouts = new();
-    int layoutsUsed;
     uint shapesTexture;
     Vector2 white;
 
@@ -32,19 +30,12 @@ sealed class Painter2D : IDisposable
             shapesTexture = tex.Id;
             white = new Vector2((rec.X + rec.Width / 2) / tex.Width, (rec.Y + rec.Height / 2) / tex.Height);
         }
-        layoutsUsed = 0;
     }
 
     public void End()
     {
         batch.Flush();
         Rlgl.EnableBackfaceCulling();
-    }
-
-    public TextLayout RentLayout()
-    {
-        if (layoutsUsed == layouts.Count) layouts.Add(new TextLayout());
-        return layouts[layoutsUsed++];
     }
 
     /// <summary>A star-shaped polygon (screen points) filled as a fan around <paramref name="centre"/>.</summary>

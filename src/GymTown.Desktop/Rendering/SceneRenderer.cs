@@ -16,6 +16,7 @@ public sealed class SceneRenderer : IDisposable
     readonly LinePainter lines = new();
     readonly GameFont font;
     readonly Painter2D painter;
+    readonly TextLayoutCache layouts = new();
     readonly Mesh shadowDisc;
     readonly List<(Shape shape, Matrix4x4 world, float opacity)> seeThrough = new();
     readonly List<WorldText> labels = new();
@@ -117,6 +118,7 @@ public sealed class SceneRenderer : IDisposable
     void DrawWorldTexts(in SceneCamera cam)
     {
         labels.Clear();
+        layouts.BeginFrame();
         foreach (var t in WorldText.In(engine.Scene))
             if (t.Opacity > 0.004f && t.Text.Length > 0) labels.Add(t);
         if (labels.Count == 0) return;
@@ -132,14 +134,14 @@ public sealed class SceneRenderer : IDisposable
             bool back = t.Background.a > 0;
             var box = t.BoxSize * k;
             var pad = back ? new Vector2(px * 0.4f, px * 0.14f) : Vector2.Zero;
-            var layout = painter.RentLayout();
-            layout.Build(font, RichText.Parse(t.Text, t.Color.WithAlpha(t.Color.a * t.Opacity)), px, float.PositiveInfinity, 1);
+            var colour = t.Color.WithAlpha(t.Color.a * t.Opacity);
+            var layout = layouts.Get(t, 0, font, t.Text, colour, px, float.PositiveInfinity, 1);
             // The box was sized from estimated advances: a text that comes out wider is shrunk to fit it.
             float room = box.X - 2 * pad.X;
             if (layout.Width > room && room > 0)
             {
                 px *= room / layout.Width;
-                layout.Build(font, RichText.Parse(t.Text, t.Color.WithAlpha(t.Color.a * t.Opacity)), px, float.PositiveInfinity, 1);
+                layout = layouts.Get(t, 1, font, t.Text, colour, px, float.PositiveInfinity, 1);
             }
             float w = layout.Width, h = layout.Height;
             layout.Align = 0.5f; layout.BlockWidth = w;

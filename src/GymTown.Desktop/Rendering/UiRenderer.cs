@@ -17,6 +17,7 @@ public sealed class UiRenderer : IDisposable
     readonly Engine engine;
     readonly GameFont font;
     readonly Painter2D painter;
+    readonly TextLayoutCache layouts = new();
     readonly List<Vector2> outline = new(), inner = new(), part = new();
 
     /// <param name="assetsDir">Folder holding fonts/ (the bundled TTF).</param>
@@ -34,6 +35,7 @@ public sealed class UiRenderer : IDisposable
         // Canvas units (origin bottom-left, y up) to window pixels (y down): the only flip of the UI.
         var toScreen = new Matrix3x2(width / UiCanvas.Width, 0, 0, -height / UiCanvas.Height, x, y + height);
         painter.Begin();
+        layouts.BeginFrame();
         // Layer by layer, bottom to top: the same order the canvas hit-tests in, reversed.
         foreach (var layer in Layers) Visit(engine.Canvas.Layer(layer), toScreen, 1f, Color.White);
         FrameSections.Mark("ui_build");
@@ -153,9 +155,7 @@ public sealed class UiRenderer : IDisposable
     {
         if (label.Text.Length == 0 || label.FontSize <= 0) return;
         var size = max - min;
-        var layout = painter.RentLayout();
-        var runs = RichText.Parse(label.Text, Mul(label.TextColor, tint));
-        layout.Build(font, runs, label.FontSize, label.WordWrap ? size.X : float.PositiveInfinity, opacity);
+        var layout = layouts.Get(label, 0, font, label.Text, Mul(label.TextColor, tint), label.FontSize, label.WordWrap ? size.X : float.PositiveInfinity, opacity);
         int a = (int)label.Alignment;
         float hx = (a % 3) / 2f, vy = (a / 3) / 2f;     // 0, 0.5, 1 across and down
         layout.Align = hx;
