@@ -51,25 +51,30 @@ public sealed class SceneRenderer : IDisposable
         FrameSections.Mark("static_batch");
         var cam = SceneCamera.From(Platform.Camera.main, x, y, width, height);
 
+        var view = cam.Frustum();
         cam.Begin();
         shader.SetLight(env);
         // Under software GL blending reads back every covered pixel: solid geometry goes without it.
         Rlgl.DisableColorBlend();
-        statics.DrawOpaque(shader);
+        statics.DrawOpaque(shader, view);
         FrameSections.Mark("draw_static");
         seeThrough.Clear();
         moving.Begin();
         foreach (var item in walk.Dynamic)
         {
             if (item.shape.Color.a * item.opacity < 0.99f) { seeThrough.Add(item); continue; }
-            moving.Add(meshes.Data(item.shape, item.world), Space.Transform(item.world), Space.Rgba(item.shape.Color), item.shape.Unlit);
+            var data = meshes.Data(item.shape, item.world);
+            var place = Space.Transform(item.world);
+            var (centre, radius) = Frustum.Place(data.Bounds.centre, data.Bounds.radius, place);
+            if (!view.Sees(centre, radius)) continue;
+            moving.Add(data, place, Space.Rgba(item.shape.Color), item.shape.Unlit);
         }
         FrameSections.Mark("moving_batch");
         moving.Draw(shader);
         Rlgl.EnableColorBlend();
         FrameSections.Mark("draw_moving");
         DrawShadows();
-        statics.DrawTranslucent(shader);
+        statics.DrawTranslucent(shader, view);
         foreach (var (s, w, o) in seeThrough) DrawShape(s, w, o);
         FrameSections.Mark("draw_shadow_glass");
         if (walk.Lines.Count > 0)
@@ -84,7 +89,7 @@ public sealed class SceneRenderer : IDisposable
         }
         // Scenery faded for the player's sake goes last, over everything it stands in front of.
         FrameSections.Mark("draw_lines");
-        statics.DrawFaded(shader, cam.Position);
+        statics.DrawFaded(shader, cam.Position, view);
         cam.End();
         FrameSections.Mark("draw_faded");
 
