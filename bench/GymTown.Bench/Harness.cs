@@ -13,6 +13,9 @@ sealed class Harness(TimeSpan warmup, int samples)
 
     public bool AllGoalsMet { get; private set; } = true;
 
+    /// <summary>Counts a pass-or-fail check (the soak) with the timed goals.</summary>
+    public void Require(bool met) => AllGoalsMet &= met;
+
     /// <param name="body">Runs the operation the given number of times.</param>
     /// <param name="goalNs">Median time per operation to stay under, if any.</param>
     /// <param name="goalBytes">Bytes per operation to stay at or under, if any.</param>

@@ -7,6 +7,7 @@ namespace GymTown.Bench;
 public static class Program
 {
     static string[] soundArgs = [];
+    static string[] soakArgs = [];
 
     // One entry per benchmark, each in its own file with a static Run(Harness).
     static readonly (string Name, string About, Action<Harness> Run)[] Benchmarks =
@@ -15,6 +16,8 @@ public static class Program
         ("frame", "one headless engine frame with 200 tweens and 100 routines (town off)", FrameBenchmarks.Run),
         ("town", "one headless frame of the whole game idling in town", FrameBenchmarks.RunTown),
         ("sound", "synthesizing every clip at start-up (--write DIR also writes them as WAV)", _ => SoundBankBench.Run(soundArgs)),
+        ("soak", "the monkey soak (--minutes M of game time, default 120; --seeds N; --first S; --ads instant|simulated|simulated+|none|mixed)",
+            h => h.Require(SoakBench.Run(soakArgs))),
         // The desktop frame time is measured by the host itself: GymTown.Desktop --bench-frames N (under xvfb-run).
     ];
 
@@ -26,6 +29,9 @@ public static class Program
             soundArgs = ["--write", args[write + 1]];
             args = args.Where((_, i) => i != write && i != write + 1).ToArray();
         }
+        // The soak's options take values, so they are set aside before the names are read.
+        soakArgs = args;
+        args = WithoutValues(args, "--minutes", "--seeds", "--first", "--ads");
         bool quick = args.Contains("--quick");
         var names = args.Where(a => !a.StartsWith("--")).ToList();
         if (names.Count == 0)
@@ -57,5 +63,16 @@ public static class Program
             b.Run(harness);
         }
         return harness.AllGoalsMet ? 0 : 1;
+    }
+
+    static string[] WithoutValues(string[] args, params string[] options)
+    {
+        var kept = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (options.Contains(args[i])) { i++; continue; }
+            kept.Add(args[i]);
+        }
+        return kept.ToArray();
     }
 }

@@ -49,13 +49,26 @@ public sealed class HeadlessHost : IDisposable
     public void Tap(string widgetName)
     {
         var w = Engine.Canvas.Find(widgetName) ?? throw new InvalidOperationException($"No widget named '{widgetName}'.");
-        if (!w.IsVisible) throw new InvalidOperationException($"Widget '{widgetName}' is not visible.");
-        if (w is Button { Interactable: false }) throw new InvalidOperationException($"Button '{widgetName}' is not interactable.");
-        var at = w.CanvasCenter;
-        var hit = Engine.Canvas.HitTest(at);
-        if (hit == null || (hit != w && !hit.SelfAndDescendants().Contains(w) && !w.SelfAndDescendants().Contains(hit)))
-            throw new InvalidOperationException($"Widget '{widgetName}' is covered by '{hit?.Name ?? "nothing"}'.");
-        Touch(at);
+        if (WhyNotTappable(w) is { } why) throw new InvalidOperationException(why);
+        Touch(w.CanvasCenter);
+    }
+
+    /// <summary>Null when a finger could press the widget now (visible, interactable, not covered at its centre); else why not.</summary>
+    public string? WhyNotTappable(Widget w)
+    {
+        if (!w.IsVisible) return $"Widget '{w.Name}' is not visible.";
+        if (w is Button { Interactable: false }) return $"Button '{w.Name}' is not interactable.";
+        var hit = Engine.Canvas.HitTest(w.CanvasCenter);
+        if (hit == null || (hit != w && !IsAncestor(w, hit) && !IsAncestor(hit, w)))
+            return $"Widget '{w.Name}' is covered by '{hit?.Name ?? "nothing"}'.";
+        return null;
+    }
+
+    static bool IsAncestor(Widget ancestor, Widget w)
+    {
+        for (var p = w.Parent; p != null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
     }
 
     /// <summary>A quick tap at a canvas point: down, one frame, up, one frame.</summary>

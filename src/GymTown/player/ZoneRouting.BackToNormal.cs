@@ -48,6 +48,7 @@ public sealed partial class ZoneRouting
         foreach (var f in StationFlags) anim.SetBool(f, false);
         anim.SetBool("is_idle", true);
         anim.SetBool("is_walk", true);
+        StopStationMove(anim);
 
         if (area != "Olympic") hud.offAllUI();
         hud.showUIMainMenu();
@@ -99,6 +100,15 @@ public sealed partial class ZoneRouting
             return (spot.Position with { Y = 0 }, new Vector3(0, spot.Yaw, 0));
         }
         return (current, null);
+    }
+
+    static readonly string[] StationMoves = [PlayerClips.Kick, PlayerClips.Kicking, PlayerClips.MamaKick, PlayerClips.Martelo];
+
+    // A kick is a one-shot that would play on through the walk back and pay its repetition in town.
+    static void StopStationMove(Animator anim)
+    {
+        for (int i = 0; i < StationMoves.Length; i++) anim.ResetTrigger(PlayerFlags.KickPrefix + i);
+        if (Array.IndexOf(StationMoves, anim.CurrentClip) >= 0) anim.Play(PlayerClips.Walk);
     }
 
     static void ClearAreaFlags(string area, Animator anim)

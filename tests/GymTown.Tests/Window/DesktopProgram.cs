@@ -53,11 +53,18 @@ public static class DesktopProgram
             // -a alone starts every search at display 99, so test runs side by side on one machine race for it.
             command.AddRange([FindOnPath("xvfb-run") ?? throw new InvalidOperationException("No display and no xvfb-run."),
                 "-a", "-n", Random.Shared.Next(100, 30000).ToString(), "-s", "-screen 0 1280x1024x24"]);
+        // xvfb-run can end with its own code (5: its temporary folder could not be removed) whatever the program
+        // returned, so the program's own code is written down beside it.
+        string? exitFile = windowed && !HasDisplay ? Path.Combine(Path.GetTempPath(), $"gymtown-exit-{Guid.NewGuid():N}") : null;
+        const string keepCode = "c=$?; [ -n \"$GYMTOWN_TEST_EXIT_FILE\" ] && echo $c > \"$GYMTOWN_TEST_EXIT_FILE\"; exit $c";
         if (shell != null)
             // set -m: a background job of a script otherwise starts with SIGINT and SIGQUIT ignored
-            command.AddRange(["bash", "-c", $"set -m; \"$0\" \"$@\" & game=$!; wid=$(xdotool search --sync --name '^GymTown$' | head -n 1); {shell}\nwait $game"]);
+            command.AddRange(["bash", "-c", $"set -m; \"$0\" \"$@\" & game=$!; wid=$(xdotool search --sync --name '^GymTown$' | head -n 1); {shell}\nwait $game; {keepCode}"]);
+        else if (exitFile != null)
+            command.AddRange(["bash", "-c", $"\"$0\" \"$@\"; {keepCode}"]);
         command.AddRange([dotnet, DllPath, .. args]);
         psi.FileName = command[0];
+        if (exitFile != null) psi.Environment["GYMTOWN_TEST_EXIT_FILE"] = exitFile;
         if (display.set)
         {
             psi.Environment.Remove("DISPLAY");
@@ -80,6 +87,12 @@ public static class DesktopProgram
             throw new TimeoutException($"The desktop program did not exit within 120 s.\n{output}\n{errors}");
         }
         process.WaitForExit(); // drains the output readers
-        return new Result(process.ExitCode, output.ToString(), errors.ToString());
+        int code = process.ExitCode;
+        if (exitFile != null && File.Exists(exitFile))
+        {
+            if (int.TryParse(File.ReadAllText(exitFile).Trim(), out int own)) code = own;
+            File.Delete(exitFile);
+        }
+        return new Result(code, output.ToString(), errors.ToString());
     }
 }

@@ -1,0 +1,75 @@
+using GymTown.Platform;
+using GymTown.Player;
+using GymTown.Ui;
+using Ultility;
+
+namespace GymTown.Training;
+
+/// <summary>
+/// The stations' share of the monkey soak: their panels and the free-upgrade offer; the tap area, upgrade and
+/// equipment buttons, which never end a session; station levels and equipment within their tables; and nothing
+/// of a station left on the player once he walks free.
+/// </summary>
+public sealed class StationsSoak : ISoakExtension
+{
+    const int EquipmentSlots = 7;
+
+    public void Extend(SoakRules rules)
+    {
+        rules.Panels.AddRange(StationRow.ByType.Select(r => r.Key + "_UI"));
+        rules.Panels.Add("TutorialUpdateFree");
+        rules.Overlays.Add("TutorialUpdateFree");
+        foreach (var row in StationRow.ByType)
+        {
+            rules.NotAWayOut.Add("btn_Tap_" + row.Key);
+            rules.NotAWayOut.Add("btn_update_item_" + row.Key);
+            for (int i = 0; i < EquipmentSlots; i++) rules.NotAWayOut.Add($"btn_item_{row.Key}_{i}");
+        }
+        rules.Invariants.Add(new("every station level and piece of equipment within its table", Levels));
+        rules.Invariants.Add(FreeWalkIsClean());
+    }
+
+    static string? Levels(SoakContext c)
+    {
+        if (EventAnimation.Instants is not { } events) return null;
+        int top = events.gold_need_update.Count;
+        foreach (var row in StationRow.ByType)
+        {
+            if (row.Level < 1 || row.Level > top) return $"{row.Key} level {row.Level} outside 1..{top}";
+            if (!row.HasEquipment) continue;
+            var (item, owned) = Equipment(row);
+            if (item < 0 || item >= events.scale_training.Count) return $"{row.Key} equipment {item} outside 0..{events.scale_training.Count - 1}";
+            if (owned.Count != EquipmentSlots || owned.Any(f => f is not (0 or 1))) return $"{row.Key} ownership flags [{string.Join(",", owned)}]";
+        }
+        return null;
+    }
+
+    static (int item, List<int> owned) Equipment(StationRow row) => row.InfoType switch
+    {
+        1 => (common.save_item_lift, common.item_lift_can_use),
+        2 => (common.save_item_run, common.item_run_can_use),
+        _ => (common.save_item_box, common.item_box_can_use),
+    };
+
+    /// <summary>
+    /// A second after the player is free again, the stations' panels and bottom bar are closed, the animator runs
+    /// at normal speed, the joystick answers and no prop is in his hands.
+    /// </summary>
+    static SoakInvariant FreeWalkIsClean()
+    {
+        float free = 0;
+        return new("free walking carries nothing of a station", c =>
+        {
+            if (CharacterScript.Instance is not { } p || p.status != STATUS.WAIT || p.is_stop_move) { free = 0; return null; }
+            free += c.FrameTime;
+            if (free < 1f) return null;
+            foreach (var row in StationRow.ByType)
+                if (c.Engine.Canvas.Find(row.Key + "_UI") is { IsVisible: true }) return $"{row.Key}_UI open in town";
+            if (CanvasManager.Instants is { BottomMain.IsVisible: true }) return "the station bottom bar is open in town";
+            if (p.animator.Speed != 1) return $"animator speed {p.animator.Speed} in town";
+            if (!c.Engine.Input.Joystick("joymove").Enabled) return "joystick switched off in town";
+            if (p.Rig is { } rig && (rig.WeightL.ActiveSelf || rig.GloveL.ActiveSelf)) return "station props still in hand in town";
+            return null;
+        });
+    }
+}
