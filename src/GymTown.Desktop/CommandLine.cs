@@ -16,7 +16,8 @@ public static class CommandLine
           --script FILE                replay timed input from FILE
           --screenshot SECONDS:PATH    save a PNG of the window at that game time (repeatable; PATH ends in .png)
           --quit-after SECONDS         quit once game time reaches SECONDS
-          --bench-frames N             time N frames, print frame_ms median/p99/mean, quit
+          --bench-frames N             time N frames, print frame_ms median/p99/mean, quit (with
+                                       --bench-scene: frames per scene, default 600)
           --bench-scene NAMES          time each named scene (idle, walk, station, crowd, or all; comma-
                                        separated) on a fresh in-memory save after an empty frame, quit
           --bench-shots DIR            with --bench-scene: save DIR/SCENE.png at each scene's last frame
