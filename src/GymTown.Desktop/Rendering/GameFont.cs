@@ -43,8 +43,8 @@ sealed class GameFont
     }
 
     /// <summary>
-    /// Texture coordinates of a solid white texel inside a glyph stem of the atlas, so flat shapes can be drawn
-    /// with the font's texture and text and shapes share one draw call; null if no glyph has one.
+    /// Texture coordinates of a solid white texel inside a glyph stem of the atlas, so symbols drawn as shapes
+    /// inside a text go into the text's draw call; null if no glyph has one.
     /// </summary>
     public Vector2? WhiteTexel { get; }
 
@@ -96,7 +96,8 @@ sealed class GameFont
     /// One glyph quad into the batch. Raylib's own text calls look each glyph up with a linear search over
     /// the whole font, which is slow with several hundred glyphs.
     /// </summary>
-    public unsafe void DrawGlyph(QuadBatch batch, int index, Vector2 pos, float size, Raylib_cs.Color c, in Matrix3x2 toScreen)
+    /// <returns>The quad's corners on screen.</returns>
+    public unsafe ReadOnlySpan<Vector2> DrawGlyph(QuadBatch batch, int index, Vector2 pos, float size, Raylib_cs.Color c, in Matrix3x2 toScreen)
     {
         var rec = Font.Recs[index];
         var g = Font.Glyphs[index];
@@ -105,11 +106,14 @@ sealed class GameFont
         float x1 = x0 + (rec.Width + 2 * pad) * k, y1 = y0 + (rec.Height + 2 * pad) * k;
         float tw = Font.Texture.Width, th = Font.Texture.Height;
         float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th, u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
+        corners[0] = Vector2.Transform(new(x0, y0), toScreen); corners[1] = Vector2.Transform(new(x0, y1), toScreen);
+        corners[2] = Vector2.Transform(new(x1, y1), toScreen); corners[3] = Vector2.Transform(new(x1, y0), toScreen);
         batch.Reserve(1, Font.Texture.Id);
-        batch.Quad(Vector2.Transform(new(x0, y0), toScreen), Vector2.Transform(new(x0, y1), toScreen),
-            Vector2.Transform(new(x1, y1), toScreen), Vector2.Transform(new(x1, y0), toScreen),
-            new(u0, v0), new(u0, v1), new(u1, v1), new(u1, v0), c);
+        batch.Quad(corners[0], corners[1], corners[2], corners[3], new(u0, v0), new(u0, v1), new(u1, v1), new(u1, v0), c);
+        return corners;
     }
+
+    readonly Vector2[] corners = new Vector2[4];
 
     /// <summary>Pen advance at the given size; symbols the font lacks are drawn as vector shapes one em wide.</summary>
     public unsafe float Advance(int codepoint, float size)

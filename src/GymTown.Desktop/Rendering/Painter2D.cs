@@ -4,15 +4,21 @@ using Raylib_cs;
 namespace GymTown.Desktop.Rendering;
 
 /// <summary>
-/// 2D drawing in screen pixels, in call order: shapes and text go into one quad batch that shares the font's
-/// texture (shapes use a white texel of it), so a whole UI pass is a handful of draw calls.
+/// 2D drawing in screen pixels through two quad batches: shapes on raylib's 1 x 1 white texture (cheap to
+/// sample under software GL) and text on the font's mipmapped one. Text waits and is drawn after the shapes
+/// unless a later shape overlaps it, which draws what waits first, so the stacking order still holds and a whole
+/// UI pass is a few draw calls.
 /// </summary>
 sealed class Painter2D : IDisposable
 {
     readonly GameFont font;
-    readonly QuadBatch batch = new();
+    readonly QuadBatch shapes = new(), text = new();
+    /// <summary>Screen bounds of the text waiting in <see cref="text"/>: (minX, minY, maxX, maxY).</summary>
+    readonly List<Vector4> waiting = new();
     uint shapesTexture;
     Vector2 white;
+    bool inText;
+    Vector4 textBounds;
 
     public Painter2D(GameFont font) => this.font = font;
 
@@ -22,20 +28,62 @@ sealed class Painter2D : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        if (font.WhiteTexel is { } texel) { shapesTexture = font.Font.Texture.Id; white = texel; }
-        else
-        {
-            var tex = Raylib.GetShapesTexture();
-            var rec = Raylib.GetShapesTextureRectangle();
-            shapesTexture = tex.Id;
-            white = new Vector2((rec.X + rec.Width / 2) / tex.Width, (rec.Y + rec.Height / 2) / tex.Height);
-        }
+        var tex = Raylib.GetShapesTexture();
+        var rec = Raylib.GetShapesTextureRectangle();
+        shapesTexture = tex.Id;
+        white = new Vector2((rec.X + rec.Width / 2) / tex.Width, (rec.Y + rec.Height / 2) / tex.Height);
     }
 
     public void End()
     {
-        batch.Flush();
+        FlushAll();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    void FlushAll()
+    {
+        shapes.Flush();
+        text.Flush();
+        waiting.Clear();
+    }
+
+    /// <summary>
+    /// The batch a shape goes into: symbols inside text go with the text (on a white texel of the font) so they
+    /// keep their place among its glyphs; other shapes go to the shapes batch, after drawing any waiting text
+    /// they would cover.
+    /// </summary>
+    (QuadBatch batch, Vector2 texel) For(ReadOnlySpan<Vector2> pts, int quads)
+    {
+        // A full batch draws both, in order, rather than one ahead of the other.
+        if (!text.HasRoom(quads) || !shapes.HasRoom(quads)) FlushAll();
+        if (inText && font.WhiteTexel is { } w)
+        {
+            Grow(pts);
+            text.Reserve(quads, font.Font.Texture.Id);
+            return (text, w);
+        }
+        if (inText) Grow(pts);
+        else if (waiting.Count > 0)
+        {
+            var box = Bounds(pts);
+            foreach (var q in waiting)
+                if (box.X < q.Z && box.Z > q.X && box.Y < q.W && box.W > q.Y) { FlushAll(); break; }
+        }
+        shapes.Reserve(quads, shapesTexture);
+        return (shapes, white);
+    }
+
+    static Vector4 Bounds(ReadOnlySpan<Vector2> pts)
+    {
+        var lo = pts[0]; var hi = pts[0];
+        foreach (var p in pts) { lo = Vector2.Min(lo, p); hi = Vector2.Max(hi, p); }
+        return new Vector4(lo, hi.X, hi.Y);
+    }
+
+    void Grow(ReadOnlySpan<Vector2> pts)
+    {
+        var b = Bounds(pts);
+        textBounds = new Vector4(MathF.Min(textBounds.X, b.X), MathF.Min(textBounds.Y, b.Y), MathF.Max(textBounds.Z, b.Z), MathF.Max(textBounds.W, b.W));
     }
 
     /// <summary>A star-shaped polygon (screen points) filled as a fan around <paramref name="centre"/>.</summary>
@@ -44,12 +92,12 @@ sealed class Painter2D : IDisposable
         if (pts.Length < 2 || c.A == 0) return;
         int n = closed ? pts.Length : pts.Length - 1;   // triangles
         // One quad covers two fan triangles with four vertices: vertex work dominates under software GL.
-        batch.Reserve((n + 1) / 2, shapesTexture);
+        var (batch, texel) = For(pts, (n + 1) / 2);
         for (int i = 0; i < n; i += 2)
         {
             var a = pts[i]; var b = pts[(i + 1) % pts.Length];
             var d = i + 1 < n ? pts[(i + 2) % pts.Length] : b;
-            batch.Quad(centre, a, b, d, white, c);
+            batch.Quad(centre, a, b, d, texel, c);
         }
     }
 
@@ -58,11 +106,11 @@ sealed class Painter2D : IDisposable
     {
         int n = Math.Min(outer.Length, inner.Length);
         if (n < 2 || c.A == 0) return;
-        batch.Reserve(n, shapesTexture);
+        var (batch, texel) = For(outer, n);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            batch.Quad(outer[i], inner[i], inner[j], outer[j], white, c);
+            batch.Quad(outer[i], inner[i], inner[j], outer[j], texel, c);
         }
     }
 
@@ -83,6 +131,8 @@ sealed class Painter2D : IDisposable
     public void Text(TextLayout layout, Matrix3x2 toScreen, Vector2 offset, Color outline = default, float outlineWidth = 0)
     {
         if (layout.Glyphs.Count == 0) return;
+        inText = true;
+        textBounds = new Vector4(float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity);
         if (outline.A > 0 && outlineWidth > 0)
         {
             // Offset copies make a solid outline, the look of mobile game labels; four suffice while it is thin.
@@ -94,6 +144,8 @@ sealed class Painter2D : IDisposable
             }
         }
         DrawGlyphs(layout, toScreen, offset, null);
+        inText = false;
+        if (textBounds.X <= textBounds.Z) waiting.Add(textBounds);
     }
 
     void DrawGlyphs(TextLayout layout, in Matrix3x2 toScreen, Vector2 offset, Color? only)
@@ -102,12 +154,13 @@ sealed class Painter2D : IDisposable
         foreach (var g in layout.Glyphs)
         {
             if (g.Codepoint == ' ') continue;
+            if (!text.HasRoom(1)) FlushAll();
             var c = only is { } o ? o with { A = (byte)(o.A * g.Color.A / 255) } : g.Color;
             var pos = new Vector2(offset.X + g.X + LineShift(layout, g.Line), offset.Y + g.Line * lineH);
-            if (font.Index(g.Codepoint) is int index) font.DrawGlyph(batch, index, pos, size, c, toScreen);
+            if (font.Index(g.Codepoint) is int index) Grow(font.DrawGlyph(text, index, pos, size, c, toScreen));
             else if (TextSymbols.Icon(g.Codepoint) is { } icon)
                 Icons.Draw(this, icon, Matrix3x2.CreateScale(size * 0.4f, -size * 0.4f) * Matrix3x2.CreateTranslation(pos + new Vector2(size * 0.45f, size * 0.55f)) * toScreen, c, only != null);
-            else if (font.Index('?') is int q) font.DrawGlyph(batch, q, pos, size, c, toScreen);
+            else if (font.Index('?') is int q) Grow(font.DrawGlyph(text, q, pos, size, c, toScreen));
         }
     }
 
@@ -123,5 +176,9 @@ sealed class Painter2D : IDisposable
         0, 0, 1, 0,
         m.M31, m.M32, 0, 1);
 
-    public void Dispose() => batch.Dispose();
+    public void Dispose()
+    {
+        shapes.Dispose();
+        text.Dispose();
+    }
 }

@@ -39,6 +39,8 @@ sealed unsafe class QuadBatch : IDisposable
         material = Raylib.LoadMaterialDefault();
     }
 
+    public bool HasRoom(int quads) => vertices + quads * 4 <= positions.Length;
+
     /// <summary>Room for <paramref name="quads"/> more quads on <paramref name="textureId"/>; draws what waits first if needed.</summary>
     public int Reserve(int quads, uint textureId)
     {
