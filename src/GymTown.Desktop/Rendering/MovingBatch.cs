@@ -125,6 +125,12 @@ sealed unsafe class MovingBatch : IDisposable
         mesh.Colors = (byte*)Raylib.MemAlloc((uint)(cap * 4));
         mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(icap * sizeof(ushort)));
         Raylib.UploadMesh(ref mesh, true);
+        // The GPU holds the data now; raylib's copies would only double the memory.
+        Raylib.MemFree(mesh.Vertices); mesh.Vertices = null;
+        Raylib.MemFree(mesh.Normals); mesh.Normals = null;
+        Raylib.MemFree(mesh.TexCoords); mesh.TexCoords = null;
+        Raylib.MemFree(mesh.Colors); mesh.Colors = null;
+        // Indices stay: raylib draws a mesh without them as loose triangles.
         b.Mesh = mesh;
     }
 

@@ -4,31 +4,41 @@ using Raylib_cs;
 namespace GymTown.Desktop.Rendering;
 
 /// <summary>
-/// Textured, coloured quads in screen pixels, filled in managed arrays and drawn with one call per texture
-/// run. rlgl's immediate calls cost a native call per vertex attribute, which under software GL made text and
-/// widget shapes the larger part of the UI's time; here a quad costs four array writes.
+/// Textured, coloured quads in screen pixels, filled in managed arrays and drawn with one call per flush: a
+/// quad costs four array writes where rlgl's immediate mode made a dozen native calls.
 /// </summary>
 sealed unsafe class QuadBatch : IDisposable
 {
-    const int MaxQuads = MeshData.MaxVertices / 4;
+    const int MaxQuads = MeshData.MaxVertices / 4, FirstQuads = 1024;
 
-    readonly Vector3[] positions = new Vector3[MaxQuads * 4];
-    readonly Vector2[] texCoords = new Vector2[MaxQuads * 4];
-    readonly Raylib_cs.Color[] colors = new Raylib_cs.Color[MaxQuads * 4];
+    Vector3[] positions = [];
+    Vector2[] texCoords = [];
+    Raylib_cs.Color[] colors = [];
     Mesh mesh;
-    Material material;
-    int vertices;
+    Material material = Raylib.LoadMaterialDefault();
+    int vertices, capacity;
     uint texture;
 
-    public QuadBatch()
+    /// <summary>
+    /// Makes room for <paramref name="quads"/> quads in all (the UI of one frame needs a few thousand): the GPU
+    /// buffers are made again at the new size, once, and only written into afterwards.
+    /// </summary>
+    void Grow(int quads)
     {
-        mesh = new Mesh { VertexCount = MaxQuads * 4, TriangleCount = MaxQuads * 2 };
-        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(MaxQuads * 4 * 3 * sizeof(float)));
-        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(MaxQuads * 4 * 2 * sizeof(float)));
-        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(MaxQuads * 4 * 4));
-        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(MaxQuads * 6 * sizeof(ushort)));
+        int cap = Math.Max(capacity, FirstQuads);
+        while (cap < quads) cap *= 2;
+        cap = Math.Min(cap, MaxQuads);
+        if (capacity > 0) Raylib.UnloadMesh(mesh);
+        Array.Resize(ref positions, cap * 4);
+        Array.Resize(ref texCoords, cap * 4);
+        Array.Resize(ref colors, cap * 4);
+        mesh = new Mesh { VertexCount = cap * 4, TriangleCount = cap * 2 };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(cap * 4 * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(cap * 4 * 2 * sizeof(float)));
+        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(cap * 4 * 4));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(cap * 6 * sizeof(ushort)));
         // The same two triangles per quad as rlgl draws (0 1 2, 0 2 3), fixed once.
-        for (int q = 0; q < MaxQuads; q++)
+        for (int q = 0; q < cap; q++)
         {
             ushort* i = mesh.Indices + q * 6;
             int v = q * 4;
@@ -36,16 +46,27 @@ sealed unsafe class QuadBatch : IDisposable
             i[3] = (ushort)v; i[4] = (ushort)(v + 2); i[5] = (ushort)(v + 3);
         }
         Raylib.UploadMesh(ref mesh, true);
-        material = Raylib.LoadMaterialDefault();
+        // The GPU holds the vertices now; raylib's copies would only double the memory.
+        FreeCpuCopies(ref mesh);
+        capacity = cap;
     }
 
-    public bool HasRoom(int quads) => vertices + quads * 4 <= positions.Length;
+    static void FreeCpuCopies(ref Mesh m)
+    {
+        Raylib.MemFree(m.Vertices); m.Vertices = null;
+        Raylib.MemFree(m.TexCoords); m.TexCoords = null;
+        Raylib.MemFree(m.Colors); m.Colors = null;
+        // Indices stay: raylib draws a mesh without them as loose triangles.
+    }
+
+    public bool HasRoom(int quads) => vertices + quads * 4 <= MaxQuads * 4;
 
     /// <summary>Room for <paramref name="quads"/> more quads on <paramref name="textureId"/>; draws what waits first if needed.</summary>
     public int Reserve(int quads, uint textureId)
     {
-        if (textureId != texture || vertices + quads * 4 > positions.Length) Flush();
+        if (textureId != texture || vertices + quads * 4 > MaxQuads * 4) Flush();
         texture = textureId;
+        if (vertices + quads * 4 > capacity * 4) Grow(vertices / 4 + quads); // the waiting quads stay: the arrays keep them
         return vertices;
     }
 
@@ -79,7 +100,7 @@ sealed unsafe class QuadBatch : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(mesh);
+        if (capacity > 0) Raylib.UnloadMesh(mesh);
         // The material's shader and texture belong to raylib and the font; only its map array is ours.
         Raylib.MemFree(material.Maps);
     }
