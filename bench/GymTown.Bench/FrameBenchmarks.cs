@@ -1,12 +1,15 @@
 using System.Numerics;
 using GymTown.Platform;
+using GymTown.Player;
 
 namespace GymTown.Bench;
 
 /// <summary>
 /// Headless frames. "frame": the engine's own passes with 200 endless tweens and 100 routines running and the
 /// town switched off, which must stay far under a 60 fps frame and allocate nothing in steady state.
-/// "town": the whole game idling in town (player, extras, triggers, camera, HUD), reported for comparison.
+/// "town": the whole game idling in town (player, extras, triggers, camera, HUD); "walk": the same with the player
+/// walking circles; "train": the player lifting at a station with its panel open. The town scenes must run 3000
+/// times faster than real time and allocate nothing in steady state.
 /// </summary>
 static class FrameBenchmarks
 {
@@ -33,14 +36,73 @@ static class FrameBenchmarks
         }, goalNs: 50_000, goalBytes: 0);
     }
 
+    // 3000 times faster than real time at 60 frames a second, so a soak test plays hours in seconds.
+    const double TownGoalNs = 1e9 / 60 / 3000;
+
     public static void RunTown(Harness h)
     {
         using var host = new HeadlessHost();
         host.Frames(600);
+        WarmUp(host.Frame);
         h.Measure("town: headless world idling in town", n =>
         {
             for (int i = 0; i < n; i++) host.Frame();
-        }, goalNs: 1_000_000);
+        }, goalNs: TownGoalNs, goalBytes: 0);
+    }
+
+    /// <summary>The player walks circles on the open square by the start (stick held, turning 2.5 rad/s).</summary>
+    public static void RunWalk(Harness h)
+    {
+        using var host = new HeadlessHost();
+        host.Frames(60);
+        float angle = 0;
+        void Step()
+        {
+            angle = (angle + 2.5f / 60f) % MathF.Tau;
+            host.HoldJoystick(MathF.Cos(angle), MathF.Sin(angle));
+            host.Frame();
+        }
+        for (int i = 0; i < 600; i++) Step();
+        WarmUp(Step);
+        Check(CharacterScript.Instance.status == STATUS.WAIT, "the circling player walked into an activity");
+        h.Measure("walk: headless town, the player walking circles", n =>
+        {
+            for (int i = 0; i < n; i++) Step();
+        }, goalNs: TownGoalNs, goalBytes: 0);
+        Check(CharacterScript.Instance.status == STATUS.WAIT, "the circling player walked into an activity");
+    }
+
+    /// <summary>The player lifts at the lifting station with its panel open, walked in the way a player does.</summary>
+    public static void RunTrain(Harness h)
+    {
+        using var host = new HeadlessHost();
+        host.Frame();
+        var me = CharacterScript.Instance;
+        me.gameObject.LocalPosition = TownLayout.At("back_lifting");
+        host.HoldJoystick(0, 1);
+        host.RunUntil(() => me.is_stop_move, "the player walking into the lifting station", 5);
+        host.HoldJoystick(0, 0);
+        host.Frames(600);
+        WarmUp(host.Frame);
+        Check(me.status == STATUS.LIFT && host.Engine.Canvas.Find("Lifting_UI") is { IsVisible: true }, "the player is not lifting with the panel open");
+        h.Measure("train: headless town, lifting with the panel open", n =>
+        {
+            for (int i = 0; i < n; i++) host.Frame();
+        }, goalNs: TownGoalNs, goalBytes: 0);
+        Check(me.status == STATUS.LIFT, "the player stopped lifting");
+    }
+
+    // The whole game is a lot of code: the runtime only settles on its optimised code after a second or two of
+    // frames (new paths, a level-up, keep resetting its tiering delay), longer than the harness's own warm-up.
+    static void WarmUp(Action frame)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(3)) frame();
+    }
+
+    static void Check(bool ok, string what)
+    {
+        if (!ok) throw new InvalidOperationException("bench scene broken: " + what);
     }
 
     static IEnumerator<object?> EveryFrame()

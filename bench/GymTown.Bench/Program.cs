@@ -15,6 +15,8 @@ public static class Program
         ("prefs", "preference store: per-frame sets and gets on existing keys, and a file write", PrefsBenchmarks.Run),
         ("frame", "one headless engine frame with 200 tweens and 100 routines (town off)", FrameBenchmarks.Run),
         ("town", "one headless frame of the whole game idling in town", FrameBenchmarks.RunTown),
+        ("walk", "one headless frame of the town with the player walking circles", FrameBenchmarks.RunWalk),
+        ("train", "one headless frame of the town with the player lifting, station panel open", FrameBenchmarks.RunTrain),
         ("sound", "synthesizing every clip at start-up (--write DIR also writes them as WAV)", _ => SoundBankBench.Run(soundArgs)),
         ("soak", "the monkey soak (--minutes M of game time, default 120; --seeds N; --first S; --ads instant|simulated|simulated+|none|mixed)",
             h => h.Require(SoakBench.Run(soakArgs))),

@@ -111,6 +111,7 @@ public static class CommandLine
                     break;
             }
         }
+        if (o.BenchShots != null && o.BenchScenes == null) return Fail("--bench-shots: only with --bench-scene");
         return (o with { Screenshots = shots, Resizes = resizes }, null, false);
     }
 

@@ -84,6 +84,8 @@ public sealed class SnowScenery : Behaviour
         var eye = Camera.main is { gameObject: { } cam } ? cam.Position : around + new Vector3(0, 1.25f, -1.8f);
         var face = around + new Vector3(0, FaceHeight, 0);
         float fall = FallSpeed * Time.deltaTime;
+        // What setting each flake's world position would do, with the parent's inverse taken once, not per flake.
+        bool framed = Matrix4x4.Invert(gameObject.WorldMatrix, out var toLocal);
         for (int i = 0; i < flakes.Count; i++)
         {
             var o = offsets[i];
@@ -101,7 +103,7 @@ public sealed class SnowScenery : Behaviour
                 continue;
             }
             if (!flake.ActiveSelf) flake.SetActive(true);
-            flake.Position = at;
+            flake.LocalPosition = framed ? Vector3.Transform(at, toLocal) : at;
             flake.LocalScale = new Vector3(size);
         }
     }

@@ -95,13 +95,15 @@ public sealed class SuggestToTraining : Behaviour
 
     void StartRepick(float wait)
     {
-        StopCoroutine(repick);
-        repick = StartCoroutine(Repick(wait));
+        // One body and handle re-armed each time: an idle player near his target repicks every second and a half.
+        repickBody ??= new WaitThenCall(Repick);
+        repick = Engine.Current.Routines.Restart(repick, this, repickBody.Arm(wait));
     }
 
-    IEnumerator<object?> Repick(float wait)
+    WaitThenCall? repickBody;
+
+    void Repick()
     {
-        yield return new WaitForSeconds(wait);
         target = NextTarget();
         isSuggestToTraining = true;
     }

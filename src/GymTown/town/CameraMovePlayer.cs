@@ -99,17 +99,15 @@ public sealed class CameraMovePlayer : Behaviour
         if ((gameObject.LocalPosition == position || same && Running(move)) && (AtAngles(euler) || same && Running(turn))) return;
         aimedPosition = position;
         aimedEuler = euler;
-        move?.Kill();
-        turn?.Kill();
-        move = gameObject.TweenLocalMove(position, duration);
-        turn = gameObject.TweenLocalRotate(euler, duration);
+        // the same as killing both and starting new ones; reusing them keeps a following camera allocation-free
+        move = gameObject.RetweenLocalMove(move, position, duration);
+        turn = gameObject.RetweenLocalRotate(turn, euler, duration);
     }
 
     void Turn(Vector3 euler, float duration)
     {
-        turn?.Kill();
         aimedEuler = euler;
-        turn = gameObject.TweenLocalRotate(euler, duration);
+        turn = gameObject.RetweenLocalRotate(turn, euler, duration);
     }
 
     static bool Running(Tween? t) => t is { IsActive: true };

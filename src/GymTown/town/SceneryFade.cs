@@ -65,6 +65,8 @@ public sealed class SceneryFade : Behaviour
     public void Collect()
     {
         occluders.Clear();
+        hidden.Clear();
+        sightKnown = false;
         if (root == null) return;
         foreach (var fade in root.GetComponentsInChildren<SeeThrough>())
         {
@@ -90,9 +92,14 @@ public sealed class SceneryFade : Behaviour
         var eye = Camera.main is { gameObject: { ActiveInHierarchy: true } cam } ? cam.Position : (Vector3?)null;
         var player = CharacterScript.Instance is { gameObject: { ActiveInHierarchy: true } p } ? p.Position : (Vector3?)null;
         float dt = Time.deltaTime;
+        // While neither the camera nor the player moves, every group's answer stays what it was.
+        bool still = sightKnown && SameBits(eye, sightEye) && SameBits(player, sightPlayer);
+        sightKnown = true;
+        sightEye = eye;
+        sightPlayer = player;
         foreach (var o in occluders)
         {
-            o.Occluding = eye is { } e && player is { } at && InSight(o, e, at);
+            if (!still) o.Occluding = eye is { } e && player is { } at && InSight(o, e, at);
             float target = o.Occluding ? FadedOpacity : 1f;
             float rate = (1 - FadedOpacity) / (o.Occluding ? FadeOutTime : FadeInTime);
             o.Fade.Opacity = MoveTowards(o.Fade.Opacity, target, rate * dt);
@@ -115,6 +122,33 @@ public sealed class SceneryFade : Behaviour
 
     /// <summary>Whether a solid part of a group (a wall, a tree's crown) stands on the line between two points.</summary>
     public bool Hides(Vector3 from, Vector3 to)
+    {
+        // The answers for the camera where it stands now: a still camera asks the same for every sign each frame.
+        if (!SameBits(from, hiddenFrom))
+        {
+            hidden.Clear();
+            hiddenFrom = from;
+        }
+        var key = Bits(to);
+        if (hidden.TryGetValue(key, out bool known)) return known;
+        bool hides = HidesUncached(from, to);
+        hidden[key] = hides;
+        return hides;
+    }
+
+    readonly Dictionary<(int, int, int), bool> hidden = new();
+    bool sightKnown;
+    Vector3? sightEye, sightPlayer;
+
+    static bool SameBits(Vector3? a, Vector3? b) => a is { } x ? b is { } y && SameBits(x, y) : b == null;
+    Vector3 hiddenFrom = new(float.NaN);
+
+    static (int, int, int) Bits(Vector3 v) =>
+        (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
+
+    static bool SameBits(Vector3 a, Vector3 b) => Bits(a) == Bits(b);
+
+    bool HidesUncached(Vector3 from, Vector3 to)
     {
         foreach (var o in occluders)
         {

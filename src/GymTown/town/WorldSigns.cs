@@ -41,9 +41,12 @@ public sealed class WorldSigns : Behaviour
         var texts = WorldText.In(Engine.Current.Scene);
         var cam = Camera.main is { gameObject.ActiveInHierarchy: true } c ? c : null;
         candidates.Clear();
-        foreach (var t in texts)
+        float tan = cam == null ? 0 : ViewTan(cam); // the same for every sign this frame
+        var projector = cam?.Projector() ?? default;
+        for (int i = 0; i < texts.Count; i++) // by index: a foreach over the interface would box its enumerator
         {
-            if (cam == null || t.Text.Length == 0 || !t.gameObject.ActiveInHierarchy || !Place(t, cam, out var depth))
+            var t = texts[i];
+            if (cam == null || t.Text.Length == 0 || !t.gameObject.ActiveInHierarchy || !Place(t, cam, projector, tan, out var depth))
             {
                 Fade(t, false, 1, dt);
                 continue;
@@ -53,7 +56,8 @@ public sealed class WorldSigns : Behaviour
         }
         candidates.Sort((a, b) => a.depth.CompareTo(b.depth));
 
-        CollectDisplay(Engine.Current.Canvas.Root);
+        // The display's boxes take a walk over every widget: gathered only once a sign gets as far as needing them.
+        bool displayReady = false;
         taken.Clear();
         var eye = cam?.gameObject.Position ?? Vector3.Zero;
         var fade = SceneryFade.Instance;
@@ -62,7 +66,7 @@ public sealed class WorldSigns : Behaviour
             float far = Math.Clamp((t.MaxDistance - depth) / (0.25f * t.MaxDistance), 0, 1);
             bool show = far > 0
                 && min.X >= Gap && min.Y >= Gap && max.X <= UiCanvas.Width - Gap && max.Y <= UiCanvas.Height - Gap
-                && !Overlaps(display, min, max) && !Overlaps(taken, min, max)
+                && !OverlapsDisplay(ref displayReady, min, max) && !Overlaps(taken, min, max)
                 && !(fade != null && fade.Hides(eye, t.gameObject.Position));
             if (show) taken.Add((min, max));
             Fade(t, show, far * WallShown(t), dt);
@@ -79,12 +83,13 @@ public sealed class WorldSigns : Behaviour
     }
 
     /// <summary>Projects a sign: its canvas centre, font size and box. False when it is behind the camera or too small.</summary>
-    static bool Place(WorldText t, Camera cam, out float depth)
+    static float ViewTan(Camera cam) => MathF.Tan(Math.Clamp(cam.FieldOfView, 5, 170) * MathF.PI / 360);
+
+    static bool Place(WorldText t, Camera cam, in Camera.Projection projector, float tan, out float depth)
     {
-        var (view, d) = cam.Project(t.gameObject.Position, UiCanvas.Width / UiCanvas.Height);
+        var (view, d) = projector.Project(t.gameObject.Position, UiCanvas.Width / UiCanvas.Height);
         depth = d;
         if (d <= cam.Near) return false;
-        float tan = MathF.Tan(Math.Clamp(cam.FieldOfView, 5, 170) * MathF.PI / 360);
         float size = t.Size * (UiCanvas.Height / 2 / (d * tan)) / CapHeight;
         if (size < MinFontSize) return false;
         size = MathF.Min(size, MaxFontSize);
@@ -138,7 +143,7 @@ public sealed class WorldSigns : Behaviour
         {
             if (kids[i] is not Widget w || !w.ActiveSelf || w.Opacity <= 0.01f) continue;
             var (_, size, pivotPoint) = w.LayoutIn(-parentSize * parent.Pivot, parentSize);
-            var frame = Matrix3x2.CreateScale(w.Scale) * Matrix3x2.CreateRotation(w.Rotation * MathUtil.Deg2Rad) * Matrix3x2.CreateTranslation(pivotPoint) * parentFrame;
+            var frame = LocalFrame(w, pivotPoint) * parentFrame;
             // Full-screen layers (dimmers, the iris) sit over the signs anyway; they do not push them away.
             if (Draws(w) && (size.X < UiCanvas.Width * 0.95f || size.Y < UiCanvas.Height * 0.95f))
             {
@@ -154,10 +159,29 @@ public sealed class WorldSigns : Behaviour
         }
     }
 
+    // Scale, turn, then move. Most widgets are not turned: for them the three products come down to this matrix
+    // (the "+ 0" turns a -0 into 0, as the products do), without the trigonometry and two multiplications.
+    static Matrix3x2 LocalFrame(Widget w, Vector2 pivotPoint)
+    {
+        if (w.Rotation == 0)
+            return new Matrix3x2(w.Scale.X + 0f, 0, 0, w.Scale.Y + 0f, pivotPoint.X + 0f, pivotPoint.Y + 0f);
+        return Matrix3x2.CreateScale(w.Scale) * Matrix3x2.CreateRotation(w.Rotation * MathUtil.Deg2Rad) * Matrix3x2.CreateTranslation(pivotPoint);
+    }
+
     static bool Draws(Widget w) => w.Color.a > 0.01f
         || w is Label { Text.Length: > 0 }
         || w is Image { Icon.Length: > 0 }
         || w is Image { OutlineWidth: > 0 } img && img.OutlineColor.a > 0.01f;
+
+    bool OverlapsDisplay(ref bool ready, Vector2 min, Vector2 max)
+    {
+        if (!ready)
+        {
+            CollectDisplay(Engine.Current.Canvas.Root);
+            ready = true;
+        }
+        return Overlaps(display, min, max);
+    }
 
     static bool Overlaps(List<(Vector2 min, Vector2 max)> boxes, Vector2 min, Vector2 max)
     {

@@ -40,9 +40,9 @@ public sealed class NPC_Training : Behaviour
     {
         int n = Math.Min(list_pos_tran.Count, l_goto_train.Count);
         if (n < 2) return 0;
-        var free = new List<int>(n);
+        free.Clear();
         for (int i = 0; i < n; i++)
-            if (i != last_index && !crew.Any(o => o != this && o.last_index == i)) free.Add(i);
+            if (i != last_index && !CrewHolds(i)) free.Add(i);
         // A crew as large as the stations leaves nothing free: then only the last one is ruled out.
         if (free.Count == 0)
             for (int i = 0; i < n; i++)
@@ -50,6 +50,17 @@ public sealed class NPC_Training : Behaviour
         return free[Random.Range(0, free.Count)];
     }
 
+    readonly List<int> free = new();
+
+    bool CrewHolds(int station)
+    {
+        foreach (var o in crew)
+            if (o != this && o.last_index == station) return true;
+        return false;
+    }
+
+    // One routine for the extra's whole life, written out in one body with the same frames as nested routines
+    // and condition waits (a condition is checked at once, then once a frame), so the cycle allocates nothing.
     IEnumerator<object?> Cycle()
     {
         // A short rest first, so the extras do not all set off on the same frame.
@@ -59,22 +70,60 @@ public sealed class NPC_Training : Behaviour
             if (list_pos_tran.Count == 0 || l_goto_train.Count == 0) yield break;
             int i = PickStation();
             last_index = i;
-            yield return WalkTo(list_pos_tran[i]);
-            yield return StepTo(l_goto_train[i]);
-            yield return Exercise(i);
-            yield return StepTo(list_pos_tran[i]);
+
+            // walk to the standing point
+            var stand = list_pos_tran[i];
+            double giveUp = BeginWalk(stand);
+            while (!(Near(stand) || agent.GetPathRemainingDistance() == 0 || Time.time >= giveUp)) yield return null;
+            EndWalk(stand);
+
+            // step onto the exercise spot
+            anim.SetBool(NpcFlags.Walk, true);
+            if (BeginFace(l_goto_train[i])) while (turn!.IsActive) yield return null;
+            BeginStep(l_goto_train[i]);
+            while (move!.IsActive) yield return null;
+            anim.SetBool(NpcFlags.Walk, false);
+
+            // train there
+            var flags = ExerciseFlags[Math.Min(i, 3)];
+            int seconds = i == 3 ? Random.Range(8, 20) : Random.Range(10, 30);
+            if (i == 0) ShowWeights(true);
+            // Each exercise point has its facing (the lifter's looks back at his standing point).
+            if (i < l_goto_yaw.Count)
+            {
+                BeginTurn(l_goto_yaw[i]);
+                while (turn!.IsActive) yield return null;
+            }
+            foreach (var f in flags) anim.SetBool(f, true);
+            yield return Wait.Seconds(seconds);
+            foreach (var f in flags) anim.SetBool(f, false);
+            ShowWeights(false);
+
+            // step back to the standing point
+            anim.SetBool(NpcFlags.Walk, true);
+            if (BeginFace(list_pos_tran[i])) while (turn!.IsActive) yield return null;
+            BeginStep(list_pos_tran[i]);
+            while (move!.IsActive) yield return null;
+            anim.SetBool(NpcFlags.Walk, false);
         }
     }
 
-    IEnumerator<object?> WalkTo(Vector3 stand)
+    static readonly string[][] ExerciseFlags =
+        [[NpcFlags.Lift], [NpcFlags.Squat], [NpcFlags.WaitBoxing, NpcFlags.Boxing], [NpcFlags.Run]];
+
+    /// <summary>Sets off toward the standing point; returns the time at which the walk gives up.</summary>
+    double BeginWalk(Vector3 stand)
     {
         agent.Resume();
         var goal = gameObject.Parent is { } p ? p.TransformPoint(stand) : stand;
         agent.SetDestination(goal);
         StraightenModel();
         anim.SetBool(NpcFlags.Walk, true);
-        double giveUp = Time.time + WalkTimeout;
-        yield return Wait.Until(() => Near(stand) || agent.GetPathRemainingDistance() == 0 || Time.time >= giveUp);
+        return Time.time + WalkTimeout;
+    }
+
+    void EndWalk(Vector3 stand)
+    {
         agent.Stop();
         agent.ResetPath();
         // A timed-out or cut-short route places the extra, so the exercise always starts from its standing point.
@@ -99,49 +148,31 @@ public sealed class NPC_Training : Behaviour
             model.LocalEulerAngles = Vector3.Zero;
             return;
         }
-        model.TweenLocalRotate(Vector3.Zero, 0.2f);
-        model.TweenLocalMove(rest, 0.2f);
+        modelTurn = Again(modelTurn, model, Vector3.Zero, 0.2f, rotate: true);
+        modelMove = Again(modelMove, model, rest, 0.2f, rotate: false);
     }
 
-    IEnumerator<object?> StepTo(Vector3 point)
-    {
-        anim.SetBool(NpcFlags.Walk, true);
-        yield return Face(point);
-        var move = gameObject.TweenLocalMove(point, 3f);
-        yield return Wait.Until(() => !move.IsActive);
-        anim.SetBool(NpcFlags.Walk, false);
-    }
+    // The last step and turn: each is over before the next starts, so its tween is reused for the next.
+    Tween? move, turn, modelTurn, modelMove;
 
-    IEnumerator<object?> Face(Vector3 point)
+    void BeginStep(Vector3 point) => move = Again(move, gameObject, point, 3f, rotate: false);
+
+    /// <summary>Starts turning toward the point; false when it is already there (no turn to wait for).</summary>
+    bool BeginFace(Vector3 point)
     {
         var d = point - gameObject.LocalPosition;
-        if (d.X * d.X + d.Z * d.Z < 1e-6f) yield break;
-        yield return Turn(MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg);
+        if (d.X * d.X + d.Z * d.Z < 1e-6f) return false;
+        BeginTurn(MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg);
+        return true;
     }
 
-    IEnumerator<object?> Turn(float yaw)
-    {
-        var turn = gameObject.TweenLocalRotate(new Vector3(0, yaw, 0), 0.2f);
-        yield return Wait.Until(() => !turn.IsActive);
-    }
+    void BeginTurn(float yaw) => turn = Again(turn, gameObject, new Vector3(0, yaw, 0), 0.2f, rotate: true);
 
-    IEnumerator<object?> Exercise(int station)
+    /// <summary>A new local move or turn tween, reusing <paramref name="done"/> when it has ended (the same as a new one).</summary>
+    static Tween Again(Tween? done, GameObject go, Vector3 end, float duration, bool rotate)
     {
-        string[] flags = station switch
-        {
-            0 => [NpcFlags.Lift],
-            1 => [NpcFlags.Squat],
-            2 => [NpcFlags.WaitBoxing, NpcFlags.Boxing],
-            _ => [NpcFlags.Run],
-        };
-        int seconds = station == 3 ? Random.Range(8, 20) : Random.Range(10, 30);
-        if (station == 0) ShowWeights(true);
-        // Each exercise point has its facing (the lifter's looks back at his standing point).
-        if (station < l_goto_yaw.Count) yield return Turn(l_goto_yaw[station]);
-        foreach (var f in flags) anim.SetBool(f, true);
-        yield return Wait.Seconds(seconds);
-        foreach (var f in flags) anim.SetBool(f, false);
-        ShowWeights(false);
+        if (done is { IsActive: true }) done = null; // still playing: leave it be, as a new tween would
+        return rotate ? go.RetweenLocalRotate(done, end, duration) : go.RetweenLocalMove(done, end, duration);
     }
 
     void ShowWeights(bool show)

@@ -73,10 +73,18 @@ public sealed class BackActions : Behaviour
     {
         foreach (var e in watched)
         {
-            bool listed = open.Exists(o => o.Panel == e.Panel);
+            bool listed = IsOpen(e.Panel);
             if (e.Panel.ActiveSelf && !listed) open.Add(e);
             else if (!e.Panel.ActiveSelf && listed) Remove(e.Panel);
         }
+    }
+
+    // a loop, not a lambda: this runs for every watched panel every frame
+    bool IsOpen(Widget panel)
+    {
+        foreach (var o in open)
+            if (o.Panel == panel) return true;
+        return false;
     }
 
     bool AnyBlocking()

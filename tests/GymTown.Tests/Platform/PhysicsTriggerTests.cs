@@ -103,3 +103,32 @@ public class PhysicsTriggerTests
         Assert.Equal(expectedEnters, zoneEars.Events.Count(e => e == "enter Crate"));
     }
 }
+
+public class ColliderFrameTests
+{
+    // Colliders keep their world frame between moves; each change that moves the shape must show at once.
+    [Fact]
+    public void Bounds_FollowTheObject_ItsParent_AndTheShape_AtOnce()
+    {
+        using var kit = new PhysicsTestKit();
+        var holder = kit.Object("Holder", Vector3.Zero);
+        var box = kit.Box("Box", new Vector3(1, 0, 0), Vector3.One);
+        box.gameObject.SetParent(holder);
+        void Expect(Vector3 min, Vector3 max)
+        {
+            box.GetBounds(out var a, out var b);
+            Assert.True(Vector3.Distance(a, min) < 1e-5f && Vector3.Distance(b, max) < 1e-5f, $"bounds {a}..{b}, expected {min}..{max}");
+        }
+        Expect(new Vector3(0.5f, -0.5f, -0.5f), new Vector3(1.5f, 0.5f, 0.5f));
+        holder.LocalPosition = new Vector3(0, 2, 0);
+        Expect(new Vector3(0.5f, 1.5f, -0.5f), new Vector3(1.5f, 2.5f, 0.5f));
+        box.center = new Vector3(0, 0, 1);
+        Expect(new Vector3(0.5f, 1.5f, 0.5f), new Vector3(1.5f, 2.5f, 1.5f));
+        holder.LocalScale = new Vector3(2);
+        Expect(new Vector3(1, 1, 1), new Vector3(3, 3, 3));
+        box.size = new Vector3(2, 1, 1);
+        Expect(new Vector3(0, 1, 1), new Vector3(4, 3, 3));
+        box.gameObject.SetParent(null);
+        Expect(new Vector3(0, -0.5f, 0.5f), new Vector3(2, 0.5f, 1.5f));
+    }
+}

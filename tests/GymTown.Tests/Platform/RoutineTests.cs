@@ -130,3 +130,76 @@ public class RoutineTests
         }
     }
 }
+
+public class RoutineRestartTests
+{
+    sealed class Owner : Behaviour { }
+
+    // The reusable body and a re-armed handle must call at the same frames as a fresh iterator started anew,
+    // including a restart while the previous one still waits (that one is stopped and never calls).
+    static List<string> Calls(bool reuse)
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var owner = host.Engine.Scene.Create("owner").AddComponent<Owner>();
+        var calls = new List<string>();
+        var runner = host.Engine.Routines;
+        Routine? handle = null;
+        int armed = 0;
+        WaitThenCall? body = null;
+        IEnumerator<object?> Fresh(int n, float wait)
+        {
+            yield return new WaitForSeconds(wait);
+            calls.Add($"{n} at {host.Engine.Time.Time:0.0}");
+        }
+        void Arm(float wait)
+        {
+            int n = ++armed;
+            if (reuse)
+            {
+                body = new WaitThenCall(() => calls.Add($"{n} at {host.Engine.Time.Time:0.0}"));
+                handle = runner.Restart(handle, owner, body.Arm(wait));
+            }
+            else
+            {
+                owner.StopCoroutine(handle);
+                handle = owner.StartCoroutine(Fresh(n, wait));
+            }
+        }
+        Arm(1f);
+        host.Frames(15);
+        Arm(0.5f);
+        host.Frames(2);
+        Arm(0.3f);        // replaces the one still waiting
+        host.Frames(10);
+        Arm(0f);
+        host.Frames(3);
+        return calls;
+    }
+
+    [Fact]
+    public void Restart_CallsAtTheSameFramesAsStartingAFreshRoutine()
+    {
+        var fresh = Calls(reuse: false);
+        Assert.Equal(["1", "3", "4"], fresh.Select(c => c.Split(' ')[0]));
+        Assert.Equal(fresh, Calls(reuse: true));
+    }
+
+    [Fact]
+    public void Restart_ReusesAnEndedHandle_ButNotOneStillRunning()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var owner = host.Engine.Scene.Create("owner").AddComponent<Owner>();
+        var runner = host.Engine.Routines;
+        int called = 0;
+        var body = new WaitThenCall(() => called++);
+        var first = runner.Restart(null, owner, body.Arm(0.2f));
+        var second = runner.Restart(first, owner, body.Arm(0.2f));
+        Assert.NotSame(first, second);
+        Assert.False(first.IsRunning);
+        host.Frames(5);
+        Assert.Equal(1, called);
+        Assert.Same(second, runner.Restart(second, owner, body.Arm(0.2f)));
+        host.Frames(5);
+        Assert.Equal(2, called);
+    }
+}

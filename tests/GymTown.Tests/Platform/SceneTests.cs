@@ -67,6 +67,49 @@ public class SceneTests
         Close(new Vector3(0, 0, 1), child.Position);
     }
 
+    // Each object caches its world matrix until it or an ancestor changes. After every change below, each
+    // object's cached matrix must equal the one composed afresh from the local transforms, whichever objects
+    // were asked in between (an unasked grandchild under a moved grandparent, a re-parented branch, a sibling).
+    [Fact]
+    public void CachedWorldMatrices_MatchFreshOnes_AfterAnyChangeUpTheTree()
+    {
+        var a = new GameObject("a");
+        var b = new GameObject("b") { LocalPosition = new Vector3(0, 1, 0) };
+        var c = new GameObject("c") { LocalPosition = new Vector3(0, 0, 2) };
+        var d = new GameObject("d") { LocalScale = new Vector3(2) };
+        var other = new GameObject("other") { LocalPosition = new Vector3(5, 0, 0) };
+        b.SetParent(a);
+        c.SetParent(b);
+        d.SetParent(a);
+        GameObject[] all = [a, b, c, d, other];
+        static Matrix4x4 Fresh(GameObject g) => g.Parent is { } p ? g.LocalMatrix * Fresh(p) : g.LocalMatrix;
+        void Check(string after)
+        {
+            foreach (var g in all) Assert.True(Fresh(g) == g.WorldMatrix, $"{g.Name} stale after {after}");
+        }
+        Action[] changes =
+        [
+            () => a.LocalPosition = new Vector3(1, 0, 0),
+            () => _ = b.WorldMatrix,
+            () => a.LocalEulerAngles = new Vector3(0, 90, 0),
+            () => a.LocalScale = new Vector3(3),
+            () => b.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f),
+            () => c.SetParent(d),
+            () => d.Position = new Vector3(-1, 2, 3),
+            () => b.SetParent(other, worldPositionStays: true),
+            () => other.LocalPosition = new Vector3(0, 0, -4),
+            () => c.SetParent(null),
+        ];
+        Check("the start");
+        for (int i = 0; i < changes.Length; i++)
+        {
+            _ = c.WorldMatrix; // leave some caches fresh, some stale, before the next change
+            changes[i]();
+            if (i % 2 == 0) Check("change " + i);
+        }
+        Check("the last change");
+    }
+
     [Fact]
     public void EulerAnglesKeepTurnsPastAFullCircle()
     {

@@ -379,3 +379,63 @@ public class TweenTests
         Assert.True(steps > 0);
     }
 }
+
+public class RetweenTests
+{
+    // A follower re-aims every frame; now and then the aim holds (the tween runs on or completes), another tween
+    // on the same property starts (its place in the pass decides who writes last), or the target's tweens are
+    // killed. Reusing the tween must give exactly what killing it and starting a new one gives.
+    static List<(Vector3, Vector3)> Follow(bool reuse)
+    {
+        using var w = new TweenWorld();
+        var go = w.Create();
+        Tween? move = null, turn = null;
+        var trace = new List<(Vector3, Vector3)>();
+        for (int f = 0; f < 90; f++)
+        {
+            var aim = new Vector3(f / 10 * 0.7f, 1, (f / 3) % 5);
+            var euler = new Vector3(10, f / 7 * 40 - 170, 0);
+            float time = f % 20 < 10 ? 0.2f : 0.5f;
+            if (reuse)
+            {
+                move = go.RetweenLocalMove(move, aim, time);
+                turn = go.RetweenLocalRotate(turn, euler, time);
+            }
+            else
+            {
+                move?.Kill();
+                turn?.Kill();
+                move = go.TweenLocalMove(aim, time);
+                turn = go.TweenLocalRotate(euler, time);
+            }
+            if (f == 30) go.TweenLocalMove(new Vector3(-3, 0, 0), 0.4f);
+            if (f == 55) w.Engine.Tweens.Kill(go);
+            w.Host.Frame();
+            if (f % 10 == 9) w.Host.Frames(20); // the aim holds and the tweens finish
+            trace.Add((go.LocalPosition, go.LocalEulerAngles));
+        }
+        return trace;
+    }
+
+    [Fact]
+    public void Retween_MatchesKillingAndStartingANewTween_FrameForFrame()
+    {
+        Assert.Equal(Follow(reuse: false), Follow(reuse: true));
+    }
+
+    [Fact]
+    public void Retween_ATweenWithChangedSettings_IsReplacedNotReused()
+    {
+        using var w = new TweenWorld();
+        var go = w.Create();
+        var eased = go.TweenLocalMove(Vector3.One, 1f).SetEase(Ease.Linear);
+        var next = go.RetweenLocalMove(eased, new Vector3(2, 0, 0), 1f);
+        Assert.NotSame(eased, next);
+        Assert.False(eased.IsActive);
+        Assert.Equal(Ease.OutQuad, next.Ease);
+        var plain = go.RetweenLocalMove(next, new Vector3(3, 0, 0), 0.5f);
+        Assert.Same(next, plain);
+        w.Advance(0.5f);
+        Assert.Equal(new Vector3(3, 0, 0), go.LocalPosition);
+    }
+}

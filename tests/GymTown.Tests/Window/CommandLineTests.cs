@@ -36,6 +36,7 @@ public class CommandLineTests
     [InlineData("--bench-scene: 'party' is not one of idle, walk, station, crowd or all", "--bench-scene", "idle,party")]
     [InlineData("--bench-scene: no scene named", "--bench-scene", ",")]
     [InlineData("--bench-shots: the folder name is empty", "--bench-shots", " ")]
+    [InlineData("--bench-shots: only with --bench-scene", "--bench-shots", "shots")]
     [InlineData("--ads: 'sometimes'", "--ads", "sometimes")]
     [InlineData("--time-url: 'ftp://x'", "--time-url", "ftp://x")]
     [InlineData("unexpected argument 'play'", "play")]

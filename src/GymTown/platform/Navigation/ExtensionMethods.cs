@@ -9,9 +9,8 @@ public static class ExtensionMethods
     /// </summary>
     public static float GetPathRemainingDistance(this NavAgent? agent)
     {
-        if (agent == null || agent.pathPending) return -1;
-        var path = agent.path;
-        if (path.status == NavPathStatus.Invalid || path.corners.Length == 0) return -1;
-        return path.Length;
+        // agent.path would say the same, but builds a copy of the route on every call
+        if (agent == null || agent.pathPending || !agent.hasPath || agent.pathStatus == NavPathStatus.Invalid) return -1;
+        return agent.RouteLength();
     }
 }

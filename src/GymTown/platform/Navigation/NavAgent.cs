@@ -57,7 +57,20 @@ public sealed class NavAgent : Behaviour
     }
 
     /// <summary>Distance left along the route; infinite while it is being computed, 0 without a route.</summary>
-    public float remainingDistance => pathPending ? float.PositiveInfinity : hasPath ? path.Length : 0;
+    public float remainingDistance => pathPending ? float.PositiveInfinity : hasPath ? RouteLength() : 0;
+
+    /// <summary><see cref="NavPath.Length"/> of <see cref="path"/>, summed in the same order, without building it.</summary>
+    internal float RouteLength()
+    {
+        float sum = 0;
+        var from = gameObject.Position;
+        foreach (var w in waypoints)
+        {
+            sum += Vector3.Distance(from, w);
+            from = w;
+        }
+        return sum;
+    }
 
     public bool isOnNavMesh => Grid is { } g && g.IsWalkable(gameObject.Position);
 
@@ -119,10 +132,9 @@ public sealed class NavAgent : Behaviour
         if (pathPending)
         {
             pathPending = false;
-            var p = new NavPath();
-            status = grid.FindPath(pos, target, p);
+            status = grid.FindPath(pos, target, waypoints);
             routed = status != NavPathStatus.Invalid;
-            waypoints = p.corners.Skip(1).ToList();
+            if (waypoints.Count > 0) waypoints.RemoveAt(0); // the start: where the agent stands
         }
         velocity = Vector3.Zero;
         if (isStopped || !routed || waypoints.Count == 0 || dt <= 0) return;

@@ -14,6 +14,10 @@ public sealed class NavGrid
     readonly int[] parent;
     readonly int[] seen;
     int search;
+    // scratch of one search at a time, kept so that routing twice a second allocates nothing
+    readonly PriorityQueue<int, float> open = new();
+    readonly List<Vector3> cells = new();
+    readonly List<Vector3> routeCorners = new();
 
     public NavGrid(float minX, float minZ, float maxX, float maxZ, float cellSize)
     {
@@ -187,12 +191,23 @@ public sealed class NavGrid
     public NavPathStatus FindPath(Vector3 from, Vector3 to, NavPath path)
     {
         path.ClearCorners();
+        var status = FindPath(from, to, routeCorners);
+        if (status == NavPathStatus.Invalid) return status;
+        path.SetCorners(routeCorners);
+        path.status = status;
+        return status;
+    }
+
+    /// <summary>The same route into <paramref name="corners"/> (cleared first); an invalid route leaves it empty.</summary>
+    internal NavPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
+    {
+        corners.Clear();
         if (!TryNearestWalkable(from, out int sx, out int sz) || !TryNearestWalkable(to, out int gx, out int gz))
             return NavPathStatus.Invalid;
         int start = sz * Width + sx, goal = gz * Width + gx;
         bool reached = Search(start, goal, out int end);
 
-        var cells = new List<Vector3>();
+        cells.Clear();
         for (int i = end; ; i = parent[i])
         {
             cells.Add(CellCenter(i % Width, i / Width, from.Y));
@@ -202,7 +217,7 @@ public sealed class NavGrid
         var last = reached && IsWalkable(to) ? new Vector3(to.X, from.Y, to.Z) : cells[^1];
         cells[^1] = last;
 
-        var corners = new List<Vector3> { from };
+        corners.Add(from);
         var anchor = from;
         if (!IsWalkable(from)) { corners.Add(cells[0]); anchor = cells[0]; }
         // String pulling: keep a point only when the next one cannot be seen from the last kept corner.
@@ -213,9 +228,7 @@ public sealed class NavGrid
             anchor = cells[i];
         }
         if (cells.Count == 1 && corners[^1] != last) corners.Add(last);
-        path.corners = corners.ToArray();
-        path.status = reached ? NavPathStatus.Complete : NavPathStatus.Partial;
-        return path.status;
+        return reached ? NavPathStatus.Complete : NavPathStatus.Partial;
     }
 
     /// <summary>A* over cell indices; on failure <paramref name="end"/> is the reached cell nearest to the goal.</summary>
@@ -223,7 +236,7 @@ public sealed class NavGrid
     {
         if (++search == int.MaxValue) { Array.Clear(seen); search = 1; }
         int gx = goal % Width, gz = goal / Width;
-        var open = new PriorityQueue<int, float>();
+        open.Clear();
         cost[start] = 0;
         parent[start] = start;
         seen[start] = search;

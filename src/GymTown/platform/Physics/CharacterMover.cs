@@ -15,6 +15,9 @@ public sealed class CharacterMover : Collider
     public float radius { get; set; } = 0.5f;
     public float height { get; set; } = 2f;
 
+    readonly List<Collider> solidsBuffer = new();
+    readonly List<(Vector3 min, Vector3 max)> boundsBuffer = new();
+
     /// <summary>What the last <see cref="Move"/> touched.</summary>
     public CollisionFlags collisionFlags { get; private set; }
     public bool isGrounded => (collisionFlags & CollisionFlags.Below) != 0;
@@ -30,8 +33,21 @@ public sealed class CharacterMover : Collider
             Log.Warning($"CharacterMover on '{gameObject.Name}' ignored a non-finite move.");
             return CollisionFlags.None;
         }
-        var solids = world.SolidsAround(gameObject);
+        var solids = solidsBuffer;
+        world.SolidsAround(gameObject, solids);
+        // The scenery stays put while the mover moves: its bounds are read once for all the sub-steps.
+        var bounds = boundsBuffer;
+        bounds.Clear();
+        foreach (var s in solids)
+        {
+            s.GetBounds(out var smin, out var smax);
+            bounds.Add((smin, smax));
+        }
         var start = gameObject.Position;
+        // What setting the world position does, with the parent's inverse taken once: the parent stays put.
+        var go = gameObject;
+        var parent = go.Parent;
+        bool framed = parent != null && Matrix4x4.Invert(parent.WorldMatrix, out toParent);
         var flags = CollisionFlags.None;
         TryGetCore(out _, out _, out float r);
         int steps = Math.Clamp((int)MathF.Ceiling(delta.Length() / MathF.Max(0.01f, r * 0.5f)), 1, 64);
@@ -40,16 +56,16 @@ public sealed class CharacterMover : Collider
         for (int i = 0; i < steps; i++)
         {
             pos += step;
-            gameObject.Position = pos;
+            Place(go, parent, framed, pos);
             for (int it = 0; it < 4; it++)
             {
                 TryGetCore(out var a, out var b, out r);
-                if (!world.DeepestContact(a, b, r, solids, Skin, out var c)) break;
+                if (!world.DeepestContact(a, b, r, solids, bounds, Skin, out var c)) break;
                 flags |= c.normal.Y > 0.5f ? CollisionFlags.Below : c.normal.Y < -0.5f ? CollisionFlags.Above : CollisionFlags.Sides;
                 if (c.depth > 0)
                 {
                     pos += c.normal * c.depth;
-                    gameObject.Position = pos;
+                    Place(go, parent, framed, pos);
                 }
                 // Keep only the part of the remaining motion that runs along the surface: that is the slide.
                 float into = Vector3.Dot(step, c.normal);
@@ -61,6 +77,14 @@ public sealed class CharacterMover : Collider
         float dt = Engine.HasCurrent ? Time.deltaTime : 0;
         velocity = dt > 0 ? (pos - start) / dt : Vector3.Zero;
         return flags;
+    }
+
+    Matrix4x4 toParent;
+
+    void Place(GameObject go, GameObject? parent, bool framed, Vector3 world)
+    {
+        if (parent == null) go.Position = world;
+        else go.LocalPosition = framed ? Vector3.Transform(world, toParent) : world;
     }
 
     internal override bool TryGetCore(out Vector3 a, out Vector3 b, out float r) =>

@@ -12,7 +12,17 @@ public abstract class Collider : Component
     internal PhysicsWorld? world;
     internal long id;
 
-    public bool enabled { get; set; } = true;
+    public bool enabled
+    {
+        get => isEnabled;
+        set
+        {
+            if (isEnabled == value) return;
+            isEnabled = value;
+            PhysicsWorld.LiveChanged();
+        }
+    }
+    bool isEnabled = true;
     public bool isTrigger { get; set; }
     public string tag => gameObject.Tag;
 
@@ -76,14 +86,35 @@ public abstract class Collider : Component
     /// <summary>Center, unit axes and scale of the object's world matrix applied to a local point and size.</summary>
     internal void WorldFrame(Vector3 localCenter, out Vector3 center, out Vector3 ax, out Vector3 ay, out Vector3 az, out Vector3 scale)
     {
-        var m = gameObject.WorldMatrix;
-        center = Vector3.Transform(localCenter, m);
-        var x = new Vector3(m.M11, m.M12, m.M13);
-        var y = new Vector3(m.M21, m.M22, m.M23);
-        var z = new Vector3(m.M31, m.M32, m.M33);
-        scale = new Vector3(x.Length(), y.Length(), z.Length());
-        ax = scale.X > 1e-9f ? x / scale.X : Vector3.UnitX;
-        ay = scale.Y > 1e-9f ? y / scale.Y : Vector3.UnitY;
-        az = scale.Z > 1e-9f ? z / scale.Z : Vector3.UnitZ;
+        // Bounds, cores and distances ask for the frame many times between moves: it is kept while the object's
+        // world matrix and the local center (compared bit for bit) stay the same.
+        long version = gameObject.WorldVersion;
+        if (version != frameVersion || !SameBits(localCenter, frameLocal))
+        {
+            var m = gameObject.WorldMatrix;
+            frameCenter = Vector3.Transform(localCenter, m);
+            var x = new Vector3(m.M11, m.M12, m.M13);
+            var y = new Vector3(m.M21, m.M22, m.M23);
+            var z = new Vector3(m.M31, m.M32, m.M33);
+            frameScale = new Vector3(x.Length(), y.Length(), z.Length());
+            frameX = frameScale.X > 1e-9f ? x / frameScale.X : Vector3.UnitX;
+            frameY = frameScale.Y > 1e-9f ? y / frameScale.Y : Vector3.UnitY;
+            frameZ = frameScale.Z > 1e-9f ? z / frameScale.Z : Vector3.UnitZ;
+            frameVersion = version;
+            frameLocal = localCenter;
+        }
+        center = frameCenter;
+        ax = frameX;
+        ay = frameY;
+        az = frameZ;
+        scale = frameScale;
     }
+
+    long frameVersion = -1;
+    Vector3 frameLocal, frameCenter, frameX, frameY, frameZ, frameScale;
+
+    static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 }

@@ -18,6 +18,7 @@ public sealed class PhysicsWorld
     HashSet<Pair> triggerPairs = new();
     HashSet<Pair> contactPairs = new();
     readonly List<Collider> solids = new();
+    readonly List<(Vector3 min, Vector3 max)> solidBounds = new();
     long nextId = 1;
 
     public PhysicsWorld()
@@ -44,6 +45,7 @@ public sealed class PhysicsWorld
         c.world = this;
         c.id = nextId++;
         colliders.Add(c);
+        LiveChanged();
     }
 
     internal void Unregister(Collider c)
@@ -51,7 +53,16 @@ public sealed class PhysicsWorld
         if (c.world != this) return;
         colliders.Remove(c);
         c.world = null;
+        LiveChanged();
     }
+
+    // Which colliders are live, and what moves each, changes only when a collider is switched, registered or
+    // unregistered, or an object is switched, re-parented, destroyed or given a component: the trigger pass keeps
+    // its list until one of those counters moves.
+    static long liveVersion;
+    long scannedLive = -1, scannedActivity = -1, scannedStructure = -1;
+
+    internal static void LiveChanged() => liveVersion++;
 
     internal void Register(Rigidbody b)
     {
@@ -77,14 +88,13 @@ public sealed class PhysicsWorld
     public void Step(float dt)
     {
         if (dt <= 0) return;
-        solids.Clear();
-        foreach (var c in colliders)
-            if (IsStaticSolid(c)) solids.Add(c);
         // reused buffers: a step with nothing happening allocates nothing
         var contacts = stepContacts;
         contacts.Clear();
         if (bodies.Count > 0)
         {
+            // only bodies with colliders of their own meet the scenery: it is gathered when the first one needs it
+            solidsReady = false;
             bodySnapshot.Clear();
             bodySnapshot.AddRange(bodies);
             foreach (var b in bodySnapshot) Integrate(b, dt, contacts);
@@ -111,10 +121,16 @@ public sealed class PhysicsWorld
         v = Mask(v, k, RigidbodyConstraints.FreezePositionX, RigidbodyConstraints.FreezePositionY, RigidbodyConstraints.FreezePositionZ);
         w = Mask(w, k, RigidbodyConstraints.FreezeRotationX, RigidbodyConstraints.FreezeRotationY, RigidbodyConstraints.FreezeRotationZ);
 
-        var shape = new List<Collider>();
-        foreach (var c in body.gameObject.GetComponentsInChildren<Collider>())
+        // kept buffers: a swinging body allocates nothing per step
+        var under = underBuffer;
+        under.Clear();
+        CollidersUnder(body.gameObject, under);
+        var shape = shapeBuffer;
+        shape.Clear();
+        foreach (var c in under)
             if (c.IsLive && !c.isTrigger && c.attachedRigidbody == body) shape.Add(c);
-        var probes = new List<(Collider c, Vector3 a, Vector3 b, float r)>();
+        var probes = probeBuffer;
+        probes.Clear();
         float minR = float.MaxValue;
         Probes(shape, probes);
         foreach (var p in probes) if (p.r > 0) minR = MathF.Min(minR, p.r);
@@ -123,6 +139,7 @@ public sealed class PhysicsWorld
         float h = dt / steps;
 
         var go = body.gameObject;
+        if (probes.Count > 0) GatherSolids();
         for (int s = 0; s < steps; s++)
         {
             go.Position += v * h;
@@ -133,7 +150,7 @@ public sealed class PhysicsWorld
                 Contact best = default;
                 Collider? self = null;
                 foreach (var p in probes)
-                    if (DeepestContact(p.a, p.b, p.r, solids, 0, out var c) && c.depth > best.depth) { best = c; self = p.c; }
+                    if (DeepestContact(p.a, p.b, p.r, solids, solidBounds, 0, out var c) && c.depth > best.depth) { best = c; self = p.c; }
                 if (self == null) break;
                 var push = Mask(best.normal * best.depth, k, RigidbodyConstraints.FreezePositionX, RigidbodyConstraints.FreezePositionY, RigidbodyConstraints.FreezePositionZ);
                 go.Position += push;
@@ -157,6 +174,35 @@ public sealed class PhysicsWorld
         Rotate(go, w * dt);
         body.velocity = Mask(v, k, RigidbodyConstraints.FreezePositionX, RigidbodyConstraints.FreezePositionY, RigidbodyConstraints.FreezePositionZ);
         body.angularVelocity = w;
+    }
+
+    readonly List<Collider> underBuffer = new(), shapeBuffer = new();
+    bool solidsReady;
+
+    void GatherSolids()
+    {
+        if (solidsReady) return;
+        solidsReady = true;
+        solids.Clear();
+        solidBounds.Clear();
+        foreach (var c in colliders)
+            if (IsStaticSolid(c)) solids.Add(c);
+        // the scenery does not move while bodies do: its bounds are read once a step
+        foreach (var c in solids)
+        {
+            c.GetBounds(out var min, out var max);
+            solidBounds.Add((min, max));
+        }
+    }
+    readonly List<(Collider c, Vector3 a, Vector3 b, float r)> probeBuffer = new();
+
+    /// <summary>GetComponentsInChildren&lt;Collider&gt; in the same order (the object, then its children depth first).</summary>
+    static void CollidersUnder(Node n, List<Collider> into)
+    {
+        if (n is GameObject g)
+            foreach (var c in g.ComponentList)
+                if (c is Collider collider) into.Add(collider);
+        for (int i = 0; i < n.ChildCount; i++) CollidersUnder(n.GetChild(i), into);
     }
 
     static Vector3 Mask(Vector3 v, RigidbodyConstraints k, RigidbodyConstraints x, RigidbodyConstraints y, RigidbodyConstraints z) =>
@@ -204,12 +250,12 @@ public sealed class PhysicsWorld
     public List<Collider> StaticSolids() => colliders.Where(IsStaticSolid).ToList();
 
     /// <summary>Static solids a mover on <paramref name="self"/> may bump into: not its own colliders.</summary>
-    internal List<Collider> SolidsAround(GameObject self)
+    /// <remarks>Fills a caller's buffer (cleared first), so a mover walking every frame allocates nothing.</remarks>
+    internal void SolidsAround(GameObject self, List<Collider> into)
     {
-        var list = new List<Collider>();
+        into.Clear();
         foreach (var c in colliders)
-            if (IsStaticSolid(c) && !IsUnder(c.gameObject, self)) list.Add(c);
-        return list;
+            if (IsStaticSolid(c) && !IsUnder(c.gameObject, self)) into.Add(c);
     }
 
     static bool IsUnder(GameObject g, GameObject ancestor)
@@ -223,7 +269,13 @@ public sealed class PhysicsWorld
     /// The deepest overlap of segment a-b grown by r with the given solids and the ground; touches within
     /// <paramref name="skin"/> count, with depth up to 0. The normal points out of the solid.
     /// </summary>
-    internal bool DeepestContact(Vector3 a, Vector3 b, float r, List<Collider> with, float skin, out Contact contact)
+    internal bool DeepestContact(Vector3 a, Vector3 b, float r, List<Collider> with, float skin, out Contact contact) =>
+        DeepestContact(a, b, r, with, null, skin, out contact);
+
+    /// <param name="withBounds">The bounds of <paramref name="with"/>, index for index, for a caller that asks many
+    /// times while they stay put (a mover's sub-steps); null reads them from the colliders.</param>
+    internal bool DeepestContact(Vector3 a, Vector3 b, float r, List<Collider> with, List<(Vector3 min, Vector3 max)>? withBounds,
+        float skin, out Contact contact)
     {
         contact = default;
         float best = -skin;
@@ -231,9 +283,12 @@ public sealed class PhysicsWorld
         var pad = new Vector3(r + skin);
         var min = Vector3.Min(a, b) - pad;
         var max = Vector3.Max(a, b) + pad;
-        foreach (var s in with)
+        for (int i = 0; i < with.Count; i++)
         {
-            s.GetBounds(out var smin, out var smax);
+            var s = with[i];
+            Vector3 smin, smax;
+            if (withBounds != null) (smin, smax) = withBounds[i];
+            else s.GetBounds(out smin, out smax);
             if (!Geometry.BoundsOverlap(min, max, smin, smax)) continue;
             float gap = Geometry.Gap(s, a, b, r, out var at, out var n);
             if (-gap <= best) continue;
@@ -276,28 +331,41 @@ public sealed class PhysicsWorld
     void RaiseTriggers()
     {
         var live = liveColliders;
-        live.Clear();
-        liveInfo.Clear();
-        foreach (var c in colliders)
+        if (scannedLive != liveVersion || scannedActivity != Node.ActivityEpoch || scannedStructure != GameObject.StructureEpoch)
         {
-            if (!c.IsLive) continue;
-            live.Add(c);
-            c.GetBounds(out var min, out var max);
-            liveInfo.Add((Owner(c), min, max));
+            live.Clear();
+            liveInfo.Clear();
+            liveBounded.Clear();
+            foreach (var c in colliders)
+            {
+                if (!c.IsLive) continue;
+                live.Add(c);
+                liveInfo.Add((Owner(c), default, default));
+                liveBounded.Add(false);
+            }
+            scannedLive = liveVersion;
+            scannedActivity = Node.ActivityEpoch;
+            scannedStructure = GameObject.StructureEpoch;
+        }
+        else
+        {
+            // the same colliders, moved or not: their bounds are read afresh
+            for (int i = 0; i < liveBounded.Count; i++) liveBounded[i] = false;
         }
         var now = spareTriggerPairs;
         now.Clear();
         for (int i = 0; i < live.Count; i++)
         {
             var x = live[i];
-            var (xOwner, xMin, xMax) = liveInfo[i];
-            if (xOwner == null) continue;
+            if (liveInfo[i].owner is not { } xOwner) continue;
+            var (_, xMin, xMax) = Bounded(i);
             for (int j = 0; j < live.Count; j++)
             {
                 var y = live[j];
                 if (x == y || (!x.isTrigger && !y.isTrigger)) continue;
-                var (yOwner, yMin, yMax) = liveInfo[j];
+                var yOwner = liveInfo[j].owner;
                 if (yOwner != null && y.id < x.id) continue; // both move: the other pass handles the pair
+                var (_, yMin, yMax) = Bounded(j);
                 // bounds first: most pairs are far apart and the exact test is costly
                 if (xMax.X < yMin.X || yMax.X < xMin.X || xMax.Y < yMin.Y || yMax.Y < xMin.Y || xMax.Z < yMin.Z || yMax.Z < xMin.Z) continue;
                 if (IsUnder(y.gameObject, xOwner) || (yOwner != null && IsUnder(x.gameObject, yOwner))) continue;
@@ -313,24 +381,72 @@ public sealed class PhysicsWorld
             if (!previous.Contains(p)) Notify(p, enter: true);
     }
 
+    readonly List<bool> liveBounded = new();
+
+    // Bounds are costly (a world frame each) and most live colliders are never the far side of a trigger pair,
+    // so each is computed the first time the pass needs it.
+    (GameObject? owner, Vector3 min, Vector3 max) Bounded(int i)
+    {
+        if (!liveBounded[i])
+        {
+            liveColliders[i].GetBounds(out var min, out var max);
+            liveInfo[i] = (liveInfo[i].owner, min, max);
+            liveBounded[i] = true;
+        }
+        return liveInfo[i];
+    }
+
     /// <summary>The object a collider moves with: its body's object, or the mover itself; null for static ones.</summary>
     static GameObject? Owner(Collider c) => c.attachedRigidbody?.gameObject ?? (c is CharacterMover ? c.gameObject : null);
 
     static void Notify(Pair p, bool enter)
     {
-        foreach (var b in Receivers(p.A)) Scene.Safe(b, enter ? () => b.OnTriggerEnter(p.B) : () => b.OnTriggerExit(p.B));
-        foreach (var b in Receivers(p.B)) Scene.Safe(b, enter ? () => b.OnTriggerEnter(p.A) : () => b.OnTriggerExit(p.A));
+        Tell(p.A, p.B, enter);
+        Tell(p.B, p.A, enter);
+    }
+
+    // Lists for the receivers of one notice, kept: a player walking in and out of zones allocates nothing.
+    // A callback may raise more notices, so each notice takes its own list.
+    static readonly Stack<List<Behaviour>> spareReceivers = new();
+
+    static void Tell(Collider self, Collider other, bool enter)
+    {
+        var list = spareReceivers.Count > 0 ? spareReceivers.Pop() : new List<Behaviour>();
+        Receivers(self, list);
+        foreach (var b in list)
+        {
+            try
+            {
+                if (enter) b.OnTriggerEnter(other);
+                else b.OnTriggerExit(other);
+            }
+            catch (Exception e) { Log.Exception(e, b.GetType().Name); }
+        }
+        list.Clear();
+        spareReceivers.Push(list);
     }
 
     /// <summary>Behaviours that hear about a collider: on its object, and on its body's object when that differs.</summary>
     static List<Behaviour> Receivers(Collider c)
     {
         var list = new List<Behaviour>();
-        var go = c.gameObject;
-        if (go.ActiveInHierarchy) list.AddRange(go.GetComponents<Behaviour>());
-        var bodyObject = c.attachedRigidbody?.gameObject;
-        if (bodyObject != null && bodyObject != go && bodyObject.ActiveInHierarchy) list.AddRange(bodyObject.GetComponents<Behaviour>());
+        Receivers(c, list);
         return list;
+    }
+
+    static void Receivers(Collider c, List<Behaviour> into)
+    {
+        var go = c.gameObject;
+        if (go.ActiveInHierarchy) AddBehaviours(go, into);
+        var bodyObject = c.attachedRigidbody?.gameObject;
+        if (bodyObject != null && bodyObject != go && bodyObject.ActiveInHierarchy) AddBehaviours(bodyObject, into);
+    }
+
+    static void AddBehaviours(GameObject go, List<Behaviour> into)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) into.Add(b);
     }
 
     /// <summary>An unordered pair of colliders.</summary>

@@ -20,6 +20,59 @@ public sealed class Routine
     public bool IsRunning { get; internal set; } = true;
 
     public void Stop() => IsRunning = false;
+
+    /// <summary>Back to a new routine's state with <paramref name="body"/>; the runner calls it for a routine that has left it.</summary>
+    internal void Rearm(IEnumerator<object?> body)
+    {
+        stack.Clear();
+        stack.Push(body);
+        waiting = null;
+        resumeAt = 0;
+        waitEndOfFrame = false;
+        IsRunning = true;
+    }
+}
+
+/// <summary>
+/// A routine body that waits seconds of game time and then calls an action once, like an iterator with one
+/// <see cref="WaitForSeconds"/> and one call, but reusable: <see cref="Arm"/> it again once the routine ended.
+/// </summary>
+public sealed class WaitThenCall(Action action) : IEnumerator<object?>
+{
+    WaitForSeconds? wait;
+    int state;
+
+    /// <summary>Rewinds the body to wait <paramref name="seconds"/>; the wait object is kept while the time stays the same.</summary>
+    public WaitThenCall Arm(float seconds)
+    {
+        if (wait == null || wait.Seconds != seconds) wait = new WaitForSeconds(seconds);
+        state = 0;
+        Current = null;
+        return this;
+    }
+
+    public object? Current { get; private set; }
+
+    public bool MoveNext()
+    {
+        switch (state)
+        {
+            case 0:
+                state = 1;
+                Current = wait;
+                return true;
+            case 1:
+                state = 2;
+                Current = null;
+                action();
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    public void Reset() => Arm(wait?.Seconds ?? 0);
+    public void Dispose() { }
 }
 
 /// <summary>Yield to pause a routine for seconds of game (scaled) time.</summary>
@@ -55,6 +108,12 @@ public sealed class WaitForEndOfFrame
 public static class Wait
 {
     public static WaitForSeconds Seconds(float s) => new(s);
+
+    /// <summary>Whole seconds: one shared wait per value (a wait is never changed), so a routine that waits in a
+    /// loop allocates nothing.</summary>
+    public static WaitForSeconds Seconds(int s) => s >= 0 && s < wholeSeconds.Length ? wholeSeconds[s] ??= new(s) : new(s);
+
+    static readonly WaitForSeconds?[] wholeSeconds = new WaitForSeconds?[121];
     public static WaitUntil Until(Func<bool> c) => new(c);
     public static WaitWhile While(Func<bool> c) => new(c);
     public static readonly object? Frame = null;

@@ -24,6 +24,23 @@ public sealed class RoutineRunner
         return r;
     }
 
+    /// <summary>
+    /// Stops <paramref name="previous"/> and starts <paramref name="body"/> for <paramref name="owner"/>, exactly as
+    /// Start would, reusing the old handle when that routine has ended and left the runner, so a caller that
+    /// re-arms one routine again and again allocates nothing. Only for a handle nobody else holds.
+    /// </summary>
+    internal Routine Restart(Routine? previous, object owner, IEnumerator<object?> body)
+    {
+        previous?.Stop();
+        if (previous == null || previous.Runner != this || !ReferenceEquals(previous.Owner, owner)
+            || active.Contains(previous) || added.Contains(previous))
+            return Start(owner, body);
+        previous.Rearm(body);
+        Step(previous);
+        if (previous.IsRunning) added.Add(previous);
+        return previous;
+    }
+
     public void StopAll(object owner)
     {
         foreach (var r in active) if (ReferenceEquals(r.Owner, owner)) r.IsRunning = false;

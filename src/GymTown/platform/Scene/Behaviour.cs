@@ -11,6 +11,8 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool enabledFired;
     internal long creationIndex;
+    /// <summary>The scene whose frame passes run this behaviour (the passes ask it of every behaviour, every frame).</summary>
+    internal Scene? registeredIn;
 
     /// <summary>Lower runs first. Game controllers take their value from TickOrder.</summary>
     public virtual int ExecutionOrder => 0;

@@ -41,16 +41,36 @@ public class GameObject : Node
 
     // ----- transform -----
 
-    // World matrices are cached until any transform or parent changes anywhere (one counter for all objects):
-    // queries between moves, such as a physics step's many overlap tests, then reuse them.
-    static long transformEpoch;
-    long worldEpoch = -1;
+    // World matrices are cached until this object's transform or parent, or an ancestor's, changes: a change
+    // marks the object and its descendants stale (a stale object's descendants are all stale already, so the walk
+    // stops there), and still scenery keeps its matrix from frame to frame while people and the camera move.
+    bool worldStale = true;
     Matrix4x4 worldCache;
+    // a number unique to each computed world matrix, so caches derived from it can tell it has changed
+    static long worldVersions;
+    long worldVersion;
+
+    /// <summary>Changes whenever this object's world matrix does (brings the matrix up to date first).</summary>
+    internal long WorldVersion
+    {
+        get
+        {
+            if (worldStale) _ = WorldMatrix;
+            return worldVersion;
+        }
+    }
 
     /// <summary>Bumped when any object's parent or components change; caches of derived lookups compare against it.</summary>
     internal static long StructureEpoch { get; private set; }
 
-    static void TransformChanged() => transformEpoch++;
+    void TransformChanged()
+    {
+        if (worldStale) return;
+        worldStale = true;
+        var children = Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is GameObject g) g.TransformChanged();
+    }
 
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; TransformChanged(); } }
 
@@ -77,9 +97,10 @@ public class GameObject : Node
     {
         get
         {
-            if (worldEpoch == transformEpoch) return worldCache;
+            if (!worldStale) return worldCache;
             worldCache = Parent is { } p ? LocalMatrix * p.WorldMatrix : LocalMatrix;
-            worldEpoch = transformEpoch;
+            worldStale = false;
+            worldVersion = ++worldVersions;
             return worldCache;
         }
     }
@@ -175,6 +196,8 @@ public class GameObject : Node
     // ----- components -----
 
     public IReadOnlyList<Component> Components => components;
+    /// <summary>The list itself, for engine loops that must not box an enumerator.</summary>
+    internal List<Component> ComponentList => components;
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 

@@ -12,18 +12,35 @@ public abstract class Node
     public Node? Parent { get; private set; }
     public IReadOnlyList<Node> Children => children;
     public int ChildCount => children.Count;
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set { isDestroyed = value; activityEpoch++; }
+    }
+    bool isDestroyed;
 
     public bool ActiveSelf => activeSelf;
+
+    // Every frame pass and physics query asks this of many objects, so the answer is kept until any node
+    // anywhere is switched, re-parented or destroyed (one counter for all), which is rare next to the asking.
+    static long activityEpoch;
+    /// <summary>Changes whenever any node is switched, re-parented or destroyed.</summary>
+    internal static long ActivityEpoch => activityEpoch;
+    long activityCheckedAt = -1;
+    bool activityCache;
 
     /// <summary>Active here and in every ancestor, and not destroyed.</summary>
     public bool ActiveInHierarchy
     {
         get
         {
+            if (activityCheckedAt == activityEpoch) return activityCache;
+            bool on = true;
             for (Node? n = this; n != null; n = n.Parent)
-                if (!n.activeSelf || n.IsDestroyed) return false;
-            return true;
+                if (!n.activeSelf || n.isDestroyed) { on = false; break; }
+            activityCache = on;
+            activityCheckedAt = activityEpoch;
+            return on;
         }
     }
 
@@ -32,6 +49,7 @@ public abstract class Node
         if (activeSelf == value) return;
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
+        activityEpoch++;
         if (wasActive != ActiveInHierarchy) NotifyActiveChanged(!wasActive);
     }
 
@@ -70,6 +88,7 @@ public abstract class Node
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        activityEpoch++;
         if (wasActive != ActiveInHierarchy) NotifyActiveChanged(!wasActive);
     }
 

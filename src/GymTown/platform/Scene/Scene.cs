@@ -65,6 +65,7 @@ public sealed class Scene
     {
         c.OnSceneEnter(this);
         if (c is not Behaviour b || !registered.Add(b)) return;
+        b.registeredIn = this;
         b.creationIndex = nextCreationIndex++;
         pending.Add(b);
         snapshotDirty = true;
@@ -75,6 +76,7 @@ public sealed class Scene
     {
         c.OnSceneExit(this);
         if (c is not Behaviour b || !registered.Remove(b)) return;
+        b.registeredIn = null;
         if (b.enabledFired) { b.enabledFired = false; Safe(b, b.OnDisable); }
         Engine.Current.Routines.StopAll(b);
         if (destroyed)
@@ -106,7 +108,7 @@ public sealed class Scene
 
     internal void OnActiveChanged(GameObject go, bool nowActive)
     {
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList) // the list's own enumerator: switching objects allocates nothing
         {
             c.OnActiveChanged(nowActive);
             if (c is Behaviour b)
@@ -156,23 +158,23 @@ public sealed class Scene
     public void RunFixedUpdate()
     {
         foreach (var b in Current())
-            if (b.started && b.isActiveAndEnabled && registered.Contains(b)) Safe(b, FixedUpdateHook);
+            if (b.started && b.isActiveAndEnabled && b.registeredIn == this) Safe(b, FixedUpdateHook);
     }
 
     public void RunUpdate()
     {
         foreach (var b in Current())
         {
-            if (!b.isActiveAndEnabled || !registered.Contains(b)) continue;
+            if (!b.isActiveAndEnabled || b.registeredIn != this) continue;
             if (!b.started) { b.started = true; Safe(b, StartHook); }
-            if (b.isActiveAndEnabled && registered.Contains(b)) Safe(b, UpdateHook);
+            if (b.isActiveAndEnabled && b.registeredIn == this) Safe(b, UpdateHook);
         }
     }
 
     public void RunLateUpdate()
     {
         foreach (var b in Current())
-            if (b.started && b.isActiveAndEnabled && registered.Contains(b)) Safe(b, LateUpdateHook);
+            if (b.started && b.isActiveAndEnabled && b.registeredIn == this) Safe(b, LateUpdateHook);
     }
 
     // cached so the per-frame passes allocate nothing

@@ -64,6 +64,24 @@ public static class GameObjectTweens
     public static Tween TweenLocalRotate(this GameObject go, Vector3 euler, float duration, RotateMode mode = RotateMode.Shortest) =>
         Value(go, GetLocalEuler, SetLocalEuler, new Vector4(euler, 0), duration, mode == RotateMode.Shortest);
 
+    /// <summary>
+    /// <see cref="TweenLocalMove"/> replacing <paramref name="previous"/>: the same as killing it and starting a new
+    /// one, but a follower that re-aims every frame reuses its tween instead of allocating one.
+    /// </summary>
+    public static Tween RetweenLocalMove(this GameObject go, Tween? previous, Vector3 end, float duration) =>
+        Retween(go, previous, GetLocalPosition, SetLocalPosition, new Vector4(end, 0), duration, false);
+
+    /// <summary><see cref="TweenLocalRotate"/> (shortest turn) replacing <paramref name="previous"/>, as <see cref="RetweenLocalMove"/>.</summary>
+    public static Tween RetweenLocalRotate(this GameObject go, Tween? previous, Vector3 euler, float duration) =>
+        Retween(go, previous, GetLocalEuler, SetLocalEuler, new Vector4(euler, 0), duration, true);
+
+    static Tween Retween(GameObject go, Tween? previous, Func<object, Vector4> get, Action<object, Vector4> set, Vector4 end, float duration, bool angles)
+    {
+        if (previous is ValueTween v && v.TryRestart(go, get, set, angles, end, duration)) return v;
+        previous?.Kill();
+        return Value(go, get, set, end, duration, angles);
+    }
+
     public static Tween TweenScale(this GameObject go, Vector3 end, float duration) => Value(go, GetScale, SetScale, new Vector4(end, 0), duration);
     public static Tween TweenScale(this GameObject go, float end, float duration) => go.TweenScale(new Vector3(end), duration);
 

@@ -21,6 +21,10 @@ public abstract class PropertyTween : Tween
         this.set = set;
     }
 
+    /// <summary>Whether this tween reads and writes <paramref name="on"/> through exactly these accessors.</summary>
+    internal bool Uses(object on, Func<object, Vector4> getter, Action<object, Vector4> setter) =>
+        ReferenceEquals(owner, on) && ReferenceEquals(get, getter) && ReferenceEquals(set, setter);
+
     /// <summary>The value read when the delay ended.</summary>
     protected Vector4 StartValue { get; private set; }
 

@@ -20,6 +20,8 @@ public abstract class Tween
     internal Ease ease = Ease.OutQuad;
     internal bool unscaled;
     internal Action? onComplete, onUpdate, onStepComplete;
+    /// <summary>The engine this tween was added to.</summary>
+    internal TweenEngine? engine;
 
     double elapsed;
     bool begun;
@@ -137,6 +139,22 @@ public abstract class Tween
         cyclesReported = 0;
         IsComplete = false;
     }
+
+    /// <summary>Back to the state of a tween just built with these settings, lasting <paramref name="seconds"/>.</summary>
+    internal void Rewind(float seconds)
+    {
+        duration = float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0f;
+        elapsed = 0;
+        begun = false;
+        cyclesReported = 0;
+        IsComplete = false;
+        IsKilled = false;
+    }
+
+    /// <summary>No setting was changed after the entry point built it: no delay, loops, ease, clock or callbacks.</summary>
+    internal bool HasDefaultSettings =>
+        delay == 0 && loops == 1 && loopType == default && ease == Ease.OutQuad && !unscaled
+        && onComplete == null && onUpdate == null && onStepComplete == null;
 
     bool EnsureBegun()
     {

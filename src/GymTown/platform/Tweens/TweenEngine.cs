@@ -28,14 +28,38 @@ public sealed class TweenEngine
     /// <summary>Registers a new tween; entry points call this for the tweens they build.</summary>
     public T Add<T>(T tween) where T : Tween
     {
+        tween.engine = this;
         added.Add(tween);
         return tween;
+    }
+
+    bool inPass;
+
+    /// <summary>
+    /// Does what killing <paramref name="tween"/> and adding an equal new one would (it starts over and joins the
+    /// next pass, last), without the allocation; false when it cannot (not this engine's, in a sequence, or asked
+    /// from inside the pass), and the caller builds a new one.
+    /// </summary>
+    internal bool TryRestart(Tween tween, float duration)
+    {
+        if (inPass || tween.engine != this || tween.parent != null) return false;
+        if (!running.Remove(tween)) added.Remove(tween);
+        tween.Rewind(duration);
+        added.Add(tween);
+        return true;
     }
 
     public Sequence Sequence() => Add(new Sequence());
 
     /// <summary>The frame's tween pass.</summary>
     public void Update()
+    {
+        inPass = true;
+        try { Pass(); }
+        finally { inPass = false; }
+    }
+
+    void Pass()
     {
         if (added.Count > 0)
         {

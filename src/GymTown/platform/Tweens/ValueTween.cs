@@ -5,7 +5,7 @@ namespace GymTown.Platform;
 /// <summary>Moves a property from its value at the start to a fixed end value.</summary>
 public sealed class ValueTween : PropertyTween
 {
-    readonly Vector4 end;
+    Vector4 end;
     readonly bool shortestAngles;
     Vector4 from;
 
@@ -18,6 +18,18 @@ public sealed class ValueTween : PropertyTween
     }
 
     public Vector4 EndValue => end;
+
+    /// <summary>
+    /// Starts this tween over toward a new end, as a new tween from the same entry point would, when it was built
+    /// for <paramref name="go"/> with these accessors and kept its settings; false when it does not fit.
+    /// </summary>
+    internal bool TryRestart(GameObject go, Func<object, Vector4> getter, Action<object, Vector4> setter, bool angles, Vector4 newEnd, float duration)
+    {
+        if (!ReferenceEquals(target, go) || shortestAngles != angles || !Uses(go, getter, setter) || !HasDefaultSettings) return false;
+        if (engine == null || !engine.TryRestart(this, duration)) return false;
+        end = newEnd;
+        return true;
+    }
 
     protected override void OnBegin()
     {
