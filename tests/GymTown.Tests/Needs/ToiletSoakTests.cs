@@ -14,8 +14,8 @@ public class ToiletSoakTests
         var report = SoakRun.Play(new SoakOptions
         {
             Seed = 9,
-            Seconds = 240,
-            Extend = rules => rules.Actions.Add(new("press the toilet", 200, m =>
+            Seconds = 120,
+            Extend = rules => rules.Actions.Add(new("press the toilet", 2000, m =>
             {
                 visitsSeen = Math.Max(visitsSeen, common.save_number_goto_toilet);
                 if (m.Engine.Canvas.Find("btn_toilet") is { IsVisible: true } button)
@@ -23,14 +23,15 @@ public class ToiletSoakTests
                     m.TapWidget(button);
                     return "press the toilet";
                 }
-                if (CharacterScript.Instance is not { status: STATUS.WAIT, is_stop_move: false }) return null;
+                // Anything else the monkey got into is left the way a player would.
+                if (CharacterScript.Instance is not { status: STATUS.WAIT, is_stop_move: false }) return m.Press("Escape");
                 return "walk: " + m.WalkTo(Control_GotoToilet.Instant!.collider_WC!.gameObject.Position, 20);
             })),
         });
 
         Assert.True(report.Held, report.Summary());
         Assert.Contains("GotoToilet_UI", report.PanelsSeen);
-        Assert.True(visitsSeen >= 3, $"{visitsSeen} visits");
+        Assert.True(visitsSeen >= 5, $"{visitsSeen} visits");
     }
 
     [Theory]

@@ -4,6 +4,7 @@ using GymTown.Services;
 using GymTown.Tests.Training;
 using GymTown.Training;
 using GymTown.Ui;
+using Ultility;
 
 namespace GymTown.Tests.Ui;
 
@@ -21,7 +22,7 @@ public class LabelFitTests
     public static TheoryData<string> Scenes => new()
     {
         "town", "shop", "challenge", "spin", "settings", "lifting", "running", "squats", "boxing",
-        "free upgrade", "level up", "toast", "no ad", "ads", "toilet", "toilet, every choice",
+        "free upgrade", "level up", "toast", "no ad", "ads", "boosts 6", "boosts 7", "boosts 8", "toilet", "toilet, every choice",
     };
 
     static void Show(TestWorld w, string scene)
@@ -57,6 +58,17 @@ public class LabelFitTests
                 var buttons = new[] { wc.view.btn_toilet, wc.view.btn_swim, wc.view.btn_baseball };
                 Assert.All(buttons, b => Assert.InRange(b.Position.X, -row.RectSize.X / 2 + b.RectSize.X / 2 - 0.5f, row.RectSize.X / 2 - b.RectSize.X / 2 + 0.5f));
                 break;
+            case "boosts 6" or "boosts 7" or "boosts 8":
+                // The widest offers of each length ("+9,96K", "+99,60K", "+996,00K"), and auto click counting down.
+                var (ratio, offer) = scene switch { "boosts 6" => (2_490, "+9,96K"), "boosts 7" => (24_900, "+99,60K"), _ => (249_000, "+996,00K") };
+                common.ratio_x_coin = common.ratio_x_muscle = ratio;
+                common.save_item_box = 6;
+                Station(w, "boxing_area");
+                StationBoosts.Instance!.StartAutoClick(StationBoosts.AutoClickLength);
+                w.Host.Frame();
+                Assert.Equal(offer, w.Find<Label>("txt_more_coin").Text);
+                Assert.True(w.Find<Label>("txt_more_muscle").IsVisible && w.Find<Label>("txt_auto_click").Text == "5s");
+                return;
             case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
             case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;
             case "ads":
