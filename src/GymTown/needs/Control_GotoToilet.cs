@@ -97,6 +97,7 @@ public sealed class Control_GotoToilet : Behaviour
         var hud = CanvasManager.Instants;
         hud.showHideButtonRight(false);
         hud.onShowUI(view.panel, true);
+        Opened();
         var anim = Player.animator;
         anim.SetBool("is_idle", false);
         anim.SetBool("is_walk", false);
@@ -115,7 +116,7 @@ public sealed class Control_GotoToilet : Behaviour
         openDoorGoToIn();
         Node_button_.SetActive(false);
         view.panel.SetActive(false);
-        WalkIn_();
+        WalkInside();
         common.save_number_goto_toilet++;
         PlayerPrefs.SetInt(common.Number_Goto_Toilet, common.save_number_goto_toilet);
         LaterFeatures.ShowCollapsibleBanner(1);
@@ -132,7 +133,7 @@ public sealed class Control_GotoToilet : Behaviour
 
     // The walk and the wait run on the character, so whatever ends his activity (BackToNormal stops his
     // routines and tweens) ends them too.
-    void WalkIn_()
+    void WalkInside()
     {
         var root = Player.gameObject;
         Player.animator.SetBool("is_walk", true);
