@@ -111,6 +111,7 @@ public sealed class Advertisements : Behaviour
     public static readonly TimeSpan APPOPEN_TIMEOUT = TimeSpan.FromHours(4);
 
     readonly Action?[] rewardHandlers = new Action?[RewardTable.Count];
+    Routine? rewardDispatch;
     DelayedCall? bannerRetry;
 
     /// <summary>The simulated network the facade's own banner and app-open ad come from; set by the builder.</summary>
@@ -212,8 +213,11 @@ public sealed class Advertisements : Behaviour
     {
         if (state != RewardVideoState.Watched) return;
         Analytics.Attribution("af_rewarded_ad_rewarded");
-        StartCoroutine(endofReward());
+        rewardDispatch = StartCoroutine(endofReward());
     }
+
+    /// <summary>A watched ad's reward has not been handed out yet (the half second after the ad).</summary>
+    public bool IsRewardPending => rewardDispatch is { IsRunning: true };
 
     IEnumerator<object?> endofReward()
     {

@@ -4,6 +4,7 @@ using GymTown.Services;
 using GymTown.Tests.Training;
 using GymTown.Training;
 using GymTown.Ui;
+using Ultility;
 
 namespace GymTown.Tests.Ui;
 
@@ -21,7 +22,7 @@ public class LabelFitTests
     public static TheoryData<string> Scenes => new()
     {
         "town", "shop", "challenge", "spin", "settings", "lifting", "running", "squats", "boxing",
-        "free upgrade", "level up", "toast", "no ad", "ads",
+        "free upgrade", "level up", "toast", "no ad", "ads", "offline income",
     };
 
     static void Show(TestWorld w, string scene)
@@ -47,6 +48,17 @@ public class LabelFitTests
                 break;
             case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
             case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;
+            case "offline income":
+                // Wide figures: "972,00M", and "2,43B" for the ad (the HUD's own counters keep their income).
+                int income = common.Unit_InCome;
+                common.Unit_InCome = 2_700_000;
+                common.isCheckMoneyInCome = true;
+                PlayerPrefs.SetString(common.DataKey_Time_Quit_Game, "1");
+                GymTown.Needs.OfflineIncome.Instance!.checkMoneyOffline();
+                common.Unit_InCome = income;
+                w.Host.Frame();
+                Assert.True(w.Host.Engine.Canvas.Find("OfflineIncome_UI")!.IsVisible);
+                break;
             case "ads":
                 // Every ad look at once: boxes are checked one by one, so overlapping does not matter.
                 var network = Advertisements.Instance!.Network;

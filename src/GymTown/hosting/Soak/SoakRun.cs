@@ -56,6 +56,8 @@ public static class SoakRun
             }
         });
         var prefs = new MemoryPreferenceStore();
+        // Game time of the whole run: each relaunch starts a world clock of its own.
+        double played = 0;
         HeadlessHost Launch(int launch)
         {
             var h = new HeadlessHost(new WorldOptions
@@ -63,6 +65,8 @@ public static class SoakRun
                 // Each launch draws its own game randoms, as a new process would.
                 Seed = options.Seed + 7919 * launch, Ads = options.Ads, Prefs = prefs,
                 TimeUrl = SoakClock.Url, Http = new SoakClock(options.Clock),
+                // The wall clock moves with the game time played, so a relaunch after a wait is away that long.
+                Now = () => options.Clock.AddSeconds(played),
             });
             if (options.AllAdsOn) SwitchAllAdsOn();
             return h;
@@ -72,8 +76,6 @@ public static class SoakRun
         var panelsSeen = new HashSet<string>();
         var statuses = new HashSet<STATUS>();
         float sinceScan = float.MaxValue;
-        // Game time of the whole run: each relaunch starts a world clock of its own.
-        double played = 0;
 
         void Frame()
         {
