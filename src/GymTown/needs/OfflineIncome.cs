@@ -206,7 +206,7 @@ public sealed class OfflineIncome : Behaviour
         {
             Color = HudPalette.Card, CornerRadius = 48, OutlineColor = HudPalette.CardEdge, OutlineWidth = 6,
         });
-        card.At(0.5f, 0.5f, 0, 0, 900, 1080);
+        card.At(0.5f, 0.5f, 0, 0, 900, 1140);
         var band = card.Add(new Image("OfflineIncome_TitleBar") { Color = HudPalette.CardTitle, CornerRadius = 48, RaycastTarget = false });
         band.At(0.5f, 1, 0, 0, 900, 150);
         band.Add(Outlined(new Label("OfflineIncome_Title", "WELCOME BACK") { FontSize = 72 })).Stretch();
@@ -225,7 +225,7 @@ public sealed class OfflineIncome : Behaviour
         time.At(0.5f, 1, 0, -510, 600, 80);
 
         var row = card.Add(new Image("OfflineIncome_AmountRow") { Color = HudPalette.Row, CornerRadius = 40, RaycastTarget = false });
-        row.At(0.5f, 1, 0, -610, 640, 130);
+        row.At(0.5f, 1, 0, -600, 640, 130);
         row.Add(new Image("OfflineIncome_AmountCoin") { Shape = ImageShape.Circle, Color = HudPalette.Coin, Icon = "coin", RaycastTarget = false })
             .At(0, 0.5f, 30, 0, 100, 100);
         var money = row.Add(new Label("txt_money_offline", "0") { FontSize = 80, TextColor = HudPalette.RowText });
@@ -235,7 +235,7 @@ public sealed class OfflineIncome : Behaviour
         {
             Color = HudPalette.SwitchOn, CornerRadius = 50, OutlineColor = Color.White, OutlineWidth = 6,
         });
-        scaledButton.At(0.5f, 0, 0, 230, 720, 160);
+        scaledButton.At(0.5f, 0, 0, 220, 720, 160);
         scaledButton.Add(new Image("btn_ClaimOfflineX_Icon") { Icon = "play", RaycastTarget = false }).At(0, 0.5f, 36, 0, 90, 90);
         scaledButton.Add(Outlined(new Label("btn_ClaimOfflineX_Text", "x2.5") { FontSize = 60 })).At(0, 0.5f, 136, 0, 170, 120);
         scaledButton.Add(new Image("btn_ClaimOfflineX_Coin") { Shape = ImageShape.Circle, Color = HudPalette.Coin, Icon = "coin", RaycastTarget = false })
@@ -247,7 +247,7 @@ public sealed class OfflineIncome : Behaviour
         {
             Color = HudPalette.LevelBadge, CornerRadius = 50, OutlineColor = Color.White, OutlineWidth = 6,
         });
-        claim.At(0.5f, 0, 0, 60, 480, 130);
+        claim.At(0.5f, 0, 0, 56, 480, 130);
         claim.Add(Outlined(new Label("btn_ClaimOffline_Text", "CLAIM") { FontSize = 60 })).Stretch();
         panel.SetActive(false);
 
