@@ -37,7 +37,7 @@ public sealed class OfflineIncome : Behaviour
     /// <summary>Offers paid in this run (the soak holds it to one an offer).</summary>
     public int Payouts { get; private set; }
 
-    long plain, scaled;
+    long plain, scaled, offeredSince;
     bool paid;
 
     public override int ExecutionOrder => TickOrder.Hud;
@@ -54,7 +54,9 @@ public sealed class OfflineIncome : Behaviour
 
     protected internal override void OnDestroy()
     {
-        PlayerPrefs.SetString(common.DataKey_Time_Quit_Game, Now().ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture));
+        // An offer still on screen was never paid: the next start counts from the earlier quit again.
+        long stamp = IsOpen && !paid ? offeredSince : Now().ToUnixTimeSeconds();
+        PlayerPrefs.SetString(common.DataKey_Time_Quit_Game, stamp.ToString(CultureInfo.InvariantCulture));
         if (Instance == this) Instance = null;
     }
 
@@ -77,6 +79,7 @@ public sealed class OfflineIncome : Behaviour
         if (product <= 0) return;
 
         AwaySeconds = away;
+        offeredSince = quit;
         plain = product;
         scaled = (long)Math.Floor(product * (double)AdScale);
         Open();

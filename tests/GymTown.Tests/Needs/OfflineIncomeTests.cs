@@ -109,6 +109,24 @@ public class OfflineIncomeTests
     }
 
     [Fact]
+    public void QuitWithTheOfferUnclaimed_OffersItAgainNextTime()
+    {
+        var prefs = StampedStore(SecondsBefore(100));
+        using (var w = new OfflineWorld(prefs))
+        {
+            w.Host.Frame();
+            Assert.True(w.Panel.IsVisible);
+        }
+        int before = common.TotalCoin;
+        using var again = new OfflineWorld(prefs, now: Now.AddSeconds(50));
+        again.Host.Frame();
+        Assert.Equal("150s", again.Text("txt_time_offline"));
+        again.Host.Tap("btn_ClaimOffline");
+        again.Host.Advance(1);
+        Assert.Equal(before + 150 * Income, common.TotalCoin);
+    }
+
+    [Fact]
     public void BackKey_ClaimsThePlainAmount()
     {
         using var w = new OfflineWorld(StampedStore(SecondsBefore(100)));
