@@ -185,9 +185,7 @@ public sealed class OfflineIncome : Behaviour
     // missing ad unlocks the panel; a watched one is paid by its handler, which unlocks it too.
     protected internal override void Update()
     {
-        if (!IsLocked) return;
-        if (AdManager.Instant is { isShowingAd: true }) return;
-        if (Advertisements.Instance is { IsRewardPending: true } ads && ads.TYPE_REWARD == Advertisements.TYPE_REWARD_OFFLINE_INCOME) return;
+        if (!IsLocked || Advertisements.Instance is { RewardedAdRunning: true }) return;
         SetLocked(false);
     }
 

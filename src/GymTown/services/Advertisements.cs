@@ -111,7 +111,6 @@ public sealed class Advertisements : Behaviour
     public static readonly TimeSpan APPOPEN_TIMEOUT = TimeSpan.FromHours(4);
 
     readonly Action?[] rewardHandlers = new Action?[RewardTable.Count];
-    Routine? rewardDispatch;
     DelayedCall? bannerRetry;
 
     /// <summary>The simulated network the facade's own banner and app-open ad come from; set by the builder.</summary>
@@ -213,16 +212,24 @@ public sealed class Advertisements : Behaviour
     {
         if (state != RewardVideoState.Watched) return;
         Analytics.Attribution("af_rewarded_ad_rewarded");
-        rewardDispatch = StartCoroutine(endofReward());
+        rewardsOnTheWay++;
+        StartCoroutine(endofReward());
     }
 
-    /// <summary>A watched ad's reward has not been handed out yet (the half second after the ad).</summary>
-    public bool IsRewardPending => rewardDispatch is { IsRunning: true };
+    int rewardsOnTheWay;
+
+    /// <summary>
+    /// A full-screen ad is up or a watched ad's reward is still to be handed out: a panel that asked for a
+    /// rewarded ad refuses its taps until this is false (the ad was closed early, none could be shown, or the
+    /// handler has run).
+    /// </summary>
+    public bool RewardedAdRunning => rewardsOnTheWay > 0 || Manager?.isShowingAd == true;
 
     IEnumerator<object?> endofReward()
     {
         yield return Wait.Seconds(0.5f);
         yield return Wait.EndOfFrame;
+        rewardsOnTheWay--;
         int code = TYPE_REWARD;
         if (code == 0) yield break;
         // Cleared before the handler runs, so a handler that asks for another ad keeps its new code.

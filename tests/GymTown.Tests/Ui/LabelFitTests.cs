@@ -22,7 +22,7 @@ public class LabelFitTests
     public static TheoryData<string> Scenes => new()
     {
         "town", "shop", "challenge", "spin", "settings", "lifting", "running", "squats", "boxing",
-        "free upgrade", "level up", "toast", "no ad", "ads", "offline income",
+        "free upgrade", "level up", "toast", "no ad", "ads", "boosts 6", "boosts 7", "boosts 8", "offline income",
     };
 
     static void Show(TestWorld w, string scene)
@@ -46,6 +46,17 @@ public class LabelFitTests
                 StationUpgrade.For(StationRow.Boxing)!.showEffectUpdate();
                 w.Host.Frame();
                 break;
+            case "boosts 6" or "boosts 7" or "boosts 8":
+                // The widest offers of each length ("+9,96K", "+99,60K", "+996,00K"), and auto click counting down.
+                var (ratio, offer) = scene switch { "boosts 6" => (2_490, "+9,96K"), "boosts 7" => (24_900, "+99,60K"), _ => (249_000, "+996,00K") };
+                common.ratio_x_coin = common.ratio_x_muscle = ratio;
+                common.save_item_box = 6;
+                Station(w, "boxing_area");
+                StationBoosts.Instance!.StartAutoClick(StationBoosts.AutoClickLength);
+                w.Host.Frame();
+                Assert.Equal(offer, w.Find<Label>("txt_more_coin").Text);
+                Assert.True(w.Find<Label>("txt_more_muscle").IsVisible && w.Find<Label>("txt_auto_click").Text == "5s");
+                return;
             case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
             case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;
             case "offline income":
