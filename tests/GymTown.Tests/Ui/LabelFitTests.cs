@@ -22,7 +22,7 @@ public class LabelFitTests
     public static TheoryData<string> Scenes => new()
     {
         "town", "shop", "challenge", "spin", "settings", "lifting", "running", "squats", "boxing",
-        "free upgrade", "level up", "toast", "no ad", "ads", "boosts 6", "boosts 7", "boosts 8", "offline income",
+        "free upgrade", "level up", "toast", "no ad", "ads", "boosts 6", "boosts 7", "boosts 8", "offline income", "top levels",
     };
 
     static void Show(TestWorld w, string scene)
@@ -57,6 +57,14 @@ public class LabelFitTests
                 Assert.Equal(offer, w.Find<Label>("txt_more_coin").Text);
                 Assert.True(w.Find<Label>("txt_more_muscle").IsVisible && w.Find<Label>("txt_auto_click").Text == "5s");
                 return;
+            case "top levels":
+                // The widest counters: every station at its top level, and coins in the billions.
+                common.save_level_Swat = common.save_level_Lift = common.save_level_Run = common.save_level_Boxing = 70;
+                EventAnimation.Instants.updateInfoPlayer(-1);
+                common.TotalCoin = 2_100_000_000;
+                w.Host.Frame();
+                Assert.Equal("51,10K", w.Find<Label>("txt_Health").Text);
+                break;
             case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
             case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;
             case "offline income":
