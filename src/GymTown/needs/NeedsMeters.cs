@@ -112,6 +112,10 @@ public sealed class NeedsMeters : Behaviour
         common.save_toilet = Within("toilet", common.save_toilet, common.config_time_toilet);
     }
 
+    static bool Valid => common.config_time_hungry > 0 && common.config_time_toilet > 0
+        && common.save_hungry >= 0 && common.save_hungry <= common.config_time_hungry
+        && common.save_toilet >= 0 && common.save_toilet <= common.config_time_toilet;
+
     static float Length(string what, float value, float fallback)
     {
         if (float.IsFinite(value) && value > 0) return value;
@@ -129,6 +133,8 @@ public sealed class NeedsMeters : Behaviour
 
     protected internal override void Update()
     {
+        // Anything may write the meters; a value out of range is caught here, once, with its log line.
+        if (!Valid) Sanitize();
         float dt = Time.deltaTime;
         if (CanvasManager.Instants is { } hud)
         {
