@@ -25,12 +25,13 @@ public static class ThoughtBubble
         // The bubble itself is unscaled: its cloud is a child, so the icons keep their own proportions.
         var bubble = new GameObject("thinking");
         bubble.SetParent(player);
-        bubble.LocalPosition = new Vector3(0, 0.78f, 0);
+        bubble.LocalPosition = new Vector3(0, 0.74f, 0);
+        bubble.LocalScale = new Vector3(0.8f);
         Part(bubble, "cloud", ShapeKind.Sphere, Cloud, Vector3.Zero, new Vector3(0.34f, 0.22f, 0.06f));
         Part(bubble, "cloud_l", ShapeKind.Sphere, Cloud, new Vector3(-0.13f, -0.02f, 0), new Vector3(0.14f, 0.14f, 0.055f));
         Part(bubble, "cloud_r", ShapeKind.Sphere, Cloud, new Vector3(0.13f, 0.02f, 0), new Vector3(0.14f, 0.14f, 0.055f));
-        Part(bubble, "puff_1", ShapeKind.Sphere, Cloud, new Vector3(-0.09f, -0.15f, 0), new Vector3(0.06f, 0.06f, 0.04f));
-        Part(bubble, "puff_2", ShapeKind.Sphere, Cloud, new Vector3(-0.05f, -0.21f, 0), new Vector3(0.035f, 0.035f, 0.03f));
+        Part(bubble, "puff_1", ShapeKind.Sphere, Cloud, new Vector3(-0.04f, -0.15f, 0), new Vector3(0.06f, 0.06f, 0.04f));
+        Part(bubble, "puff_2", ShapeKind.Sphere, Cloud, new Vector3(-0.015f, -0.21f, 0), new Vector3(0.035f, 0.035f, 0.03f));
 
         // Icons sit just in front of the cloud, toward the camera behind the player.
         var food = new GameObject("thinking_food");
@@ -60,12 +61,15 @@ public static class ThoughtBubble
 
     static GameObject Part(GameObject parent, string name, ShapeKind kind, Color color, Vector3 pos, Vector3 scale)
     {
+        bool cloud = name.StartsWith("cloud") || name.StartsWith("puff");
         var go = new GameObject(name);
         go.SetParent(parent);
         go.LocalPosition = pos;
         go.LocalScale = scale;
         var shape = Shape.Add(go, kind, color);
         shape.Segments = 8;
+        // The cloud stays white whatever the light; the icons keep their shading.
+        shape.Unlit = cloud;
         return go;
     }
 }
