@@ -1,3 +1,4 @@
+using GymTown.Needs;
 using GymTown.Platform;
 using GymTown.Player;
 using GymTown.Services;
@@ -21,7 +22,7 @@ public class LabelFitTests
     public static TheoryData<string> Scenes => new()
     {
         "town", "shop", "challenge", "spin", "settings", "lifting", "running", "squats", "boxing",
-        "free upgrade", "level up", "toast", "no ad", "ads",
+        "free upgrade", "level up", "toast", "no ad", "ads", "hint eat", "hint toilet", "bonuses",
     };
 
     static void Show(TestWorld w, string scene)
@@ -45,6 +46,9 @@ public class LabelFitTests
                 StationUpgrade.For(StationRow.Boxing)!.showEffectUpdate();
                 w.Host.Frame();
                 break;
+            case "hint eat": w.Hud.showTutorial(NeedsMeters.HintEat, NeedsMeters.HintButton, 2); break;
+            case "hint toilet": w.Hud.showTutorial(NeedsMeters.HintToilet, NeedsMeters.HintButton, 2); break;
+            case "bonuses": w.Hud.time_x2_coin = w.Hud.time_x2_energy = w.Hud.time_x2_dame = 30; break;
             case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
             case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;
             case "ads":
