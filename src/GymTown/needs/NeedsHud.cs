@@ -9,15 +9,15 @@ namespace GymTown.Needs;
 /// </summary>
 public static class NeedsHud
 {
-    const float IconSize = 64, TrackWidth = 190, TrackHeight = 36;
+    const float IconSize = 64, TrackWidth = 150, TrackHeight = 36;
 
     public static NeedsMeters Build(GameObject root, Widget hud, Widget topMain, GameObject player)
     {
         // Under the top bar, so it hides with it (the shop and the fights hide the top bar).
         // One slim row low on the left, above the station's bottom bar: the town's signs gather near the top.
-        var panel = hud.Add(new Widget("NeedsBars")).At(0, 0, 30, 214, 520, IconSize);
+        var panel = hud.Add(new Widget("NeedsBars")).At(0, 0, 30, 214, 430, IconSize);
         var hunger = Meter(panel, "hungry", "food", HudPalette.Damage, 0);
-        var toilet = Meter(panel, "toilet", "toilet", HudPalette.SoundIcon, 262);
+        var toilet = Meter(panel, "toilet", "toilet", HudPalette.SoundIcon, 222);
 
         // The running bonuses stack down the left edge under the bars; each shows only while it runs.
         var bonuses = topMain.Add(new Widget("BonusIcons")).At(0, 1, 30, -360, 120, 400);
