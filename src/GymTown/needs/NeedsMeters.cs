@@ -250,9 +250,10 @@ public sealed class NeedsMeters : Behaviour
         thinking_food?.SetActive(hungry);
         thinking_toilet?.SetActive(toilet);
         // Side by side when both are wanted, centred when one is.
+        // Placed only when that changes: a move marks the icons' transforms stale, every frame otherwise.
         float x = hungry && toilet ? ThoughtBubble.IconSpread : 0;
-        if (thinking_food != null) thinking_food.LocalPosition = thinking_food.LocalPosition with { X = -x };
-        if (thinking_toilet != null) thinking_toilet.LocalPosition = thinking_toilet.LocalPosition with { X = x };
+        if (thinking_food != null && thinking_food.LocalPosition.X != -x) thinking_food.LocalPosition = thinking_food.LocalPosition with { X = -x };
+        if (thinking_toilet != null && thinking_toilet.LocalPosition.X != x) thinking_toilet.LocalPosition = thinking_toilet.LocalPosition with { X = x };
     }
 
     /// <summary>
