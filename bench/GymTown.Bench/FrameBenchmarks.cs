@@ -92,6 +92,28 @@ static class FrameBenchmarks
         Check(me.status == STATUS.LIFT, "the player stopped lifting");
     }
 
+    /// <summary>Lifting with auto click running: a speed-up started every time the last one ends, the countdown drawn.</summary>
+    public static void RunAutoClick(Harness h)
+    {
+        using var host = new HeadlessHost();
+        host.Frame();
+        var me = CharacterScript.Instance;
+        me.gameObject.LocalPosition = TownLayout.At("back_lifting");
+        host.HoldJoystick(0, 1);
+        host.RunUntil(() => me.is_stop_move, "the player walking into the lifting station", 5);
+        host.HoldJoystick(0, 0);
+        host.Frames(600);
+        // Long enough to outlast the measurement: a restart every few seconds would measure the ad's path instead.
+        GymTown.Training.StationBoosts.Instance!.StartAutoClick(1e6f);
+        WarmUp(host.Frame);
+        Check(Ultility.common.is_autoClick && me.status == STATUS.LIFTING_SPEED, "auto click is not running");
+        h.Measure("autoclick: headless town, lifting under auto click", n =>
+        {
+            for (int i = 0; i < n; i++) host.Frame();
+        }, goalNs: TownGoalNs, goalBytes: 0);
+        Check(Ultility.common.is_autoClick, "auto click ended");
+    }
+
     // The whole game is a lot of code: the runtime only settles on its optimised code after a second or two of
     // frames (new paths, a level-up, keep resetting its tiering delay), longer than the harness's own warm-up.
     static void WarmUp(Action frame)

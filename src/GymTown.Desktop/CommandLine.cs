@@ -16,7 +16,11 @@ public static class CommandLine
           --script FILE                replay timed input from FILE
           --screenshot SECONDS:PATH    save a PNG of the window at that game time (repeatable; PATH ends in .png)
           --quit-after SECONDS         quit once game time reaches SECONDS
-          --bench-frames N             time N frames, print frame_ms median/p99/mean, quit
+          --bench-frames N             time N frames, print frame_ms median/p99/mean, quit (with
+                                       --bench-scene: frames per scene, default 600)
+          --bench-scene NAMES          time each named scene (idle, walk, station, crowd, or all; comma-
+                                       separated) on a fresh in-memory save after an empty frame, quit
+          --bench-shots DIR            with --bench-scene: save DIR/SCENE.png at each scene's last frame
           --time-url URL               HTTP source of the time of day (JSON field "unixtime")
           --ads instant|simulated|none how ads behave
           --help                       show this text
@@ -84,6 +88,18 @@ public static class CommandLine
                     if (!PositiveInt(v, out int n)) return Fail($"--bench-frames: '{v}' is not a positive integer");
                     o = o with { BenchFrames = n };
                     break;
+                case "--bench-scene":
+                    var scenes = v.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+                    if (scenes.Length == 0) return Fail("--bench-scene: no scene named");
+                    foreach (var scene in scenes)
+                        if (scene != "all" && !BenchScenes.Names.Contains(scene))
+                            return Fail($"--bench-scene: '{scene}' is not one of {string.Join(", ", BenchScenes.Names)} or all");
+                    o = o with { BenchScenes = scenes.Contains("all") ? BenchScenes.Names : scenes.Distinct().ToArray() };
+                    break;
+                case "--bench-shots":
+                    if (string.IsNullOrWhiteSpace(v)) return Fail("--bench-shots: the folder name is empty");
+                    o = o with { BenchShots = v };
+                    break;
                 case "--time-url":
                     if (!Uri.TryCreate(v, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
                         return Fail($"--time-url: '{v}' is not an http(s) URL");
@@ -95,11 +111,12 @@ public static class CommandLine
                     break;
             }
         }
+        if (o.BenchShots != null && o.BenchScenes == null) return Fail("--bench-shots: only with --bench-scene");
         return (o with { Screenshots = shots, Resizes = resizes }, null, false);
     }
 
     static readonly HashSet<string> Known =
-        ["--data-dir", "--seed", "--window", "--resize", "--script", "--screenshot", "--quit-after", "--bench-frames", "--time-url", "--ads"];
+        ["--data-dir", "--seed", "--window", "--resize", "--script", "--screenshot", "--quit-after", "--bench-frames", "--bench-scene", "--bench-shots", "--time-url", "--ads"];
 
     // The message quotes what was typed: control characters in it must not reach the terminal as they are.
     static (HostOptions?, string?, bool) Fail(string error) =>

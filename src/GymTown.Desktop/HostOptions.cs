@@ -14,6 +14,10 @@ public sealed record HostOptions
     public double? QuitAfter { get; init; }
     /// <summary>Frames to time before printing the frame statistics and quitting.</summary>
     public int? BenchFrames { get; init; }
+    /// <summary>Scenes to time (see <see cref="GymTown.BenchScenes"/>); null runs the game.</summary>
+    public IReadOnlyList<string>? BenchScenes { get; init; }
+    /// <summary>Folder for a PNG of each benchmark scene's last frame.</summary>
+    public string? BenchShots { get; init; }
 
     // Carried for the services that read them once they exist.
     public string? TimeUrl { get; init; }

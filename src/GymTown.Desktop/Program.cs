@@ -48,7 +48,16 @@ public static class Program
         WindowManners.Resize(options.WindowWidth, options.WindowHeight, "--window");
         MouseButtonEdges.Install();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.BenchFrames == null ? 60 : 0);
+        Raylib.SetTargetFPS(options.BenchFrames == null && options.BenchScenes == null ? 60 : 0);
+        if (options.BenchScenes != null)
+        {
+            int code = BenchMode.Run(options);
+            Raylib.CloseWindow();
+            logFile.Dispose();
+            Log.LineWritten -= ConsoleLog.Write;
+            quit.Dispose();
+            return code;
+        }
         var audio = RaylibAudio.Open(out var audioDevice);
         var prefs = SaveLocation.OpenPrefs(dataDir);
         var world = new GameWorld(new WorldOptions { Seed = options.Seed, DataDirectory = dataDir, Prefs = prefs, Audio = audio, TimeUrl = options.TimeUrl, Ads = AdNetworkSettings.FromMode(options.Ads) });
@@ -86,6 +95,7 @@ public static class Program
                     screenshots.CaptureDue(gameTime);
                 }
                 Raylib.EndDrawing();
+                if (world.Clock.FrameCount == 1) LogFirstFrame();
 
                 if (bench != null)
                 {
@@ -112,6 +122,13 @@ public static class Program
             Log.LineWritten -= ConsoleLog.Write;
         }
         return !saved ? SaveLocation.ExitUnsaved : screenshots.Failed > 0 ? ScreenshotFailed : 0;
+    }
+
+    /// <summary>Start-up time as the player waits for it: from the process starting to the first picture shown.</summary>
+    static void LogFirstFrame()
+    {
+        double seconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {seconds:0.000} s after start."));
     }
 
     /// <summary>A fault in one frame is logged and the game goes on with the next.</summary>

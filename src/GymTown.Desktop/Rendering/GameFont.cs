@@ -39,6 +39,38 @@ sealed class GameFont
         {
             for (int i = 0; i < Font.GlyphCount; i++) glyphIndex[Font.Glyphs[i].Value] = i;
         }
+        WhiteTexel = FindWhiteTexel();
+    }
+
+    /// <summary>
+    /// Texture coordinates of a solid white texel inside a glyph stem of the atlas, so symbols drawn as shapes
+    /// inside a text go into the text's draw call; null if no glyph has one.
+    /// </summary>
+    public Vector2? WhiteTexel { get; }
+
+    unsafe Vector2? FindWhiteTexel()
+    {
+        foreach (int cp in "I|lH#M")
+        {
+            if (Index(cp) is not int i) continue;
+            var img = Font.Glyphs[i].Image;
+            var rec = Font.Recs[i];
+            if (img.Data == null) continue;
+            for (int y = 1; y + 1 < img.Height; y++)
+                for (int x = 1; x + 1 < img.Width; x++)
+                {
+                    bool solid = true;
+                    // The neighbours too, so filtering around the texel centre stays white.
+                    for (int dy = -1; dy <= 1 && solid; dy++)
+                        for (int dx = -1; dx <= 1 && solid; dx++)
+                        {
+                            var c = Raylib.GetImageColor(img, x + dx, y + dy);
+                            solid = c.R == 255 && c.G == 255 && c.B == 255 && c.A == 255;
+                        }
+                    if (solid) return new Vector2((rec.X + x + 0.5f) / Font.Texture.Width, (rec.Y + y + 0.5f) / Font.Texture.Height);
+                }
+        }
+        return null;
     }
 
     public Font Font { get; private set; }
@@ -61,10 +93,11 @@ sealed class GameFont
     public int? Index(int codepoint) => glyphIndex.TryGetValue(codepoint, out int i) ? i : null;
 
     /// <summary>
-    /// One glyph quad through rlgl (under the current matrix). Raylib's own text calls look each glyph up
-    /// with a linear search over the whole font, which is slow with several hundred glyphs.
+    /// One glyph quad into the batch. Raylib's own text calls look each glyph up with a linear search over
+    /// the whole font, which is slow with several hundred glyphs.
     /// </summary>
-    public unsafe void DrawGlyph(int index, Vector2 pos, float size, Raylib_cs.Color c)
+    /// <returns>The quad's corners on screen.</returns>
+    public unsafe ReadOnlySpan<Vector2> DrawGlyph(QuadBatch batch, int index, Vector2 pos, float size, Raylib_cs.Color c, in Matrix3x2 toScreen)
     {
         var rec = Font.Recs[index];
         var g = Font.Glyphs[index];
@@ -73,17 +106,14 @@ sealed class GameFont
         float x1 = x0 + (rec.Width + 2 * pad) * k, y1 = y0 + (rec.Height + 2 * pad) * k;
         float tw = Font.Texture.Width, th = Font.Texture.Height;
         float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th, u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(Font.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        corners[0] = Vector2.Transform(new(x0, y0), toScreen); corners[1] = Vector2.Transform(new(x0, y1), toScreen);
+        corners[2] = Vector2.Transform(new(x1, y1), toScreen); corners[3] = Vector2.Transform(new(x1, y0), toScreen);
+        batch.Reserve(1, Font.Texture.Id);
+        batch.Quad(corners[0], corners[1], corners[2], corners[3], new(u0, v0), new(u0, v1), new(u1, v1), new(u1, v0), c);
+        return corners;
     }
+
+    readonly Vector2[] corners = new Vector2[4];
 
     /// <summary>Pen advance at the given size; symbols the font lacks are drawn as vector shapes one em wide.</summary>
     public unsafe float Advance(int codepoint, float size)

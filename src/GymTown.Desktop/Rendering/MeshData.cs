@@ -17,6 +17,24 @@ sealed class MeshData
 
     public int VertexCount => Positions.Count;
 
+    (Vector3 centre, float radius)? bounds;
+
+    /// <summary>A sphere around every vertex (worked out once; the mesh must not change afterwards).</summary>
+    public (Vector3 centre, float radius) Bounds
+    {
+        get
+        {
+            if (bounds is { } b) return b;
+            if (Positions.Count == 0) return (bounds = (Vector3.Zero, 0)).Value;
+            Vector3 lo = Positions[0], hi = Positions[0];
+            foreach (var p in Positions) { lo = Vector3.Min(lo, p); hi = Vector3.Max(hi, p); }
+            var c = (lo + hi) / 2;
+            float r = 0;
+            foreach (var p in Positions) r = MathF.Max(r, Vector3.Distance(c, p));
+            return (bounds = (c, r)).Value;
+        }
+    }
+
     public int AddVertex(Vector3 p, Vector3 n, Color? c = null, float unlit = 0)
     {
         Positions.Add(p);

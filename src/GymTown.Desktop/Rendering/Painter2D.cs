@@ -4,19 +4,21 @@ using Raylib_cs;
 namespace GymTown.Desktop.Rendering;
 
 /// <summary>
-/// Immediate 2D drawing in screen pixels. Shapes go out at once; text waits in a queue and is drawn in one
-/// run (one texture switch) unless a later shape overlaps it, which draws the queued text first so the
-/// stacking order still holds.
+/// 2D drawing in screen pixels through two quad batches: shapes on raylib's 1 x 1 white texture (cheap to
+/// sample under software GL) and text on the font's mipmapped one. Text waits and is drawn after the shapes
+/// unless a later shape overlaps it, which draws what waits first, so the stacking order still holds and a whole
+/// UI pass is a few draw calls.
 /// </summary>
-sealed class Painter2D
+sealed class Painter2D : IDisposable
 {
     readonly GameFont font;
-    readonly List<(TextLayout layout, Matrix3x2 toScreen, Vector2 offset, Vector4 box, Color outline, float outlineWidth)> queue = new();
-    readonly List<TextLayout> layouts = new();
-    int layoutsUsed;
-    bool flushing;
-    Texture2D shapes;
-    Rectangle shapesRec;
+    readonly QuadBatch shapes = new(), text = new();
+    /// <summary>Screen bounds of the text waiting in <see cref="text"/>: (minX, minY, maxX, maxY).</summary>
+    readonly List<Vector4> waiting = new();
+    uint shapesTexture;
+    Vector2 white;
+    bool inText;
+    Vector4 textBounds;
 
     public Painter2D(GameFont font) => this.font = font;
 
@@ -26,41 +28,77 @@ sealed class Painter2D
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        shapes = Raylib.GetShapesTexture();
-        shapesRec = Raylib.GetShapesTextureRectangle();
-        layoutsUsed = 0;
+        var tex = Raylib.GetShapesTexture();
+        var rec = Raylib.GetShapesTextureRectangle();
+        shapesTexture = tex.Id;
+        white = new Vector2((rec.X + rec.Width / 2) / tex.Width, (rec.Y + rec.Height / 2) / tex.Height);
     }
 
     public void End()
     {
-        FlushText();
-        Rlgl.DrawRenderBatchActive();
+        FlushAll();
         Rlgl.EnableBackfaceCulling();
     }
 
-    public TextLayout RentLayout()
+    void FlushAll()
     {
-        if (layoutsUsed == layouts.Count) layouts.Add(new TextLayout());
-        return layouts[layoutsUsed++];
+        shapes.Flush();
+        text.Flush();
+        waiting.Clear();
+    }
+
+    /// <summary>
+    /// The batch a shape goes into: symbols inside text go with the text (on a white texel of the font) so they
+    /// keep their place among its glyphs; other shapes go to the shapes batch, after drawing any waiting text
+    /// they would cover.
+    /// </summary>
+    (QuadBatch batch, Vector2 texel) For(ReadOnlySpan<Vector2> pts, int quads)
+    {
+        // A full batch draws both, in order, rather than one ahead of the other.
+        if (!text.HasRoom(quads) || !shapes.HasRoom(quads)) FlushAll();
+        if (inText && font.WhiteTexel is { } w)
+        {
+            Grow(pts);
+            text.Reserve(quads, font.Font.Texture.Id);
+            return (text, w);
+        }
+        if (inText) Grow(pts);
+        else if (waiting.Count > 0)
+        {
+            var box = Bounds(pts);
+            foreach (var q in waiting)
+                if (box.X < q.Z && box.Z > q.X && box.Y < q.W && box.W > q.Y) { FlushAll(); break; }
+        }
+        shapes.Reserve(quads, shapesTexture);
+        return (shapes, white);
+    }
+
+    static Vector4 Bounds(ReadOnlySpan<Vector2> pts)
+    {
+        var lo = pts[0]; var hi = pts[0];
+        foreach (var p in pts) { lo = Vector2.Min(lo, p); hi = Vector2.Max(hi, p); }
+        return new Vector4(lo, hi.X, hi.Y);
+    }
+
+    void Grow(ReadOnlySpan<Vector2> pts)
+    {
+        var b = Bounds(pts);
+        textBounds = new Vector4(MathF.Min(textBounds.X, b.X), MathF.Min(textBounds.Y, b.Y), MathF.Max(textBounds.Z, b.Z), MathF.Max(textBounds.W, b.W));
     }
 
     /// <summary>A star-shaped polygon (screen points) filled as a fan around <paramref name="centre"/>.</summary>
     public void Fan(ReadOnlySpan<Vector2> pts, Vector2 centre, Color c, bool closed = true)
     {
         if (pts.Length < 2 || c.A == 0) return;
-        BeforeShape(Bounds(pts));
         int n = closed ? pts.Length : pts.Length - 1;   // triangles
-        // Vertex work dominates under software GL: one quad covers two fan triangles with four vertices.
-        Start((n + 1) / 2 * 4, c);
-        Rlgl.Begin(DrawMode.Quads);
+        // One quad covers two fan triangles with four vertices: vertex work dominates under software GL.
+        var (batch, texel) = For(pts, (n + 1) / 2);
         for (int i = 0; i < n; i += 2)
         {
             var a = pts[i]; var b = pts[(i + 1) % pts.Length];
             var d = i + 1 < n ? pts[(i + 2) % pts.Length] : b;
-            Vertex(centre); Vertex(a); Vertex(b); Vertex(d);
+            batch.Quad(centre, a, b, d, texel, c);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     /// <summary>The band between two outlines with the same number of points (outlines, rings).</summary>
@@ -68,16 +106,12 @@ sealed class Painter2D
     {
         int n = Math.Min(outer.Length, inner.Length);
         if (n < 2 || c.A == 0) return;
-        BeforeShape(Bounds(outer));
-        Start(n * 4, c);
-        Rlgl.Begin(DrawMode.Quads);
+        var (batch, texel) = For(outer, n);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            Vertex(outer[i]); Vertex(inner[i]); Vertex(inner[j]); Vertex(outer[j]);
+            batch.Quad(outer[i], inner[i], inner[j], outer[j], texel, c);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     /// <summary>A thick segment.</summary>
@@ -91,77 +125,42 @@ sealed class Painter2D
     }
 
     /// <summary>
-    /// Queues laid-out text: <paramref name="toScreen"/> maps the layout's frame (y down) to pixels and
+    /// Draws laid-out text: <paramref name="toScreen"/> maps the layout's frame (y down) to pixels and
     /// <paramref name="offset"/> places the block in that frame.
     /// </summary>
-    public void Text(TextLayout layout, Matrix3x2 toScreen, Vector2 offset, Vector4 screenBox, Color outline = default, float outlineWidth = 0)
+    public void Text(TextLayout layout, Matrix3x2 toScreen, Vector2 offset, Color outline = default, float outlineWidth = 0)
     {
         if (layout.Glyphs.Count == 0) return;
-        queue.Add((layout, toScreen, offset, screenBox, outline, outlineWidth));
-    }
-
-    /// <summary>Pixel bounds of a local rect mapped by a transform: (minX, minY, maxX, maxY).</summary>
-    public static Vector4 Bounds(Vector2 min, Vector2 max, Matrix3x2 m)
-    {
-        Span<Vector2> c = stackalloc[]
+        inText = true;
+        textBounds = new Vector4(float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity);
+        if (outline.A > 0 && outlineWidth > 0)
         {
-            Vector2.Transform(min, m), Vector2.Transform(max, m),
-            Vector2.Transform(new Vector2(min.X, max.Y), m), Vector2.Transform(new Vector2(max.X, min.Y), m),
-        };
-        return Bounds(c);
-    }
-
-    static Vector4 Bounds(ReadOnlySpan<Vector2> pts)
-    {
-        var lo = pts[0]; var hi = pts[0];
-        foreach (var p in pts) { lo = Vector2.Min(lo, p); hi = Vector2.Max(hi, p); }
-        return new Vector4(lo, hi.X, hi.Y);
-    }
-
-    void BeforeShape(Vector4 box)
-    {
-        if (flushing) return;
-        foreach (var q in queue)
-            if (box.X < q.box.Z && box.Z > q.box.X && box.Y < q.box.W && box.W > q.box.Y) { FlushText(); return; }
-    }
-
-    void FlushText()
-    {
-        if (queue.Count == 0) return;
-        flushing = true;
-        foreach (var (layout, toScreen, offset, _, outline, width) in queue)
-        {
-            Rlgl.PushMatrix();
-            Rlgl.MultMatrixf(Space.ForRaylib(To4x4(toScreen)));
-            if (outline.A > 0 && width > 0)
+            // Offset copies make a solid outline, the look of mobile game labels; four suffice while it is thin.
+            int copies = outlineWidth * PixelScale(toScreen) >= 1.5f ? 8 : 4;
+            for (int k = 0; k < copies; k++)
             {
-                // Offset copies make a solid outline, the look of mobile game labels; four suffice while it is thin.
-                int copies = width * PixelScale(toScreen) >= 1.5f ? 8 : 4;
-                for (int k = 0; k < copies; k++)
-                {
-                    float a = MathF.Tau * k / copies + MathF.PI / 4;
-                    DrawGlyphs(layout, offset + new Vector2(MathF.Cos(a), MathF.Sin(a)) * width, outline);
-                }
+                float a = MathF.Tau * k / copies + MathF.PI / 4;
+                DrawGlyphs(layout, toScreen, offset + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlineWidth, outline);
             }
-            DrawGlyphs(layout, offset, null);
-            Rlgl.PopMatrix();
         }
-        queue.Clear();
-        flushing = false;
+        DrawGlyphs(layout, toScreen, offset, null);
+        inText = false;
+        if (textBounds.X <= textBounds.Z) waiting.Add(textBounds);
     }
 
-    void DrawGlyphs(TextLayout layout, Vector2 offset, Color? only)
+    void DrawGlyphs(TextLayout layout, in Matrix3x2 toScreen, Vector2 offset, Color? only)
     {
         float size = layout.Size, lineH = size * TextLayout.LineSpacing;
         foreach (var g in layout.Glyphs)
         {
             if (g.Codepoint == ' ') continue;
+            if (!text.HasRoom(1)) FlushAll();
             var c = only is { } o ? o with { A = (byte)(o.A * g.Color.A / 255) } : g.Color;
             var pos = new Vector2(offset.X + g.X + LineShift(layout, g.Line), offset.Y + g.Line * lineH);
-            if (font.Index(g.Codepoint) is int index) font.DrawGlyph(index, pos, size, c);
+            if (font.Index(g.Codepoint) is int index) Grow(font.DrawGlyph(text, index, pos, size, c, toScreen));
             else if (TextSymbols.Icon(g.Codepoint) is { } icon)
-                Icons.Draw(this, icon, Matrix3x2.CreateScale(size * 0.4f, -size * 0.4f) * Matrix3x2.CreateTranslation(pos + new Vector2(size * 0.45f, size * 0.55f)), c, only != null);
-            else if (font.Index('?') is int q) font.DrawGlyph(q, pos, size, c);
+                Icons.Draw(this, icon, Matrix3x2.CreateScale(size * 0.4f, -size * 0.4f) * Matrix3x2.CreateTranslation(pos + new Vector2(size * 0.45f, size * 0.55f)) * toScreen, c, only != null);
+            else if (font.Index('?') is int q) Grow(font.DrawGlyph(text, q, pos, size, c, toScreen));
         }
     }
 
@@ -177,17 +176,9 @@ sealed class Painter2D
         0, 0, 1, 0,
         m.M31, m.M32, 0, 1);
 
-    void Start(int vertices, Color c)
+    public void Dispose()
     {
-        Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.SetTexture(shapes.Id);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        WhiteTexel();
+        shapes.Dispose();
+        text.Dispose();
     }
-
-    // rlgl keeps the current texture coordinate and colour for every vertex that follows.
-    void WhiteTexel() =>
-        Rlgl.TexCoord2f((shapesRec.X + shapesRec.Width / 2) / shapes.Width, (shapesRec.Y + shapesRec.Height / 2) / shapes.Height);
-
-    static void Vertex(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);
 }

@@ -61,6 +61,15 @@ struct SceneCamera
         Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
     }
 
+    /// <summary>What this camera sees, with the same view and projection as <see cref="Begin"/>.</summary>
+    public readonly Frustum Frustum()
+    {
+        double top = Near * TanHalfFov, right = top * Width / Math.Max(1, Height);
+        var view = Matrix4x4.CreateLookAt(Raylib.Position, Raylib.Target, Raylib.Up);
+        var projection = Matrix4x4.CreatePerspectiveOffCenter((float)-right, (float)right, (float)-top, (float)top, Near, Far);
+        return new Frustum(view * projection);
+    }
+
     /// <summary>Pixel position of a raylib-frame point and its depth along the view; depth at or below Near means hidden.</summary>
     public readonly (Vector2 screen, float depth) Project(Vector3 p)
     {

@@ -11,10 +11,12 @@ public sealed class SceneRenderer : IDisposable
     readonly SceneWalk walk = new();
     readonly ShapeMeshCache meshes = new();
     readonly StaticBatch statics = new();
+    readonly MovingBatch moving = new();
     readonly SceneShader shader = new();
     readonly LinePainter lines = new();
     readonly GameFont font;
     readonly Painter2D painter;
+    readonly TextLayoutCache layouts = new();
     readonly Mesh shadowDisc;
     readonly List<(Shape shape, Matrix4x4 world, float opacity)> seeThrough = new();
     readonly List<WorldText> labels = new();
@@ -42,22 +44,39 @@ public sealed class SceneRenderer : IDisposable
         var env = engine.Environment;
         Raylib.DrawRectangleGradientV(x, y, width, height, Space.Rgba(env.SkyTop), Space.Rgba(env.SkyBottom));
 
+        FrameSections.Mark("sky");
         walk.Run(engine.Scene.Root);
+        FrameSections.Mark("scene_walk");
         statics.Update(walk, meshes);
+        FrameSections.Mark("static_batch");
         var cam = SceneCamera.From(Platform.Camera.main, x, y, width, height);
 
+        var view = cam.Frustum();
         cam.Begin();
         shader.SetLight(env);
-        statics.DrawOpaque(shader);
+        // Under software GL blending reads back every covered pixel: solid geometry goes without it.
+        Rlgl.DisableColorBlend();
+        statics.DrawOpaque(shader, view);
+        FrameSections.Mark("draw_static");
         seeThrough.Clear();
+        moving.Begin();
         foreach (var item in walk.Dynamic)
         {
             if (item.shape.Color.a * item.opacity < 0.99f) { seeThrough.Add(item); continue; }
-            DrawShape(item.shape, item.world, 1);
+            var data = meshes.Data(item.shape, item.world);
+            var place = Space.Transform(item.world);
+            var (centre, radius) = Frustum.Place(data.Bounds.centre, data.Bounds.radius, place);
+            if (!view.Sees(centre, radius)) continue;
+            moving.Add(data, place, Space.Rgba(item.shape.Color), item.shape.Unlit);
         }
+        FrameSections.Mark("moving_batch");
+        moving.Draw(shader);
+        Rlgl.EnableColorBlend();
+        FrameSections.Mark("draw_moving");
         DrawShadows();
-        statics.DrawTranslucent(shader);
+        statics.DrawTranslucent(shader, view);
         foreach (var (s, w, o) in seeThrough) DrawShape(s, w, o);
+        FrameSections.Mark("draw_shadow_glass");
         if (walk.Lines.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
@@ -69,10 +88,13 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
         // Scenery faded for the player's sake goes last, over everything it stands in front of.
-        statics.DrawFaded(shader, cam.Position);
+        FrameSections.Mark("draw_lines");
+        statics.DrawFaded(shader, cam.Position, view);
         cam.End();
+        FrameSections.Mark("draw_faded");
 
         DrawWorldTexts(cam);
+        FrameSections.Mark("signs");
         if (env.ScreenFade > 0)
             Raylib.DrawRectangle(x, y, width, height, new Raylib_cs.Color(0, 0, 0, (int)(Math.Clamp(env.ScreenFade, 0, 1) * 255)));
     }
@@ -101,6 +123,7 @@ public sealed class SceneRenderer : IDisposable
     void DrawWorldTexts(in SceneCamera cam)
     {
         labels.Clear();
+        layouts.BeginFrame();
         foreach (var t in WorldText.In(engine.Scene))
             if (t.Opacity > 0.004f && t.Text.Length > 0) labels.Add(t);
         if (labels.Count == 0) return;
@@ -116,14 +139,14 @@ public sealed class SceneRenderer : IDisposable
             bool back = t.Background.a > 0;
             var box = t.BoxSize * k;
             var pad = back ? new Vector2(px * 0.4f, px * 0.14f) : Vector2.Zero;
-            var layout = painter.RentLayout();
-            layout.Build(font, RichText.Parse(t.Text, t.Color.WithAlpha(t.Color.a * t.Opacity)), px, float.PositiveInfinity, 1);
+            var colour = t.Color.WithAlpha(t.Color.a * t.Opacity);
+            var layout = layouts.Get(t, 0, font, t.Text, colour, px, float.PositiveInfinity, 1);
             // The box was sized from estimated advances: a text that comes out wider is shrunk to fit it.
             float room = box.X - 2 * pad.X;
             if (layout.Width > room && room > 0)
             {
                 px *= room / layout.Width;
-                layout.Build(font, RichText.Parse(t.Text, t.Color.WithAlpha(t.Color.a * t.Opacity)), px, float.PositiveInfinity, 1);
+                layout = layouts.Get(t, 1, font, t.Text, colour, px, float.PositiveInfinity, 1);
             }
             float w = layout.Width, h = layout.Height;
             layout.Align = 0.5f; layout.BlockWidth = w;
@@ -131,7 +154,7 @@ public sealed class SceneRenderer : IDisposable
             if (back)
                 Shapes2D.RoundedRect(painter, centre - box / 2, centre + box / 2, box.Y * 0.25f, Space.Rgba(t.Background.WithAlpha(t.Background.a * t.Opacity)));
             var topLeft = centre - new Vector2(w / 2, h / 2);
-            painter.Text(layout, Matrix3x2.Identity, topLeft, new Vector4(topLeft.X, topLeft.Y, topLeft.X + w, topLeft.Y + h));
+            painter.Text(layout, Matrix3x2.Identity, topLeft);
         }
         painter.End();
         Raylib.EndScissorMode();
@@ -141,9 +164,11 @@ public sealed class SceneRenderer : IDisposable
     {
         Raylib.UnloadMesh(shadowDisc);
         statics.Dispose();
+        moving.Dispose();
         meshes.Dispose();
         lines.Dispose();
         shader.Dispose();
+        painter.Dispose();
         font.Release();
     }
 }

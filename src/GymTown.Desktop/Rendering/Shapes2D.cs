@@ -9,6 +9,7 @@ static class Shapes2D
     /// <summary>Target length of one outline segment in pixels: smooth enough, and vertices are what cost.</summary>
     const float SegmentPixels = 7f;
     [ThreadStatic] static Vector2[]? scratch;
+    [ThreadStatic] static List<Vector2>? roundedScratch;
 
     /// <summary>
     /// Outline of a rounded rect or an ellipse filling the rect, shrunk by <paramref name="inset"/>; always the
@@ -107,7 +108,7 @@ static class Shapes2D
 
     public static void RoundedRect(Painter2D p, Vector2 min, Vector2 max, float radius, Color c)
     {
-        var pts = new List<Vector2>(40);
+        var pts = roundedScratch ??= new List<Vector2>(40);
         Outline(pts, min, max, radius, false, 1);
         Fill(p, pts, Matrix3x2.Identity, c);
     }

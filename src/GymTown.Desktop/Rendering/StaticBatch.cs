@@ -16,6 +16,9 @@ sealed class StaticBatch : IDisposable
         public int Signature, Seen, Triangles;
         public float Opacity = 1;
         public Vector3 Center;
+        /// <summary>A sphere around every shape merged in (raylib's frame), for skipping groups out of view.</summary>
+        public Vector3 BoundsCentre;
+        public float BoundsRadius = float.PositiveInfinity;
     }
 
     readonly Part town = new();
@@ -64,6 +67,17 @@ sealed class StaticBatch : IDisposable
     static void Rebuild(Part part, List<(Shape shape, Matrix4x4 world)> shapes, ShapeMeshCache cache)
     {
         Unload(part);
+        var lo = new Vector3(float.PositiveInfinity);
+        var hi = new Vector3(float.NegativeInfinity);
+        foreach (var (shape, world) in shapes)
+        {
+            var b = cache.Data(shape, world).Bounds;
+            var (c, r) = Frustum.Place(b.centre, b.radius, Space.Transform(world));
+            lo = Vector3.Min(lo, c - new Vector3(r));
+            hi = Vector3.Max(hi, c + new Vector3(r));
+        }
+        part.BoundsCentre = (lo + hi) / 2;
+        part.BoundsRadius = shapes.Count == 0 ? 0 : Vector3.Distance(lo, hi) / 2;
         Build(shapes, cache, false, part);
         Build(shapes, cache, true, part);
     }
@@ -92,29 +106,31 @@ sealed class StaticBatch : IDisposable
 
     bool Solid(Part p) => p.Seen == frame && p.Opacity >= 0.99f;
 
-    public void DrawOpaque(SceneShader shader)
+    static bool InView(Part p, in Frustum view) => view.Sees(p.BoundsCentre, p.BoundsRadius);
+
+    public void DrawOpaque(SceneShader shader, in Frustum view)
     {
         shader.SetColor(Raylib_cs.Color.White);
         Draw(town.Opaque, shader);
-        foreach (var p in groups.Values) if (Solid(p)) Draw(p.Opaque, shader);
+        foreach (var p in groups.Values) if (Solid(p) && InView(p, view)) Draw(p.Opaque, shader);
     }
 
-    public void DrawTranslucent(SceneShader shader)
+    public void DrawTranslucent(SceneShader shader, in Frustum view)
     {
         shader.SetColor(Raylib_cs.Color.White);
         Draw(town.Translucent, shader);
-        foreach (var p in groups.Values) if (Solid(p)) Draw(p.Translucent, shader);
+        foreach (var p in groups.Values) if (Solid(p) && InView(p, view)) Draw(p.Translucent, shader);
     }
 
     /// <summary>
     /// The faded groups, last and far to near. A depth-only pass first, so only each group's nearest surface
     /// shows, evenly see-through, instead of its inner walls stacking up.
     /// </summary>
-    public void DrawFaded(SceneShader shader, Vector3 eye)
+    public void DrawFaded(SceneShader shader, Vector3 eye, in Frustum view)
     {
         faded.Clear();
         foreach (var p in groups.Values)
-            if (p.Seen == frame && p.Opacity < 0.99f && p.Opacity > 0.004f) faded.Add((Vector3.DistanceSquared(eye, p.Center), p));
+            if (p.Seen == frame && p.Opacity < 0.99f && p.Opacity > 0.004f && InView(p, view)) faded.Add((Vector3.DistanceSquared(eye, p.Center), p));
         if (faded.Count == 0) return;
         faded.Sort((a, b) => b.distance.CompareTo(a.distance));
         foreach (var (_, p) in faded)

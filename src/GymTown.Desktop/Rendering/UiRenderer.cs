@@ -17,6 +17,7 @@ public sealed class UiRenderer : IDisposable
     readonly Engine engine;
     readonly GameFont font;
     readonly Painter2D painter;
+    readonly TextLayoutCache layouts = new();
     readonly List<Vector2> outline = new(), inner = new(), part = new();
 
     /// <param name="assetsDir">Folder holding fonts/ (the bundled TTF).</param>
@@ -34,9 +35,12 @@ public sealed class UiRenderer : IDisposable
         // Canvas units (origin bottom-left, y up) to window pixels (y down): the only flip of the UI.
         var toScreen = new Matrix3x2(width / UiCanvas.Width, 0, 0, -height / UiCanvas.Height, x, y + height);
         painter.Begin();
+        layouts.BeginFrame();
         // Layer by layer, bottom to top: the same order the canvas hit-tests in, reversed.
         foreach (var layer in Layers) Visit(engine.Canvas.Layer(layer), toScreen, 1f, Color.White);
+        FrameSections.Mark("ui_build");
         painter.End();
+        FrameSections.Mark("ui_draw");
     }
 
     /// <param name="screen">Extra pixel-space transform from pressed ancestors.</param>
@@ -151,9 +155,7 @@ public sealed class UiRenderer : IDisposable
     {
         if (label.Text.Length == 0 || label.FontSize <= 0) return;
         var size = max - min;
-        var layout = painter.RentLayout();
-        var runs = RichText.Parse(label.Text, Mul(label.TextColor, tint));
-        layout.Build(font, runs, label.FontSize, label.WordWrap ? size.X : float.PositiveInfinity, opacity);
+        var layout = layouts.Get(label, 0, font, label.Text, Mul(label.TextColor, tint), label.FontSize, label.WordWrap ? size.X : float.PositiveInfinity, opacity);
         int a = (int)label.Alignment;
         float hx = (a % 3) / 2f, vy = (a / 3) / 2f;     // 0, 0.5, 1 across and down
         layout.Align = hx;
@@ -161,10 +163,8 @@ public sealed class UiRenderer : IDisposable
         // Layout frame: y down from the rect's top-left, in local units.
         var toLocal = new Matrix3x2(1, 0, 0, -1, min.X, max.Y);
         var offset = new Vector2((size.X - layout.Width) * hx, (size.Y - layout.Height) * vy + label.FontSize * 0.04f);
-        var box = Painter2D.Bounds(min, max, m);
-        var textBox = new Vector4(MathF.Min(box.X, box.X + offset.X), box.Y, MathF.Max(box.Z, box.Z - offset.X), MathF.Max(box.W, box.Y + layout.Height));
         var outlineColor = label.OutlineColor.a > 0 ? Rgba(label.OutlineColor, tint, opacity) : default;
-        painter.Text(layout, toLocal * m, offset, textBox, outlineColor, label.FontSize * 0.06f);
+        painter.Text(layout, toLocal * m, offset, outlineColor, label.FontSize * 0.06f);
     }
 
     void FillShape(Vector2 min, Vector2 max, float radius, bool ellipse, Matrix3x2 m, RColor c)
@@ -178,5 +178,9 @@ public sealed class UiRenderer : IDisposable
 
     static RColor Rgba(Color c, Color tint, float opacity) => Space.Rgba(Mul(c, tint), opacity);
 
-    public void Dispose() => font.Release();
+    public void Dispose()
+    {
+        painter.Dispose();
+        font.Release();
+    }
 }

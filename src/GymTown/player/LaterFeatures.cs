@@ -29,8 +29,8 @@ public static class LaterFeatures
 
     // ----- needs, upgrades, boosts, ads and analytics -----
     public static void checkMoneyOffline() { }
-    public static void getCoinCanAddMore() { }
-    public static void getMuscleCanAddMore() { }
+    public static void getCoinCanAddMore() => Training.StationBoosts.Instance?.getCoinCanAddMore();
+    public static void getMuscleCanAddMore() => Training.StationBoosts.Instance?.getMuscleCanAddMore();
     public static void SaveTrainingTime(string area)
     {
         if (Training.StationLedger.ForArea(area) is { } row) Training.StationLedger.SaveTrainingTime(row);

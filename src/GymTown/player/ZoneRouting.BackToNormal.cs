@@ -19,6 +19,8 @@ public sealed partial class ZoneRouting
     public void BackToNormal(string area)
     {
         if (Player.isChangeBody) return;
+        // Before anything else: a tap of auto click on the way out would speed up the walk back.
+        StationBoosts.Instance?.EndAutoClick();
         Player.is_collider_with_area_eat = false;
         var hud = Hud;
         var anim = Player.animator;

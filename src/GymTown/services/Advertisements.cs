@@ -212,13 +212,24 @@ public sealed class Advertisements : Behaviour
     {
         if (state != RewardVideoState.Watched) return;
         Analytics.Attribution("af_rewarded_ad_rewarded");
+        rewardsOnTheWay++;
         StartCoroutine(endofReward());
     }
+
+    int rewardsOnTheWay;
+
+    /// <summary>
+    /// A full-screen ad is up or a watched ad's reward is still to be handed out: a panel that asked for a
+    /// rewarded ad refuses its taps until this is false (the ad was closed early, none could be shown, or the
+    /// handler has run).
+    /// </summary>
+    public bool RewardedAdRunning => rewardsOnTheWay > 0 || Manager?.isShowingAd == true;
 
     IEnumerator<object?> endofReward()
     {
         yield return Wait.Seconds(0.5f);
         yield return Wait.EndOfFrame;
+        rewardsOnTheWay--;
         int code = TYPE_REWARD;
         if (code == 0) yield break;
         // Cleared before the handler runs, so a handler that asks for another ad keeps its new code.

@@ -28,8 +28,9 @@ public abstract class StationPanel : Behaviour
         BackActions.Instance?.Watch(view.panel, () => view.btn_back.PerformClick(), stopsPlay: false);
     }
 
-    /// <summary>Back to town is allowed now (not while sped up, except at the tutorial's station).</summary>
-    public bool BackAllowed => (Row.TutorialStation && common.isTutorial) || CharacterScript.Instance?.status != Row.SpeedStatus;
+    /// <summary>Back to town is allowed now: not while sped up (except at the tutorial's station), nor while a boost's ad runs.</summary>
+    public bool BackAllowed => !StationBoosts.WaitingForAd
+        && ((Row.TutorialStation && common.isTutorial) || CharacterScript.Instance?.status != Row.SpeedStatus);
 
     /// <summary>The tap area: restarts the idle timer and speeds up unless already sped up.</summary>
     protected void Tap()
@@ -46,6 +47,7 @@ public abstract class StationPanel : Behaviour
         Sound_Manager.Instance?.playSound(Sound_Manager.Instance.clip_exit);
         if (Row.TutorialStation && common.isTutorial)
         {
+            if (StationBoosts.WaitingForAd) return;
             ZoneRouting.Instance?.BackToNormal(Row.Area);
             return;
         }

@@ -40,8 +40,9 @@ public sealed record StationRow(
     /// <summary>The station the character trains at in this status, normal or sped up; null anywhere else.</summary>
     public static StationRow? ForStatus(STATUS status)
     {
-        foreach (var row in ByType)
-            if (status == row.TrainingStatus || status == row.SpeedStatus) return row;
+        // By index: a foreach over the interface would allocate an enumerator every frame it is asked.
+        for (int i = 0; i < ByType.Count; i++)
+            if (status == ByType[i].TrainingStatus || status == ByType[i].SpeedStatus) return ByType[i];
         return null;
     }
 }

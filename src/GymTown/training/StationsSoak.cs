@@ -8,7 +8,8 @@ namespace GymTown.Training;
 /// <summary>
 /// The stations' share of the monkey soak: their panels and the free-upgrade offer; the tap area, upgrade and
 /// equipment buttons, which never end a session; station levels and equipment within their tables; and nothing
-/// of a station left on the player once he walks free.
+/// of a station left on the player once he walks free. The boosts: their buttons never end a session, the monkey
+/// taps them and then tries to leave before the reward lands, and auto click never runs in town.
 /// </summary>
 public sealed class StationsSoak : ISoakExtension
 {
@@ -25,8 +26,45 @@ public sealed class StationsSoak : ISoakExtension
             rules.NotAWayOut.Add("btn_update_item_" + row.Key);
             for (int i = 0; i < EquipmentSlots; i++) rules.NotAWayOut.Add($"btn_item_{row.Key}_{i}");
         }
+        rules.NotAWayOut.UnionWith(Boosts);
         rules.Invariants.Add(new("every station level and piece of equipment within its table", Levels));
         rules.Invariants.Add(FreeWalkIsClean());
+        rules.Invariants.Add(new("no auto click in town", NoAutoClickInTown));
+        rules.Actions.Add(new("boost", 3, TapABoost));
+    }
+
+    static readonly string[] Boosts = ["btn_more_coin", "btn_more_muscle", "btn_auto_click"];
+
+    static string? NoAutoClickInTown(SoakContext c)
+    {
+        if (!common.is_autoClick || CharacterScript.Instance is not { } p) return null;
+        if (StationRow.ForStatus(p.status) is not { } row) return $"auto click on in status {p.status}";
+        if (ZoneRouting.Instance?.stations[row.InfoType] is not { view.panel.IsVisible: true })
+            return $"auto click on with the {row.Key} panel closed";
+        return null;
+    }
+
+    /// <summary>A boost button, then now and then the way out at once (back key, back button) while its ad's reward is on the way.</summary>
+    static string? TapABoost(Monkey m)
+    {
+        var boost = m.Tappable().FirstOrDefault(b => Array.IndexOf(Boosts, b.Name) >= 0 && m.Random.Next(3) > 0)
+            ?? m.Tappable().FirstOrDefault(b => Array.IndexOf(Boosts, b.Name) >= 0);
+        if (boost == null) return null;
+        m.TapWidget(boost);
+        string did = "boost " + boost.Name;
+        switch (m.Random.Next(3))
+        {
+            case 0: did += ", then " + m.Press("Escape"); break;
+            case 1:
+                if (m.Tappable().FirstOrDefault(b => b.Name.StartsWith("btn_Back_", StringComparison.Ordinal)) is { } back)
+                {
+                    m.TapWidget(back);
+                    did += ", then " + back.Name;
+                }
+                break;
+        }
+        m.Run(0.7f);
+        return did;
     }
 
     static string? Levels(SoakContext c)

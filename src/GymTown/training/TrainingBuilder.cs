@@ -44,6 +44,8 @@ public static class TrainingBuilder
             hudManager.NPC_Training_2_Clap = ClapTrainee(root, 1);
         }
         FreeUpgradeOffer.Build(host, canvas.Layer(UiLayer.Dialogs));
+        if (hudManager != null)
+            host.AddComponent(new StationBoosts { bottom = hudManager.BottomMain, view = StationBoostsView.Build(hudManager.BottomMain) });
         return events;
     }
 

@@ -5,6 +5,7 @@ using GymTown.Services;
 using GymTown.Tests.Training;
 using GymTown.Training;
 using GymTown.Ui;
+using Ultility;
 
 namespace GymTown.Tests.Ui;
 
@@ -22,7 +23,8 @@ public class LabelFitTests
     public static TheoryData<string> Scenes => new()
     {
         "town", "shop", "challenge", "spin", "settings", "lifting", "running", "squats", "boxing",
-        "free upgrade", "level up", "toast", "no ad", "ads", "hint eat", "hint toilet", "bonuses",
+        "free upgrade", "level up", "toast", "no ad", "ads", "boosts 6", "boosts 7", "boosts 8",
+        "hint eat", "hint toilet", "bonuses",
     };
 
     static void Show(TestWorld w, string scene)
@@ -49,6 +51,17 @@ public class LabelFitTests
             case "hint eat": w.Hud.showTutorial(NeedsMeters.HintEat, NeedsMeters.HintButton, 2); break;
             case "hint toilet": w.Hud.showTutorial(NeedsMeters.HintToilet, NeedsMeters.HintButton, 2); break;
             case "bonuses": w.Hud.time_x2_coin = w.Hud.time_x2_energy = w.Hud.time_x2_dame = 30; break;
+            case "boosts 6" or "boosts 7" or "boosts 8":
+                // The widest offers of each length ("+9,96K", "+99,60K", "+996,00K"), and auto click counting down.
+                var (ratio, offer) = scene switch { "boosts 6" => (2_490, "+9,96K"), "boosts 7" => (24_900, "+99,60K"), _ => (249_000, "+996,00K") };
+                common.ratio_x_coin = common.ratio_x_muscle = ratio;
+                common.save_item_box = 6;
+                Station(w, "boxing_area");
+                StationBoosts.Instance!.StartAutoClick(StationBoosts.AutoClickLength);
+                w.Host.Frame();
+                Assert.Equal(offer, w.Find<Label>("txt_more_coin").Text);
+                Assert.True(w.Find<Label>("txt_more_muscle").IsVisible && w.Find<Label>("txt_auto_click").Text == "5s");
+                return;
             case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
             case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;
             case "ads":

@@ -9,7 +9,7 @@ public class CommandLineTests
         var run = DesktopProgram.RunHeadless("--help");
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--seed", "--window", "--resize", "--script", "--screenshot", "--quit-after", "--bench-frames" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--window", "--resize", "--script", "--screenshot", "--quit-after", "--bench-frames", "--bench-scene", "--bench-shots" })
             Assert.Contains(option, run.Output);
     }
 
@@ -33,6 +33,10 @@ public class CommandLineTests
     [InlineData("--screenshot: '1.5:'", "--screenshot", "1.5:")]
     [InlineData("--quit-after: '-1'", "--quit-after", "-1")]
     [InlineData("--bench-frames: '0'", "--bench-frames", "0")]
+    [InlineData("--bench-scene: 'party' is not one of idle, walk, station, crowd or all", "--bench-scene", "idle,party")]
+    [InlineData("--bench-scene: no scene named", "--bench-scene", ",")]
+    [InlineData("--bench-shots: the folder name is empty", "--bench-shots", " ")]
+    [InlineData("--bench-shots: only with --bench-scene", "--bench-shots", "shots")]
     [InlineData("--ads: 'sometimes'", "--ads", "sometimes")]
     [InlineData("--time-url: 'ftp://x'", "--time-url", "ftp://x")]
     [InlineData("unexpected argument 'play'", "play")]

@@ -1,0 +1,86 @@
+using System.Numerics;
+using GymTown.People;
+using GymTown.Platform;
+using GymTown.Player;
+using GymTown.Training;
+
+namespace GymTown;
+
+/// <summary>
+/// The scenes a frame benchmark draws, each set up on a fresh world by playing it (fixed 1/60 s frames), so a
+/// host times the same picture on every machine. A later feature adds its busiest scene here.
+/// </summary>
+public static class BenchScenes
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd"];
+
+    /// <summary>How many figures the crowded scene adds around the player.</summary>
+    public const int CrowdSize = 10;
+
+    /// <summary>Plays the world into the named scene; false for a name not in <see cref="Names"/>.</summary>
+    public static bool Prepare(GameWorld world, string name)
+    {
+        switch (name)
+        {
+            case "idle": Settle(world); return true;
+            case "walk": Settle(world); return true;
+            case "station": Station(world); return true;
+            case "crowd": Settle(world); Crowd(world); Frames(world, 30); return true;
+            default: return false;
+        }
+    }
+
+    /// <summary>Input for frame <paramref name="frame"/> of the timed run (the walk steers, the rest stand).</summary>
+    public static void BeforeFrame(GameWorld world, string name, int frame)
+    {
+        if (name != "walk") return;
+        // East and back west along the square in front of the gym, two seconds each way, clear of every zone.
+        float h = frame / 120 % 2 == 0 ? 1 : -1;
+        world.Engine.Input.Joystick("joymove").KeyboardAxes = new Vector2(h, 0);
+    }
+
+    static void Settle(GameWorld world) => Frames(world, 120);
+
+    static void Frames(GameWorld world, int n)
+    {
+        for (int i = 0; i < n; i++) world.Tick(FrameTime);
+    }
+
+    /// <summary>Training at the lifting bench: its panel and equipment column, with the free-upgrade dialog over them.</summary>
+    static void Station(GameWorld world)
+    {
+        Settle(world);
+        var zone = world.Engine.Scene.FindWithTag("lifting_area").FirstOrDefault();
+        if (zone == null || ZoneRouting.Instance is not { } routing) { Log.Warning("Bench: the lifting zone is missing."); return; }
+        routing.EnterZone(zone);
+        Frames(world, 90);
+        FreeUpgradeOffer.Instance?.Show();
+        Frames(world, 30);
+    }
+
+    /// <summary>Ten figures standing about the player, in the common looks with their colours mixed.</summary>
+    static void Crowd(GameWorld world)
+    {
+        var looks = NpcLooks.Trainees.Concat(NpcLooks.ClapTrainees).ToArray();
+        var centre = CharacterScript.Instance?.gameObject.Position ?? TownLayout.At("player_start");
+        for (int i = 0; i < CrowdSize; i++)
+        {
+            var look = looks[i % looks.Length];
+            look = look with
+            {
+                Skin = NpcLooks.SkinTones[(i * 2) % NpcLooks.SkinTones.Length],
+                HairColor = NpcLooks.HairColors[(i * 3) % NpcLooks.HairColors.Length],
+            };
+            var person = world.Engine.Scene.Create("bench_figure" + i);
+            // Two rows before the player and one beside him, all within the town camera's view.
+            int row = i / 4, col = i % 4;
+            float x = row == 2 ? (col == 0 ? -0.55f : 0.55f) : -0.9f + col * 0.6f + row * 0.3f;
+            float z = row == 2 ? 0.15f : 0.6f + row * 0.7f;
+            person.Position = centre + new Vector3(x, 0, z);
+            person.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI + i * 0.4f, 0, 0);
+            NpcFigure.Create(person, look);
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using GymTown.People;
+using GymTown.Platform;
+using GymTown.Player;
+using GymTown.Training;
+using GymTown.Ui;
+
+namespace GymTown.Tests.Hosting;
+
+/// <summary>The benchmark's scenes show what their names promise, so a frame figure means what it says.</summary>
+public class BenchScenesTests
+{
+    [Fact]
+    public void Station_HasItsPanelAndEquipmentUnderTheOpenDialog()
+    {
+        using var w = new TestWorld(); // its log check fails the test on any logged exception
+        Assert.True(BenchScenes.Prepare(w.Host.World, "station"));
+
+        Assert.True(w.Find<Widget>("Lifting_UI").IsVisible);
+        Assert.True(w.Find<Widget>("btn_item_Lifting_1").IsVisible);
+        Assert.True(FreeUpgradeOffer.Instance!.panel.IsVisible);
+        Assert.Empty(w.Warnings);
+    }
+
+    [Fact]
+    public void Crowd_AddsTenStandingFiguresAroundThePlayer()
+    {
+        using var w = new TestWorld();
+        int before = w.Host.Engine.Scene.FindComponents<NpcFigure>().Count();
+        BenchScenes.Prepare(w.Host.World, "crowd");
+
+        var added = w.Host.Engine.Scene.FindComponents<NpcFigure>().Count() - before;
+        Assert.Equal(BenchScenes.CrowdSize, added);
+        var me = CharacterScript.Instance.gameObject.Position;
+        Assert.All(w.Host.Engine.Scene.FindComponents<NpcFigure>().Where(f => f.gameObject.Parent is GameObject p && p.Name.StartsWith("bench_")),
+            f => Assert.InRange(System.Numerics.Vector3.Distance(f.gameObject.Position, me), 0.3f, 2f));
+    }
+
+    [Fact]
+    public void Walk_KeepsThePlayerWalkingThroughTheTimedFrames_IntoNothing()
+    {
+        using var w = new TestWorld();
+        BenchScenes.Prepare(w.Host.World, "walk");
+        var me = CharacterScript.Instance;
+        var start = me.gameObject.Position;
+        float furthest = 0;
+        for (int i = 0; i < 900; i++)
+        {
+            BenchScenes.BeforeFrame(w.Host.World, "walk", i);
+            w.Host.Frame();
+            Assert.False(BackActions.PanelOpen || me.is_stop_move, $"something opened at frame {i}");
+            furthest = MathF.Max(furthest, System.Numerics.Vector3.Distance(me.gameObject.Position, start));
+        }
+        Assert.InRange(furthest, 0.8f, 6f);
+        Assert.InRange(System.Numerics.Vector3.Distance(me.gameObject.Position, start), 0f, 2.5f);
+    }
+
+    [Fact]
+    public void UnknownScene_IsRefused()
+    {
+        using var w = new TestWorld();
+        Assert.False(BenchScenes.Prepare(w.Host.World, "party"));
+    }
+}
