@@ -23,7 +23,7 @@ public class LabelFitTests
     public static TheoryData<string> Scenes => new()
     {
         "town", "shop", "challenge", "spin", "settings", "lifting", "running", "squats", "boxing",
-        "free upgrade", "level up", "toast", "no ad", "ads", "boosts 6", "boosts 7", "boosts 8",
+        "free upgrade", "level up", "toast", "no ad", "ads", "boosts 6", "boosts 7", "boosts 8", "offline income",
         "hint eat", "hint toilet", "bonuses",
     };
 
@@ -64,6 +64,17 @@ public class LabelFitTests
                 return;
             case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
             case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;
+            case "offline income":
+                // Wide figures: "972,00M", and "2,43B" for the ad (the HUD's own counters keep their income).
+                int income = common.Unit_InCome;
+                common.Unit_InCome = 2_700_000;
+                common.isCheckMoneyInCome = true;
+                PlayerPrefs.SetString(common.DataKey_Time_Quit_Game, "1");
+                GymTown.Needs.OfflineIncome.Instance!.checkMoneyOffline();
+                common.Unit_InCome = income;
+                w.Host.Frame();
+                Assert.True(w.Host.Engine.Canvas.Find("OfflineIncome_UI")!.IsVisible);
+                break;
             case "ads":
                 // Every ad look at once: boxes are checked one by one, so overlapping does not matter.
                 var network = Advertisements.Instance!.Network;
