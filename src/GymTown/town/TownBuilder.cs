@@ -39,6 +39,7 @@ public static class TownBuilder
         HudBuilder.Build(root, canvas, joystickArea);
         // After the HUD: it loads the saved game, and the player picks his body from the loaded level.
         var player = PlayerBuilder.Build(root, Places.PlayerStart, joystickArea).gameObject;
+        Needs.NeedsHud.Build(root, hud, Ui.CanvasManager.Instants.TopMain, player);
         camObj.AddComponent(new CameraMovePlayer
         {
             target = player,

@@ -1,3 +1,4 @@
+using GymTown.Needs;
 using GymTown.Platform;
 using GymTown.Player;
 using GymTown.Services;
@@ -22,7 +23,8 @@ public class LabelFitTests
     public static TheoryData<string> Scenes => new()
     {
         "town", "shop", "challenge", "spin", "settings", "lifting", "running", "squats", "boxing",
-        "free upgrade", "level up", "toast", "no ad", "ads", "boosts 6", "boosts 7", "boosts 8", "offline income", "top levels",
+        "free upgrade", "level up", "toast", "no ad", "ads", "boosts 6", "boosts 7", "boosts 8", "offline income",
+        "hint eat", "hint toilet", "bonuses", "top levels",
     };
 
     static void Show(TestWorld w, string scene)
@@ -46,6 +48,9 @@ public class LabelFitTests
                 StationUpgrade.For(StationRow.Boxing)!.showEffectUpdate();
                 w.Host.Frame();
                 break;
+            case "hint eat": w.Hud.showTutorial(NeedsMeters.HintEat, NeedsMeters.HintButton, 2); break;
+            case "hint toilet": w.Hud.showTutorial(NeedsMeters.HintToilet, NeedsMeters.HintButton, 2); break;
+            case "bonuses": w.Hud.time_x2_coin = w.Hud.time_x2_energy = w.Hud.time_x2_dame = 30; break;
             case "boosts 6" or "boosts 7" or "boosts 8":
                 // The widest offers of each length ("+9,96K", "+99,60K", "+996,00K"), and auto click counting down.
                 var (ratio, offer) = scene switch { "boosts 6" => (2_490, "+9,96K"), "boosts 7" => (24_900, "+99,60K"), _ => (249_000, "+996,00K") };
