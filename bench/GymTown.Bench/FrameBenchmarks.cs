@@ -92,6 +92,22 @@ static class FrameBenchmarks
         Check(me.status == STATUS.LIFT, "the player stopped lifting");
     }
 
+    /// <summary>The town on return from a while away: the offline-income panel open over it.</summary>
+    public static void RunOffline(Harness h)
+    {
+        var at = new DateTimeOffset(2026, 6, 15, 10, 0, 0, TimeSpan.Zero);
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString(Ultility.common.DataKey_Time_Quit_Game, (at.ToUnixTimeSeconds() - 600).ToString());
+        using var host = new HeadlessHost(new WorldOptions { Prefs = prefs, Now = () => at });
+        host.Frames(600);
+        WarmUp(host.Frame);
+        Check(host.Engine.Canvas.Find("OfflineIncome_UI") is { IsVisible: true }, "the offline-income panel is not open");
+        h.Measure("offline: headless town, offline-income panel open", n =>
+        {
+            for (int i = 0; i < n; i++) host.Frame();
+        }, goalNs: TownGoalNs, goalBytes: 0);
+    }
+
     /// <summary>Lifting with auto click running: a speed-up started every time the last one ends, the countdown drawn.</summary>
     public static void RunAutoClick(Harness h)
     {

@@ -17,6 +17,7 @@ public static class Program
         ("town", "one headless frame of the whole game idling in town", FrameBenchmarks.RunTown),
         ("walk", "one headless frame of the town with the player walking circles", FrameBenchmarks.RunWalk),
         ("train", "one headless frame of the town with the player lifting, station panel open", FrameBenchmarks.RunTrain),
+        ("offline", "one headless frame of the town with the offline-income panel open", FrameBenchmarks.RunOffline),
         ("autoclick", "one headless frame of the town with the player lifting under auto click", FrameBenchmarks.RunAutoClick),
         ("toilet", "one headless frame of the town with toilet visits one after another", FrameBenchmarks.RunToilet),
         ("sound", "synthesizing every clip at start-up (--write DIR also writes them as WAV)", _ => SoundBankBench.Run(soundArgs)),

@@ -15,6 +15,8 @@ public sealed record WorldOptions
     public string? TimeUrl { get; init; }
     /// <summary>How the simulated ad network behaves; tests keep the instant one.</summary>
     public AdNetworkSettings Ads { get; init; } = AdNetworkSettings.Instant;
+    /// <summary>The wall clock (UTC) the quit stamp and the time away are read from; tests and the soak pin it.</summary>
+    public Func<DateTimeOffset> Now { get; init; } = static () => DateTimeOffset.UtcNow;
     /// <summary>Longest frame handed to the game, so a pause or a slow frame cannot snowball.</summary>
     public float MaxFrameTime { get; init; } = 0.1f;
 }
@@ -104,8 +106,11 @@ public sealed class GameWorld : IDisposable
     /// <summary>Writes everything pending to disk; hosts call it at exit.</summary>
     public void Flush() => Engine.Prefs.Flush();
 
+    /// <summary>Ends the scene (its end hooks run), then writes everything to disk; every normal exit comes here.</summary>
     public void Dispose()
     {
+        Engine.MakeCurrent();
+        Engine.Scene.End();
         Flush();
         if (Engine.Prefs is IDisposable d) d.Dispose();
         if (ReferenceEquals(Current, this)) Current = null;

@@ -154,11 +154,11 @@ public sealed class Control_GotoToilet : Behaviour
         ZoneRouting.Instance?.BackToNormal(Area);
     }
 
-    /// <summary>The meter full again and the visit saved. The needs meters own the meter; this is the one place the toilet fills it.</summary>
-    public static void RefillToilet()
+    // Written at once as well: the meters write it only while they run, and a hint on screen stops them.
+    static void RefillToilet()
     {
-        common.save_toilet = common.config_time_toilet;
-        PlayerPrefs.SetInt(common.Save_Toilet, (int)common.config_time_toilet);
+        NeedsMeters.RefillToilet();
+        PlayerPrefs.SetInt(common.Save_Toilet, (int)common.save_toilet);
     }
 
     /// <summary>The building's zone armed again; the way back out calls it.</summary>

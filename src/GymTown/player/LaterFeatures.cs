@@ -28,7 +28,7 @@ public static class LaterFeatures
     }
 
     // ----- needs, upgrades, boosts, ads and analytics -----
-    public static void checkMoneyOffline() { }
+    public static void checkMoneyOffline() => Needs.OfflineIncome.Instance?.checkMoneyOffline();
     public static void getCoinCanAddMore() => Training.StationBoosts.Instance?.getCoinCanAddMore();
     public static void getMuscleCanAddMore() => Training.StationBoosts.Instance?.getMuscleCanAddMore();
     public static void SaveTrainingTime(string area)

@@ -39,6 +39,7 @@ public static class TownBuilder
         HudBuilder.Build(root, canvas, joystickArea);
         // After the HUD: it loads the saved game, and the player picks his body from the loaded level.
         var player = PlayerBuilder.Build(root, Places.PlayerStart, joystickArea).gameObject;
+        Needs.NeedsHud.Build(root, hud, Ui.CanvasManager.Instants.TopMain, player);
         camObj.AddComponent(new CameraMovePlayer
         {
             target = player,
@@ -47,6 +48,7 @@ public static class TownBuilder
         TownEnvironment.Build(root, colliders, canvas.Layer(UiLayer.Toasts), player);
         Training.TrainingBuilder.Build(root, player, canvas);
         Needs.Control_GotoToilet.Build(root, canvas);
+        Needs.OfflineIncome.Build(scene.Create("OfflineIncome", root), canvas);
 
         return new Town { Root = root, Player = player, Camera = cam, Joystick = joystick, Hud = hud };
     }

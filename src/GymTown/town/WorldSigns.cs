@@ -102,23 +102,10 @@ public sealed class WorldSigns : Behaviour
     /// <summary>The box a sign's text fits in at a font size, its background's padding included.</summary>
     public static Vector2 BoxFor(string text, float size, bool background)
     {
-        float w = 0;
-        foreach (char ch in text) w += Advance(ch);
+        // generous: the renderer shrinks a text that would not fit its box, never the other way round
         var pad = background ? new Vector2(0.4f, 0.14f) * size : Vector2.Zero;
-        return new Vector2(w * size, size * 1.12f) + 2 * pad;
+        return new Vector2(TextWidthEstimate.Width(text, size), size * 1.12f) + 2 * pad;
     }
-
-    // Advances of the bundled font's glyphs as a part of its size, a little generous: the renderer shrinks
-    // a text that would not fit its box, never the other way round.
-    static float Advance(char c) => c switch
-    {
-        ' ' => 0.26f,
-        'I' or 'i' or 'l' or '!' or '.' or ',' or '\'' or ':' => 0.3f,
-        'M' or 'W' or 'm' or 'w' => 0.9f,
-        >= '0' and <= '9' => 0.6f,
-        >= 'A' and <= 'Z' => 0.7f,
-        _ => 0.6f,
-    };
 
     static void Fade(WorldText t, bool show, float far, float dt)
     {

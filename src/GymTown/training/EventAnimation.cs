@@ -216,7 +216,12 @@ public sealed class EventAnimation : Behaviour
 
     /// <summary>Redraws the level bar and recomputes the derived values (also when new tables arrive).</summary>
     // Until the start-up overlay exists, the first frame draws the derived values it would have drawn.
-    protected internal override void Start() => StartDrawPlayer();
+    protected internal override void Start()
+    {
+        // Start-up is over with the first frame until the start-up overlay takes that over.
+        if (isPlayer) common.is_open_game = true;
+        StartDrawPlayer();
+    }
 
     public void StartDrawPlayer()
     {

@@ -1,3 +1,4 @@
+using GymTown.Needs;
 using GymTown.Platform;
 using GymTown.Services;
 using GymTown.Ui;
@@ -37,8 +38,8 @@ public sealed class FreeUpgradeOffer : Behaviour
         if (common.isTutorialUpdateNotEnough != 0) return false;
         common.isTutorialUpdateNotEnough = 1;
         PlayerPrefs.SetInt(common.Show_tutorial_Update_Item_Not_Enough_Money, 1);
-        common.isShowFirstTutorialEat = true;
-        common.isShowFirstTutorialToilet = true;
+        // A pause of its own: borrowing the lessons' flags would end a real lesson when the offer closes.
+        NeedsMeters.Pause(NeedsPause.FreeUpgradeOffer);
         return true;
     }
 
@@ -66,8 +67,7 @@ public sealed class FreeUpgradeOffer : Behaviour
     {
         panel.SetActive(false);
         BackActions.Instance?.Remove(panel);
-        common.isShowFirstTutorialEat = false;
-        common.isShowFirstTutorialToilet = false;
+        NeedsMeters.Resume(NeedsPause.FreeUpgradeOffer);
     }
 
     /// <summary>The watched ad: the station the player stands at goes up one level, at no cost.</summary>

@@ -56,8 +56,15 @@ public sealed class CanvasManager : Behaviour
     /// <summary>The device's time zone; the daily roll-over compares days in it.</summary>
     public TimeZoneInfo LocalZone = TimeZoneInfo.Local;
 
+    /// <summary>The trainer's message box (see <see cref="TutorialBox"/>).</summary>
+    public Widget? TutorialUI;
+    public Label? txt_tutorial, txt_btnContinous_Tutorial;
+    public Button? btn_Continous_Tutorial;
+    public Widget? pointTouchTutorial;
+
     bool enabledOnce;
     Routine? timeQuery;
+    DelayedCall? pendingHand;
 
     /// <summary>The time-of-day query is still waiting for a usable answer.</summary>
     public bool isGettingTime => timeQuery is { IsRunning: true };
@@ -68,28 +75,14 @@ public sealed class CanvasManager : Behaviour
         SaveLoad.Load(updateShowGirl, ShowLevelNumbers);
     }
 
-    protected internal override void Update() => updateWalkSpeed();
-
     /// <summary>
-    /// The walking pace the need meters give the character each frame: 0.5 normally, 0.2 when hungry or
-    /// swimming. The meters' own countdown, bubbles and hints join this tick with the needs feature.
+    /// The right-side buttons start activities, so they take taps only while the player walks free: a zone
+    /// hides them, and this covers every activity that does not (a walk back, a visit, a meal).
     /// </summary>
-    void updateWalkSpeed()
+    protected internal override void Update()
     {
-        if (CharacterScript.Instance is not { } player) return;
-        if (common.save_hungry <= 0 || common.save_toilet <= 0)
-        {
-            if (player._status is STATUS.FIGHTING or STATUS.SLAPING or STATUS.OLYMPIC_SWIM or STATUS.OLYMPIC_SWIMMING
-                or STATUS.OLYMPIC_SWIMMING_BACK or STATUS.OLYMPIC_REWARD or STATUS.GOTO_BASEBALL) return;
-            common.status_hungry = common.save_hungry <= 0;
-            player.speed = common.status_hungry ? 0.2f : 0.5f;
-        }
-        else if (player._status == STATUS.GOTO_SWIM) player.speed = 0.2f;
-        else
-        {
-            common.status_hungry = false;
-            player.speed = 0.5f;
-        }
+        bool free = CharacterScript.Instance is not { } p || (p._status == STATUS.WAIT && !p.is_stop_move);
+        btn_Shop.Interactable = btn_Challenge.Interactable = bt_vqmm.Interactable = free;
     }
 
     protected internal override void OnEnable()
@@ -97,6 +90,56 @@ public sealed class CanvasManager : Behaviour
         if (enabledOnce) return;
         enabledOnce = true;
         Loading?.SetActive(true);
+    }
+
+    // ----- the trainer's message box -----
+
+    public bool isTutorialShowing => TutorialUI is { ActiveSelf: true };
+
+    /// <summary>Shows the box with a text and a button label; the ring on the button starts after timeContinous seconds.</summary>
+    public void showTutorial(string content, string txt_btn, float timeContinous)
+    {
+        if (TutorialUI == null) return;
+        TutorialUI.SetActive(true);
+        if (txt_tutorial != null) txt_tutorial.Text = content;
+        if (txt_btnContinous_Tutorial != null) txt_btnContinous_Tutorial.Text = txt_btn;
+        StopHand();
+        pendingHand = Invoke(StartHand, timeContinous);
+        BackActions.Instance?.Push(TutorialUI, onTouchContinousTutorial);
+    }
+
+    public void HideTutorial()
+    {
+        StopHand();
+        TutorialUI?.SetActive(false);
+        if (TutorialUI != null) BackActions.Instance?.Remove(TutorialUI);
+    }
+
+    /// <summary>The box's continue button: a needs lesson takes it first; otherwise the box closes.</summary>
+    public void onTouchContinousTutorial()
+    {
+        Sound_Manager.Instance?.playSoundButton();
+        if (!Needs.NeedsMeters.ContinueLesson()) HideTutorial();
+    }
+
+    void StartHand()
+    {
+        pendingHand = null;
+        if (pointTouchTutorial == null) return;
+        pointTouchTutorial.SetActive(true);
+        pointTouchTutorial.Scale = new Vector2(0.9f);
+        pointTouchTutorial.Opacity = 1;
+        pointTouchTutorial.TweenScale(1.15f, 0.6f).SetLoops(-1);
+        pointTouchTutorial.TweenFade(0, 0.6f).SetLoops(-1);
+    }
+
+    void StopHand()
+    {
+        pendingHand?.Cancel();
+        pendingHand = null;
+        if (pointTouchTutorial == null) return;
+        Tweens.Kill(pointTouchTutorial);
+        pointTouchTutorial.SetActive(false);
     }
 
     // ----- panels and groups -----
@@ -161,15 +204,8 @@ public sealed class CanvasManager : Behaviour
         onTouchSetting(false);
     }
 
-    /// <summary>
-    /// The right-hand buttons answer only while the character walks free: they show again as a walk back to town
-    /// starts, and a panel opened then would sit over an activity still ending.
-    /// </summary>
-    public static bool ActivityButtonsAnswer => CharacterScript.Instance is not { } p || (p.status == STATUS.WAIT && !p.is_stop_move);
-
     public void onTouchChallenge()
     {
-        if (!ActivityButtonsAnswer) return;
         Sound_Manager.Instance?.playSoundButton();
         Challenge_UI.SetActive(true);
     }
@@ -221,17 +257,38 @@ public sealed class CanvasManager : Behaviour
 
     // ----- time of day -----
 
-    /// <summary>Starts the time-of-day query; it repeats every second until an answer arrives.</summary>
+    /// <summary>First retry of the time-of-day query, doubled after each failure up to <see cref="TimeRetryMax"/>.</summary>
+    public const float TimeRetryFirst = 1f, TimeRetryMax = 60f;
+
+    /// <summary>
+    /// The game's start asks for the time of day once (not during the first-run tutorial, whose end leads
+    /// to the start-up path again); a query someone already started is left alone.
+    /// </summary>
+    protected internal override void Start()
+    {
+        if (!timeStarted && !common.isTutorial) startGet();
+    }
+
+    /// <summary>
+    /// Starts the time-of-day query. It retries until an answer arrives, waiting 1 s after the first failure
+    /// and twice as long after each further one, up to a minute, and logs one line per run of failures:
+    /// against a dead or slow server a fixed one-second retry would log or download every second forever.
+    /// </summary>
     public void startGet()
     {
+        timeStarted = true;
         timeQuery?.Stop();
         timeQuery = StartCoroutine(GetTime());
     }
+
+    bool timeStarted;
 
     IEnumerator<object?> GetTime()
     {
         string label = TimePath[(TimePath.LastIndexOf('/') + 1)..];
         var (client, url) = TimeSource();
+        float retry = TimeRetryFirst;
+        bool logged = false;
         while (true)
         {
             Task<HttpResult> task;
@@ -244,13 +301,21 @@ public sealed class CanvasManager : Behaviour
                 : new HttpResult(false, 0, "", task.Exception?.GetBaseException().Message);
             if (result.Ok)
             {
+                if (logged) Log.Info($"{label}: answered again.");
                 // An answer that cannot be read ends the query: asking again would get the same answer.
                 if (ReadUnixTime(label, result.Body) is { } unixtime) parserData(unixtime);
                 yield break;
             }
-            // Status 0 is a connection failure: retried quietly.
-            if (result.Status != 0) Log.Warning($"{label}: HTTP Error: {result.Error ?? $"status {result.Status}"}");
-            yield return Wait.Seconds(1);
+            if (!logged)
+            {
+                logged = true;
+                string why = result.Status != 0
+                    ? $"HTTP Error: {result.Error ?? $"status {result.Status}"}"
+                    : $"no connection ({result.Error ?? "refused"})";
+                Log.Warning($"{label}: {why}; retrying, less and less often, up to once a minute.");
+            }
+            yield return Wait.Seconds(retry);
+            retry = Math.Min(retry * 2, TimeRetryMax);
         }
     }
 

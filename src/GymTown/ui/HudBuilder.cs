@@ -87,9 +87,14 @@ public static class HudBuilder
         closeSettings.AddListener(manager.CloseSetting);
         challengeButton.AddListener(manager.onTouchChallenge);
         closeChallenge.AddListener(() => challenge.SetActive(false));
-        shopButton.AddListener(() => { if (CanvasManager.ActivityButtonsAnswer) shop.SetActive(true); });
-        closeShop.AddListener(() => shop.SetActive(false));
-        spinButton.AddListener(() => { if (CanvasManager.ActivityButtonsAnswer) daily.SetActive(true); });
+        shopButton.AddListener(() => shop.SetActive(true));
+        closeShop.AddListener(() =>
+        {
+            shop.SetActive(false);
+            // Closing the shop ends the first-food lesson as a meal would.
+            Needs.NeedsMeters.EndEatLesson();
+        });
+        spinButton.AddListener(() => daily.SetActive(true));
         closeDaily.AddListener(() => daily.SetActive(false));
         // They open from buttons and zones alike; the back key closes each as its close button does.
         back.Watch(shop, () => closeShop.PerformClick());
@@ -102,6 +107,7 @@ public static class HudBuilder
             host.AddComponent(new text_coin { text = label, type_item = kind++ });
         host.AddComponent(new showJoyStick { joystick = joystick });
         WidgetsBuilder.Build(sceneRoot, canvas.Layer(UiLayer.Toasts), manager);
+        TutorialBox.Build(canvas.Layer(UiLayer.Dialogs), manager);
         return manager;
     }
 

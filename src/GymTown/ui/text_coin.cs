@@ -9,7 +9,9 @@ public sealed class text_coin : Behaviour
     public Label text = null!;
     /// <summary>0 coins, 1 health, 2 damage, 3 income per repetition; any other value leaves the label alone.</summary>
     public int type_item;
-    float shown = float.NaN;
+    /// <summary>The outline's width as a share of the font size, each side, as the renderer draws it.</summary>
+    const float OutlineShare = 0.06f;
+    float shown = float.NaN, fullSize;
 
     protected internal override void LateUpdate()
     {
@@ -26,6 +28,10 @@ public sealed class text_coin : Behaviour
         {
             shown = v;
             text.Text = common.FormatMoneyK(v);
+            // big values ("51,10K") would run out of the counter's pill: the text shrinks instead
+            if (fullSize == 0) fullSize = text.FontSize;
+            float outline = text.OutlineColor.a > 0 ? OutlineShare : 0;
+            text.FontSize = TextWidthEstimate.FitSize(text.Text, fullSize, text.RectSize.X, outline);
         }
     }
 }

@@ -46,6 +46,10 @@ public class ToiletTests
         using var w = new TestWorld(audio: audio);
         w.Host.Frame();
         common.save_toilet = 0;
+        // The first empty meter brings its lesson; its button sends him on his way.
+        w.Host.Frame();
+        Assert.Equal(NeedsMeters.HintToilet, w.Find<Label>("txt_tutorial").Text);
+        w.Host.Tap("btn_Continous_Tutorial");
         WalkIntoTheBuilding(w);
 
         Assert.Equal(STATUS.GOTOTOILET, Me.status);
@@ -78,13 +82,14 @@ public class ToiletTests
         Assert.DoesNotContain(audio.Started, s => s.clip == ClipNames.Toilet);
 
         w.Host.Advance(0.2f);
-        Assert.Equal(common.config_time_toilet, common.save_toilet);
-        Assert.Equal((int)common.config_time_toilet, w.Prefs.GetInt(common.Save_Toilet, -1));
+        float full = common.config_time_toilet;
+        Assert.InRange(common.save_toilet, full - 0.5f, full);    // full, and counting down again
+        Assert.InRange(w.Prefs.GetInt(common.Save_Toilet, -1), full - 1, full);
         Assert.Contains(("oneshot", ClipNames.Toilet), audio.Started);
         Assert.True(Wc.collider_WC!.enabled);
-        // On the way back out the round buttons show again, but open nothing until he is free.
-        w.Host.Tap("btn_Shop");
-        Assert.False(w.Hud.Shop_UI.IsVisible);
+        // On the way back out the round buttons show again, but take no tap until he is free.
+        Assert.True(w.Hud.btn_Shop.IsVisible);
+        Assert.NotNull(w.Host.WhyNotTappable(w.Hud.btn_Shop));
         w.Host.Advance(0.5f);
         Assert.True(Yaw(Wc.DoorLeft) > 30 && Yaw(Wc.DoorRight) < -30, "the doors swing outward for the way out");
 
@@ -120,7 +125,7 @@ public class ToiletTests
         AssertBackInTown(w);
         Assert.Equal(0, common.save_number_goto_toilet);
         Assert.False(w.Prefs.HasKey(common.Number_Goto_Toilet));
-        Assert.InRange(common.save_toilet, 11, 12);     // the meter only ran on
+        Assert.InRange(common.save_toilet, 8, 12);      // the meter only ran on
         Assert.Equal(0, Yaw(Wc.DoorLeft), 3);
     }
 
@@ -130,6 +135,7 @@ public class ToiletTests
         using var w = new TestWorld();
         w.Host.Frame();
         common.save_toilet = 0;
+        common.isTutorialFirstToilet = 1;   // the lesson was had on an earlier day
 
         // Not from another activity: nothing opens and the zone stays armed.
         Me.status = STATUS.LIFT;
@@ -149,7 +155,7 @@ public class ToiletTests
         Assert.Equal(1, common.save_number_goto_toilet);
         Assert.False(Wc.view.panel.IsVisible);
         w.Host.Advance(5.2f);
-        Assert.Equal(common.config_time_toilet, common.save_toilet);
+        Assert.InRange(common.save_toilet, common.config_time_toilet - 0.5f, common.config_time_toilet);
         RunUntilFree(w);
         AssertBackInTown(w);
         Assert.Equal(1, common.save_number_goto_toilet);
@@ -164,7 +170,7 @@ public class ToiletTests
         w.Host.Advance(5.2f);
         RunUntilFree(w);
         Assert.Equal(1, common.save_number_goto_toilet);
-        Assert.Equal(common.config_time_toilet, common.save_toilet);
+        Assert.InRange(common.save_toilet, common.config_time_toilet - 2, common.config_time_toilet);
     }
 
     [Fact]

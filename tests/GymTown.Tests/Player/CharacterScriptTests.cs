@@ -56,6 +56,7 @@ public class CharacterScriptTests
     {
         using var p = new PlayerWorld();
         common.save_hungry = 0;                 // an empty meter makes him hungry
+        common.isTutorialFirstEating = 1;       // its first-time hint was seen
         p.Host.HoldJoystick(0, 1);
         p.Host.Advance(0.3f);
         Assert.Equal(PlayerClips.WalkHungry, p.Anim.CurrentClip);

@@ -11,13 +11,13 @@ public class SaveLoadTests
     [Fact]
     public void EmptyStore_GivesNewGame()
     {
-        using var w = new TestWorld();
-        w.Host.Frame();
+        using var w = new TestWorld().Settled();
 
         Assert.Equal(1, common.save_current_level);
         Assert.Equal(0f, common.save_current_exp);
         Assert.Equal(0, common.TotalCoin);
-        Assert.Equal((1000f, 400f), (common.save_hungry, common.save_toilet));
+        // One frame of the meters has run.
+        Assert.Equal((1000f, 400f), (MathF.Ceiling(common.save_hungry), MathF.Ceiling(common.save_toilet)));
         Assert.Equal((1, 1, 1, 1), (common.save_level_Lift, common.save_level_Swat, common.save_level_Run, common.save_level_Boxing));
         Assert.Equal(OnlyFirstOwned, common.item_lift_can_use);
         Assert.Equal(OnlyFirstOwned, common.item_run_can_use);
@@ -26,14 +26,16 @@ public class SaveLoadTests
         Assert.Equal(SaveLoad.DefaultHats, string.Join(",", common.list_my_hat));
         Assert.False(common.is_receive_gift_noel);
         Assert.Equal((1, 1), (common.save_enemy_slap, common.save_enemy_boxing));
-        Assert.Equal(0, common.num_turn_daily);
+        Assert.Equal(1, common.num_turn_daily);   // none stored; the start's first day ever adds one
 
         Assert.Equal("0", w.Find<Label>("txt_Coin").Text);
         Assert.Equal("40", w.Find<Label>("txt_Health").Text);      // derived from the station levels on the first frame
         Assert.Equal("16", w.Find<Label>("txt_Damage").Text);
         Assert.Equal(("1", "2"), (w.Find<Label>("cur_lvl").Text, w.Find<Label>("next_lvl").Text));
         Assert.Empty(w.Warnings);
-        Assert.Empty(w.Prefs.Snapshot());
+        // Loading writes nothing; the first frame writes only the running meters and the day's roll-over.
+        Assert.Subset(new HashSet<string> { common.Save_Hungry, common.Save_Toilet, common.Save_Number_Winsteack,
+            common.Save_WinSteak_Receive, common.Save_Turn_Daily, common.SaveDayWinSteack }, w.Prefs.Snapshot().Keys.ToHashSet());
     }
 
     [Fact]
@@ -58,17 +60,16 @@ public class SaveLoadTests
             PlayerPrefs.SetString(common.Save_Lis_My_Hat, SaveLoad.DefaultHats.Replace("6_0", "6_10"));
         }
 
-        using var w = new TestWorld(prefs);
-        w.Host.Frame();
+        using var w = new TestWorld(prefs).Settled();
         Assert.Equal((2345678, 3000000), (common.TotalCoin, common.TotalCoinFullGame));
         Assert.Equal(12f, common.save_current_exp);
-        Assert.Equal(512f, common.save_hungry);
+        Assert.Equal(512f, MathF.Ceiling(common.save_hungry));
         Assert.Equal(33f, common.time_upgrade_run);
         Assert.Equal(7, common.save_current_level);
         Assert.Equal(4, common.save_level_Swat);
         Assert.Equal(3, common.save_enemy_boxing);
         Assert.Equal(2, common.current_hat);
-        Assert.Equal(5, common.num_turn_daily);
+        Assert.Equal(6, common.num_turn_daily);   // 5 stored; no day stored, so the start adds one
         Assert.Equal(1, common.isTutorialFirstEating);
         Assert.Equal(new[] { 1, 1, 0, 1, 0, 0, 0 }, common.item_run_can_use);
         Assert.Equal("6_10", common.list_my_hat[6]);
@@ -137,8 +138,7 @@ public class SaveLoadTests
         prefs.SetInt(common.Save_Lvl_Run, 9);
         prefs.SetInt(common.Total_Coin_Full_Game, 800);
 
-        using var w = new TestWorld(prefs);
-        w.Host.Frame();
+        using var w = new TestWorld(prefs).Settled();
 
         Assert.Equal(0, common.TotalCoin);
         Assert.Equal(3, common.save_current_level);

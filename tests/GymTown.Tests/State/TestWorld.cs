@@ -54,6 +54,14 @@ public sealed class TestWorld : IDisposable
         finally { Host.FrameTime = saved; }
     }
 
+    /// <summary>Runs the first frame and waits for the time-of-day answer the game asks for at start, so its log line is behind us.</summary>
+    public TestWorld Settled()
+    {
+        Host.Frame();
+        PumpUntil(() => !Hud.isGettingTime, "the time of day asked at start");
+        return this;
+    }
+
     void OnLine(LogLine line)
     {
         lock (lines) lines.Add(line);

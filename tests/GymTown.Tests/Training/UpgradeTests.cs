@@ -1,3 +1,4 @@
+using GymTown.Needs;
 using GymTown.Platform;
 using GymTown.Training;
 using Ultility;
@@ -56,12 +57,12 @@ public class UpgradeTests
         w.Host.Tap("btn_update_item_Running");
         Assert.True(offer.IsVisible);
         Assert.Equal("", UpgradeWorld.Toast(w));
-        Assert.True(common.isShowFirstTutorialEat && common.isShowFirstTutorialToilet);
+        Assert.True(NeedsMeters.IsPaused(NeedsPause.FreeUpgradeOffer));
         Assert.Equal(1, w.Prefs.GetInt(common.Show_tutorial_Update_Item_Not_Enough_Money, 0));
 
         w.Host.Tap("btn_CloseUpdateFree");
         Assert.False(offer.IsVisible);
-        Assert.False(common.isShowFirstTutorialEat || common.isShowFirstTutorialToilet);
+        Assert.False(NeedsMeters.IsPaused(NeedsPause.FreeUpgradeOffer));
         Assert.Equal((1, 10), (row.Level, common.TotalCoin));
 
         for (int i = 0; i < 2; i++)
@@ -106,7 +107,7 @@ public class UpgradeTests
         Assert.All(StationRow.ByType.Where(r => r != row), r => Assert.Equal(1, r.Level));
         Assert.Equal(30, common.TotalCoin);
         Assert.False(w.Find<Widget>("TutorialUpdateFree").IsVisible);
-        Assert.False(common.isShowFirstTutorialEat || common.isShowFirstTutorialToilet);
+        Assert.False(NeedsMeters.IsPaused(NeedsPause.FreeUpgradeOffer));
         Assert.True(StationLedger.TrainingTime(row) >= 12, "the free upgrade leaves the training time running");
         Assert.Equal("150", w.Find<Label>("txt_price_update_" + key).Text);
     }

@@ -21,7 +21,7 @@ public class DebugLogTests
     [MemberData(nameof(Lines))]
     public void Debug_WritesTheEngineLog_AndMirrorsAStampedLineToThePanel(Action write, LogLevel level, string panelText)
     {
-        using var w = new TestWorld();
+        using var w = new TestWorld().Settled();
         var lines = new List<LogLine>();
         using var _ = Log.Attach(lines.Add);
         Debug._hr = "!";
@@ -41,7 +41,7 @@ public class DebugLogTests
     public void LogPanel_ShowsEveryLine_IncludingThoseWrittenBeforeItExisted()
     {
         Log.Warning("written before the world");
-        using var w = new TestWorld();
+        using var w = new TestWorld().Settled();
         Log.Info("a plain engine line");
         w.Host.Engine.Input.SetKey(NotiManager.ToggleKey, true);
         w.Host.Frame();
@@ -55,7 +55,7 @@ public class DebugLogTests
     [Fact]
     public void LogPanel_IsHiddenAtStart_ToggledByItsKey_AndShowsTheNewestLinesThatFit()
     {
-        using var w = new TestWorld();
+        using var w = new TestWorld().Settled();
         var input = w.Host.Engine.Input;
         void Press(string key)
         {

@@ -1,3 +1,4 @@
+using GymTown.Needs;
 using GymTown.Platform;
 using GymTown.Player;
 using GymTown.Services;
@@ -22,7 +23,8 @@ public class LabelFitTests
     public static TheoryData<string> Scenes => new()
     {
         "town", "shop", "challenge", "spin", "settings", "lifting", "running", "squats", "boxing",
-        "free upgrade", "level up", "toast", "no ad", "ads", "boosts 6", "boosts 7", "boosts 8", "toilet", "toilet, every choice",
+        "free upgrade", "level up", "toast", "no ad", "ads", "boosts 6", "boosts 7", "boosts 8", "offline income",
+        "hint eat", "hint toilet", "bonuses", "top levels", "toilet", "toilet, every choice",
     };
 
     static void Show(TestWorld w, string scene)
@@ -58,6 +60,9 @@ public class LabelFitTests
                 var buttons = new[] { wc.view.btn_toilet, wc.view.btn_swim, wc.view.btn_baseball };
                 Assert.All(buttons, b => Assert.InRange(b.Position.X, -row.RectSize.X / 2 + b.RectSize.X / 2 - 0.5f, row.RectSize.X / 2 - b.RectSize.X / 2 + 0.5f));
                 break;
+            case "hint eat": w.Hud.showTutorial(NeedsMeters.HintEat, NeedsMeters.HintButton, 2); break;
+            case "hint toilet": w.Hud.showTutorial(NeedsMeters.HintToilet, NeedsMeters.HintButton, 2); break;
+            case "bonuses": w.Hud.time_x2_coin = w.Hud.time_x2_energy = w.Hud.time_x2_dame = 30; break;
             case "boosts 6" or "boosts 7" or "boosts 8":
                 // The widest offers of each length ("+9,96K", "+99,60K", "+996,00K"), and auto click counting down.
                 var (ratio, offer) = scene switch { "boosts 6" => (2_490, "+9,96K"), "boosts 7" => (24_900, "+99,60K"), _ => (249_000, "+996,00K") };
@@ -69,8 +74,27 @@ public class LabelFitTests
                 Assert.Equal(offer, w.Find<Label>("txt_more_coin").Text);
                 Assert.True(w.Find<Label>("txt_more_muscle").IsVisible && w.Find<Label>("txt_auto_click").Text == "5s");
                 return;
+            case "top levels":
+                // The widest counters: every station at its top level, and coins in the billions.
+                common.save_level_Swat = common.save_level_Lift = common.save_level_Run = common.save_level_Boxing = 70;
+                EventAnimation.Instants.updateInfoPlayer(-1);
+                common.TotalCoin = 2_100_000_000;
+                w.Host.Frame();
+                Assert.Equal("51,10K", w.Find<Label>("txt_Health").Text);
+                break;
             case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
             case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;
+            case "offline income":
+                // Wide figures: "972,00M", and "2,43B" for the ad (the HUD's own counters keep their income).
+                int income = common.Unit_InCome;
+                common.Unit_InCome = 2_700_000;
+                common.isCheckMoneyInCome = true;
+                PlayerPrefs.SetString(common.DataKey_Time_Quit_Game, "1");
+                GymTown.Needs.OfflineIncome.Instance!.checkMoneyOffline();
+                common.Unit_InCome = income;
+                w.Host.Frame();
+                Assert.True(w.Host.Engine.Canvas.Find("OfflineIncome_UI")!.IsVisible);
+                break;
             case "ads":
                 // Every ad look at once: boxes are checked one by one, so overlapping does not matter.
                 var network = Advertisements.Instance!.Network;

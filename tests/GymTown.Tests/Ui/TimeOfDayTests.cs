@@ -67,6 +67,7 @@ public class TimeOfDayTests
 
         w.Hud.startGet();
         w.PumpUntil(() => w.Warnings.Any(l => l.StartsWith("Bangkok: HTTP Error: ")), "the HTTP error");
+        Assert.Single(w.Warnings);
         w.Host.Advance(0.9f);
         Assert.Equal(1, http.Calls);
 
@@ -78,19 +79,50 @@ public class TimeOfDayTests
     }
 
     [Fact]
-    public void NoConnection_RetriesEverySecondWithoutLogging()
+    public void NoConnection_RetriesLessAndLessOftenAndLogsOncePerStreak()
     {
         var http = new LoopbackHttpClient();
         using var w = new TestWorld(timeUrl: $"http://127.0.0.1:{TimeServer.FreePort()}", http: http);
 
         w.Hud.startGet();
-        w.PumpUntil(() => http.Completed == 1, "the refused connection");
-        w.Host.Advance(1.1f);
-        w.PumpUntil(() => http.Completed == 2, "the second refused connection");
+        // Waits of 1, 2, 4 ... s: the n-th try comes 2^(n-1) - 1 s after the first.
+        foreach (var (wait, tries) in new[] { (0f, 1), (1.1f, 2), (2f, 3), (4f, 4) })
+        {
+            w.Host.Advance(wait);
+            w.PumpUntil(() => http.Completed == tries, $"try {tries}");
+            w.Host.Advance(0.5f);
+            Assert.Equal(tries, http.Calls);
+        }
 
         Assert.True(w.Hud.isGettingTime);
-        Assert.Empty(w.Warnings);
+        Assert.Single(w.Warnings, l => l.StartsWith("Bangkok: no connection"));
         Assert.False(w.Prefs.HasKey(common.SaveDayWinSteack));
+    }
+
+    [Fact]
+    public void RetryWaitDoublesUpToAMinute()
+    {
+        // After 1, 2, 4, 8, 16, 32 s the wait stays at 60 s.
+        var http = new LoopbackHttpClient();
+        using var w = new TestWorld(timeUrl: $"http://127.0.0.1:{TimeServer.FreePort()}", http: http);
+        w.Hud.startGet();
+        for (int tries = 1; tries <= 8; tries++)
+        {
+            w.PumpUntil(() => http.Completed == tries, $"try {tries}");
+            w.Host.Advance(tries <= 6 ? (1 << (tries - 1)) + 0.05f : CanvasManager.TimeRetryMax + 0.05f);
+        }
+        w.PumpUntil(() => http.Completed == 9, "try 9");
+        w.Host.Advance(CanvasManager.TimeRetryMax - 1);
+        Assert.Equal(9, http.Calls);
+    }
+
+    [Fact]
+    public void TheGameAsksForTheTimeWhenItStarts()
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        w.PumpUntil(() => !w.Hud.isGettingTime, "the local clock");
+        Assert.Equal(DateTimeOffset.Now.Day, w.Prefs.GetInt(common.SaveDayWinSteack));
     }
 
     [Theory]

@@ -18,7 +18,8 @@ public class SaveFolderWindowTests
         var run = DesktopProgram.RunWindowed("--data-dir", dir["data"], "--window", "540x960", "--screenshot", $"0.8:{shot}", "--quit-after", "1");
 
         string transcript = $"stdout:\n{run.Output}\nstderr:\n{run.Errors}";
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{transcript}");
+        // Every session changes the save (at least the quit time and the need meters), and this copy may not write it.
+        Assert.True(run.ExitCode == 3, $"exit code {run.ExitCode}\n{transcript}");
         Assert.Contains("in use by another copy of the game", run.Errors);
         Assert.Contains("Save notice shown: Progress cannot be saved: the save is in use by another copy of the game.", run.Output);
         Assert.False(File.Exists(Path.Combine(dir["data"], "prefs.json")));

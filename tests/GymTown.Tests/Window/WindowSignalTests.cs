@@ -19,5 +19,7 @@ public class WindowSignalTests
         // ended by the signal, not by --quit-after
         Assert.True(double.Parse(closing.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) < 30, closing.Value);
         Assert.DoesNotContain("ERROR", log);
+        // The scene ended before the final save: its quit time is on disk.
+        Assert.Contains("time_quit_game", File.ReadAllText(Path.Combine(dir["data"], "prefs.json")));
     }
 }

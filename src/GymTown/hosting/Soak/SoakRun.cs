@@ -38,6 +38,9 @@ public sealed record SoakOptions
 /// </summary>
 public static class SoakRun
 {
+    /// <summary>Seconds of wall clock a relaunch has been away, so its offline income is offered.</summary>
+    const double AwayPerRelaunch = 120;
+
     public static SoakReport Play(SoakOptions options)
     {
         var clock = Stopwatch.StartNew();
@@ -56,6 +59,8 @@ public static class SoakRun
             }
         });
         var prefs = new MemoryPreferenceStore();
+        // Game time of the whole run: each relaunch starts a world clock of its own.
+        double played = 0;
         HeadlessHost Launch(int launch)
         {
             var h = new HeadlessHost(new WorldOptions
@@ -63,6 +68,8 @@ public static class SoakRun
                 // Each launch draws its own game randoms, as a new process would.
                 Seed = options.Seed + 7919 * launch, Ads = options.Ads, Prefs = prefs,
                 TimeUrl = SoakClock.Url, Http = new SoakClock(options.Clock),
+                // The wall clock moves with the game time played, and each relaunch has been away a while.
+                Now = () => options.Clock.AddSeconds(played + AwayPerRelaunch * launch),
             });
             if (options.AllAdsOn) SwitchAllAdsOn();
             return h;
@@ -72,8 +79,6 @@ public static class SoakRun
         var panelsSeen = new HashSet<string>();
         var statuses = new HashSet<STATUS>();
         float sinceScan = float.MaxValue;
-        // Game time of the whole run: each relaunch starts a world clock of its own.
-        double played = 0;
 
         void Frame()
         {

@@ -134,6 +134,22 @@ public sealed class Scene
                         if (c is Behaviour b && awakened.Remove(b)) Safe(b, b.OnDestroy);
     }
 
+    /// <summary>
+    /// Ends the scene the way quitting does: every object is destroyed and every behaviour gets OnDisable and
+    /// OnDestroy now, so end hooks (the quit stamp) run before the host's final save. Once is enough.
+    /// </summary>
+    public void End()
+    {
+        if (Ended) return;
+        Ended = true;
+        foreach (var child in Root.Children.ToList())
+            if (child is GameObject go) GameObject.Destroy(go);
+        CommitDestroyed();
+    }
+
+    /// <summary>The scene was ended (<see cref="End"/>).</summary>
+    public bool Ended { get; private set; }
+
     // ----- frame passes -----
 
     Behaviour[] Current()
