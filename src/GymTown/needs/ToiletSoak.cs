@@ -26,28 +26,39 @@ public sealed class ToiletSoak : ISoakExtension
     static bool InBuilding() => CharacterScript.Instance is { status: STATUS.GOTOTOILET };
     static bool PanelOpen() => Control_GotoToilet.Instant is { view.panel.IsVisible: true };
 
-    /// <summary>Inside with the panel shut only as long as a visit takes; one count a visit; out with a full meter.</summary>
+    /// <summary>
+    /// Inside with the panel shut only as long as a visit takes; one count a visit; a counted visit fills the meter
+    /// before it ends (looked at every frame of it, since the soak's own moves may drain the meter again).
+    /// </summary>
     static SoakInvariant VisitEnds()
     {
         float shut = 0;
         int countAtEntry = -1;
-        bool counted = false;
+        bool counted = false, filled = false;
+        HeadlessHost? world = null;
         return new("a toilet visit ends, counts once and refills", c =>
         {
-            if (!InBuilding())
+            // Quitting mid-visit keeps its count and loses its refill, as the game's save does; the new world starts clean.
+            if (c.Host != world)
             {
-                bool ended = countAtEntry >= 0;
+                world = c.Host;
                 countAtEntry = -1;
                 shut = 0;
-                if (ended && counted && CharacterScript.Instance is { is_stop_move: false } && common.save_toilet < common.config_time_toilet - 3)
-                    return $"a visit ended with the toilet meter at {common.save_toilet}";
-                counted = false;
-                return null;
+                counted = filled = false;
+            }
+            if (!InBuilding())
+            {
+                bool unfilled = countAtEntry >= 0 && counted && !filled;
+                countAtEntry = -1;
+                shut = 0;
+                counted = filled = false;
+                return unfilled ? $"a visit ended without filling the toilet meter (at {common.save_toilet})" : null;
             }
             if (countAtEntry < 0) countAtEntry = common.save_number_goto_toilet;
             int visits = common.save_number_goto_toilet - countAtEntry;
             if (visits > 1) return $"one visit counted {visits} times";
             counted = visits == 1;
+            if (counted && common.save_toilet >= common.config_time_toilet - 1) filled = true;
             shut = PanelOpen() ? 0 : shut + c.Engine.Time.DeltaTime;
             return shut > VisitLimit ? $"in the building with the panel shut for {shut:0.#} s" : null;
         });
