@@ -130,6 +130,41 @@ static class FrameBenchmarks
         Check(Ultility.common.is_autoClick, "auto click ended");
     }
 
+    /// <summary>
+    /// Toilet visits one after another: the walk into the building's zone, the panel, the doors' swings, the walk in
+    /// and out. Each visit makes its tweens and routine, so it allocates; the goal is the town's time.
+    /// </summary>
+    public static void RunToilet(Harness h)
+    {
+        using var host = new HeadlessHost();
+        host.Frame();
+        var me = CharacterScript.Instance;
+        var wc = Needs.Control_GotoToilet.Instant!;
+        var door = TownLayout.At("back_gototoilet");
+        int visits = 0;
+        void Step()
+        {
+            if (wc.view.panel.IsVisible)
+            {
+                host.HoldJoystick(0, 0);
+                if (wc.view.btn_toilet.PerformClick()) visits++;
+            }
+            else if (me.status == STATUS.WAIT && !me.is_stop_move)
+            {
+                if (me.gameObject.LocalPosition.Z < door.Z - 0.05f) me.gameObject.LocalPosition = door;
+                host.HoldJoystick(0, 1);
+            }
+            host.Frame();
+        }
+        for (int i = 0; i < 1200; i++) Step();
+        WarmUp(Step);
+        Check(visits > 2, "the player never visited the toilet");
+        h.Measure("toilet: headless town, toilet visits one after another", n =>
+        {
+            for (int i = 0; i < n; i++) Step();
+        }, goalNs: TownGoalNs);
+    }
+
     // The whole game is a lot of code: the runtime only settles on its optimised code after a second or two of
     // frames (new paths, a level-up, keep resetting its tiering delay), longer than the harness's own warm-up.
     static void WarmUp(Action frame)

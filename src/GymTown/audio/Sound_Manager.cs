@@ -71,6 +71,12 @@ public sealed class Sound_Manager : Behaviour
 
     public void playSoundNow(string clip) => playSound(clip);
 
+    /// <summary>Plays the clip on a voice of its own, so the next effect (a footstep) does not cut it off.</summary>
+    public void playSoundOver(string clip)
+    {
+        if (common.isSound) Engine.Current.Audio.PlayOneShot(clip);
+    }
+
     public void playSoundVictory()
     {
         if (clip_victory.Count == 0) return;

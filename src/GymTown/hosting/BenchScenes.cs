@@ -14,7 +14,7 @@ public static class BenchScenes
 {
     public const float FrameTime = 1f / 60f;
 
-    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd"];
+    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet"];
 
     /// <summary>How many figures the crowded scene adds around the player.</summary>
     public const int CrowdSize = 10;
@@ -28,6 +28,7 @@ public static class BenchScenes
             case "walk": Settle(world); return true;
             case "station": Station(world); return true;
             case "crowd": Settle(world); Crowd(world); Frames(world, 30); return true;
+            case "toilet": Toilet(world); return true;
             default: return false;
         }
     }
@@ -57,6 +58,24 @@ public static class BenchScenes
         routing.EnterZone(zone);
         Frames(world, 90);
         FreeUpgradeOffer.Instance?.Show();
+        Frames(world, 30);
+    }
+
+    /// <summary>
+    /// A toilet visit just begun: the doors swinging open and the player on his way in. The timed frames play the
+    /// rest of it (the doors' chains, the wait inside, the way back out).
+    /// </summary>
+    static void Toilet(GameWorld world)
+    {
+        Settle(world);
+        if (CharacterScript.Instance is not { } me || Needs.Control_GotoToilet.Instant is not { } wc) { Log.Warning("Bench: the toilet is missing."); return; }
+        me.gameObject.LocalPosition = TownLayout.At("back_gototoilet");
+        var stick = world.Engine.Input.Joystick("joymove");
+        stick.KeyboardAxes = new Vector2(0, 1);
+        for (int i = 0; i < 300 && !wc.view.panel.IsVisible; i++) world.Tick(FrameTime);
+        stick.KeyboardAxes = Vector2.Zero;
+        Frames(world, 30);
+        if (!wc.view.btn_toilet.PerformClick()) { Log.Warning("Bench: the toilet panel did not open."); return; }
         Frames(world, 30);
     }
 

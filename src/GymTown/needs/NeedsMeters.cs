@@ -69,13 +69,19 @@ public sealed class NeedsMeters : Behaviour
     public static float HungerFraction => Fraction(common.save_hungry, common.config_time_hungry);
     public static float ToiletFraction => Fraction(common.save_toilet, common.config_time_toilet);
 
-    public static void RefillToilet() => common.save_toilet = common.config_time_toilet > 0 ? common.config_time_toilet : DefaultToilet;
+    public static void RefillToilet()
+    {
+        common.save_toilet = common.config_time_toilet > 0 ? common.config_time_toilet : DefaultToilet;
+        // Shown at once: a refill from a routine or a tween's end comes after this frame's tick.
+        Instance?.EmptyMeters();
+    }
 
     public static void RefillHunger(float share)
     {
         if (!float.IsFinite(share) || share <= 0) return;
         float full = common.config_time_hungry > 0 ? common.config_time_hungry : DefaultHungry;
         common.save_hungry = Math.Min(full, Math.Max(0, common.save_hungry) + full * Math.Min(share, 1f));
+        Instance?.EmptyMeters();
     }
 
     public static void Pause(NeedsPause reason) => pauses |= reason;

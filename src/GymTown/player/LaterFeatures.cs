@@ -17,7 +17,7 @@ public static class LaterFeatures
 
     static readonly string[] pendingAtStart =
     {
-        "NPC_slap", "NPC_fight", "NPC_girl", "NPC_Girl_Erobic", "NPC_Girl_Selfi", "GotoToilet", "eating_area",
+        "NPC_slap", "NPC_fight", "NPC_girl", "NPC_Girl_Erobic", "NPC_Girl_Selfi", "eating_area",
         "mission", "TreeNoel", "minigame", "HammerStick", "goSwim", "outSwim", "NPC_Swim",
     };
 
@@ -47,7 +47,6 @@ public static class LaterFeatures
     public static void gotoBoxingFight() => Log.Info("boxing fight: not built yet");
     public static void StopAgentMove(int girl) { }
     public static void ShowTalking(int girl) => Log.Info("talking: not built yet");
-    public static void gotoToiletNow() => Log.Info("toilet: not built yet");
     public static void OpenShop(int tab) => Log.Info($"shop tab {tab}: not built yet");
     public static void OpenMissions() => Log.Info("missions: not built yet");
     public static void OpenHatInList(int hat, int flag) { }
@@ -62,5 +61,4 @@ public static class LaterFeatures
     public static void ShowRaceInvitation() => Log.Info("swimming race: not built yet");
     public static void ShowMidGameHint() { }
     public static void EndBoxingBattle() { }
-    public static void ReenableToiletCollider() { }
 }

@@ -121,7 +121,7 @@ public sealed partial class ZoneRouting
             case "running": anim.SetBool("is_run", false); break;
             case "swating": for (int i = 1; i <= 3; i++) anim.SetBool("is_swat_" + i, false); break;
             case "lifting": for (int i = 0; i <= 3; i++) anim.SetBool("is_lift_" + i, false); break;
-            case "gototoilet": LaterFeatures.ReenableToiletCollider(); break;
+            case "gototoilet": Needs.Control_GotoToilet.Instant?.ReenableCollider(); break;
         }
     }
 

@@ -69,7 +69,7 @@ public sealed partial class ZoneRouting : Behaviour
             case "NPC_girl": EnterGirl(zone, 0); break;
             case "NPC_Girl_Erobic": EnterGirl(zone, 1); break;
             case "NPC_Girl_Selfi": EnterGirl(zone, 2); break;
-            case "GotoToilet": DisableCollider(zone); LaterFeatures.gotoToiletNow(); break;
+            case "GotoToilet": DisableCollider(zone); Needs.Control_GotoToilet.Instant?.gotoToiletNow(); break;
             case "eating_area":
                 DisableCollider(zone);
                 Lock(STATUS.EATING);

@@ -67,34 +67,59 @@ public static class StreetScenery
         }
     }
 
+    /// <summary>Height of the toilet's doorway and how deep its passage runs into the building.</summary>
+    public const float ToiletDoorHeight = 0.7f, ToiletPassageDepth = 0.7f;
+
     static void ToiletBuilding(SceneryKit k, GameObject street)
     {
         var b = k.Fadeable(At(k, street, "ToiletBuilding", out var f));
-        float front = -f.Size.Z / 2, h = f.Size.Y;
-        k.Box(b, Palette.TealLight, new Vector3(0, h / 2, 0), new Vector3(f.Size.X, h, f.Size.Z), name: "Walls");
-        k.Box(b, Palette.Blue, new Vector3(0, h + 0.03f, 0), new Vector3(f.Size.X + 0.1f, 0.06f, f.Size.Z + 0.1f), name: "Roof");
-        k.Box(b, Palette.White, new Vector3(0, 0.03f, front - 0.005f), new Vector3(f.Size.X, 0.06f, 0.01f), name: "Skirting");
-        // Door frame on the town side, centred on the toilet's doors
+        float front = -f.Size.Z / 2, back = f.Size.Z / 2, h = f.Size.Y, hx = f.Size.X / 2;
         var doorL = TownLayout.At("toilet_door_left");
         var doorR = TownLayout.At("toilet_door_right");
         float doorX = (doorL.X + doorR.X) / 2 - f.Center.X, doorW = doorR.X - doorL.X;
-        k.Box(b, Palette.MetalDark, new Vector3(doorX, 0.25f, front - 0.004f), new Vector3(doorW + 0.04f, 0.5f, 0.01f), name: "Doorway");
-        k.Box(b, Palette.White, new Vector3(doorX, 0.52f, front - 0.01f), new Vector3(doorW + 0.08f, 0.04f, 0.02f), name: "Lintel");
+        float x0 = doorX - doorW / 2, x1 = doorX + doorW / 2, dh = ToiletDoorHeight, inner = front + ToiletPassageDepth;
+
+        // The walls stand around an open doorway and a passage inside it, where the doors swing and he walks in.
+        Block(k, b, Palette.TealLight, -hx, x0, 0, h, front, back);
+        Block(k, b, Palette.TealLight, x1, hx, 0, h, front, back);
+        Block(k, b, Palette.TealLight, x0, x1, dh, h, front, back);
+        Block(k, b, Palette.TealLight, x0, x1, 0, dh, inner, back);
+        // The passage: tiled floor and walls, a lamp, and the toilet at its end
+        const float lining = 0.006f;
+        k.Box(b, Palette.Cream, new Vector3(doorX, 0.003f, (front + inner) / 2), new Vector3(doorW, 0.006f, inner - front), name: "PassageFloor");
+        foreach (float x in new[] { x0 + lining / 2, x1 - lining / 2 })
+            k.Box(b, Palette.White, new Vector3(x, dh / 2, (front + inner) / 2), new Vector3(lining, dh, inner - front), name: "PassageTiles");
+        k.Box(b, Palette.White, new Vector3(doorX, dh / 2, inner - lining / 2), new Vector3(doorW, dh, lining), name: "PassageTiles");
+        k.Box(b, Palette.Yellow, new Vector3(doorX, dh - 0.01f, (front + inner) / 2), new Vector3(0.08f, 0.02f, 0.08f), name: "PassageLamp");
+        k.Cylinder(b, Palette.White, new Vector3(doorX, 0.06f, inner - 0.09f), 0.12f, 0.12f, "ToiletBowl", 8);
+        k.Box(b, Palette.White, new Vector3(doorX, 0.18f, inner - 0.03f), new Vector3(0.16f, 0.2f, 0.05f), name: "ToiletTank");
+
+        k.Box(b, Palette.Blue, new Vector3(0, h + 0.03f, 0), new Vector3(f.Size.X + 0.1f, 0.06f, f.Size.Z + 0.1f), name: "Roof");
+        foreach (var (sx0, sx1) in new[] { (-hx, x0), (x1, hx) })
+            k.Box(b, Palette.White, new Vector3((sx0 + sx1) / 2, 0.03f, front - 0.005f), new Vector3(sx1 - sx0, 0.06f, 0.01f), name: "Skirting");
+        // The frame around the doorway
+        foreach (float x in new[] { x0 - 0.015f, x1 + 0.015f })
+            k.Box(b, Palette.White, new Vector3(x, dh / 2, front - 0.01f), new Vector3(0.03f, dh, 0.02f), name: "DoorJamb");
+        k.Box(b, Palette.White, new Vector3(doorX, dh + 0.02f, front - 0.01f), new Vector3(doorW + 0.08f, 0.04f, 0.02f), name: "Lintel");
         // Windows and the pool sign on the rest of the front
         k.Box(b, Palette.Glass, new Vector3(0.35f, 0.5f, front - 0.006f), new Vector3(0.4f, 0.22f, 0.01f), name: "Window");
         k.Box(b, Palette.White, new Vector3(0.35f, 0.38f, front - 0.01f), new Vector3(0.44f, 0.03f, 0.02f), name: "Sill");
-        k.Box(b, Palette.Glass, new Vector3(0.1f, 0.25f, f.Size.Z / 2 + 0.006f), new Vector3(0.3f, 0.5f, 0.01f), name: "PoolDoor");
-        k.Sign(b, "ToiletSign", new Vector3(doorX, 0.7f, front - 0.02f), "WC", 0.1f, Palette.SignBack);
+        k.Box(b, Palette.Glass, new Vector3(0.1f, 0.25f, back + 0.006f), new Vector3(0.3f, 0.5f, 0.01f), name: "PoolDoor");
+        k.Sign(b, "ToiletSign", new Vector3(doorX, 0.83f, front - 0.02f), "WC", 0.1f, Palette.SignBack);
         k.Sign(b, "PoolSign", new Vector3(0.35f, 0.78f, front - 0.02f), "POOL", 0.08f, Palette.SignBack);
 
         // Two swinging doors, hinged at the frame's sides (their yaw goes to +-90 and back)
         foreach (var (name, hinge, dir) in new[] { ("DoorLeft", doorL, 1f), ("DoorRight", doorR, -1f) })
         {
             var door = k.Moving(street, name, hinge);
-            k.Box(door, Palette.Yellow, new Vector3(dir * doorW / 4, 0.24f, -0.012f), new Vector3(doorW / 2 - 0.01f, 0.46f, 0.02f), name: "Leaf");
-            k.Box(door, Palette.MetalDark, new Vector3(dir * (doorW / 2 - 0.03f), 0.24f, -0.026f), new Vector3(0.01f, 0.05f, 0.01f), name: "Handle");
+            k.Box(door, Palette.Yellow, new Vector3(dir * doorW / 4, dh / 2, -0.012f), new Vector3(doorW / 2 - 0.01f, dh - 0.04f, 0.02f), name: "Leaf");
+            k.Box(door, Palette.MetalDark, new Vector3(dir * (doorW / 2 - 0.03f), dh / 2, -0.026f), new Vector3(0.01f, 0.05f, 0.01f), name: "Handle");
         }
     }
+
+    // A wall block between two x, two heights and two z, in the building's frame.
+    static void Block(SceneryKit k, GameObject b, Color color, float x0, float x1, float y0, float y1, float z0, float z1) =>
+        k.Box(b, color, new Vector3((x0 + x1) / 2, (y0 + y1) / 2, (z0 + z1) / 2), new Vector3(x1 - x0, y1 - y0, z1 - z0), name: "Walls");
 
     static void Storefront(SceneryKit k, GameObject street, string footprint, string title, Color body, Color accent)
     {

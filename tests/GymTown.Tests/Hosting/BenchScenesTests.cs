@@ -55,6 +55,20 @@ public class BenchScenesTests
     }
 
     [Fact]
+    public void Toilet_IsAVisitUnderWay_ThatEndsFreeWithinTheTimedFrames()
+    {
+        using var w = new TestWorld();
+        Assert.True(BenchScenes.Prepare(w.Host.World, "toilet"));
+        var me = CharacterScript.Instance;
+        Assert.Equal(STATUS.GOTOTOILET, me.status);
+        float yaw = (GymTown.Needs.Control_GotoToilet.Instant!.DoorLeft!.LocalEulerAngles.Y % 360 + 360) % 360;
+        Assert.True(yaw is > 200 and < 350, $"the doors are not opening: the left one at {yaw}");
+        for (int i = 0; i < 600; i++) w.Host.Frame();
+        Assert.Equal((STATUS.WAIT, false), (me.status, me.is_stop_move));
+        Assert.Empty(w.Warnings);
+    }
+
+    [Fact]
     public void UnknownScene_IsRefused()
     {
         using var w = new TestWorld();

@@ -24,7 +24,7 @@ public class LabelFitTests
     {
         "town", "shop", "challenge", "spin", "settings", "lifting", "running", "squats", "boxing",
         "free upgrade", "level up", "toast", "no ad", "ads", "boosts 6", "boosts 7", "boosts 8", "offline income",
-        "hint eat", "hint toilet", "bonuses", "top levels",
+        "hint eat", "hint toilet", "bonuses", "top levels", "toilet", "toilet, every choice",
     };
 
     static void Show(TestWorld w, string scene)
@@ -47,6 +47,18 @@ public class LabelFitTests
                 Station(w, "boxing_area");
                 StationUpgrade.For(StationRow.Boxing)!.showEffectUpdate();
                 w.Host.Frame();
+                break;
+            case "toilet": GymTown.Needs.Control_GotoToilet.Instant!.gotoToiletNow(); break;
+            case "toilet, every choice":
+                // The pool and the baseball field show theirs later; the row must hold all three.
+                var wc = GymTown.Needs.Control_GotoToilet.Instant!;
+                wc.gotoToiletNow();
+                wc.view.btn_swim.SetActive(true);
+                wc.view.btn_baseball.SetActive(true);
+                wc.view.ArrangeChoices();
+                var row = wc.Node_button_;
+                var buttons = new[] { wc.view.btn_toilet, wc.view.btn_swim, wc.view.btn_baseball };
+                Assert.All(buttons, b => Assert.InRange(b.Position.X, -row.RectSize.X / 2 + b.RectSize.X / 2 - 0.5f, row.RectSize.X / 2 - b.RectSize.X / 2 + 0.5f));
                 break;
             case "hint eat": w.Hud.showTutorial(NeedsMeters.HintEat, NeedsMeters.HintButton, 2); break;
             case "hint toilet": w.Hud.showTutorial(NeedsMeters.HintToilet, NeedsMeters.HintButton, 2); break;
