@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using GymTown.Audio;
 using GymTown.Platform;
 using GymTown.Player;
@@ -201,15 +202,7 @@ public sealed class OfflineIncome : Behaviour
     /// <summary>Builds the hidden panel in the panels layer and its controller on <paramref name="host"/>.</summary>
     public static OfflineIncome Build(GameObject host, UiCanvas canvas)
     {
-        var panel = canvas.Layer(UiLayer.Panels).Add(new Image("OfflineIncome_UI") { Color = HudPalette.Dim });
-        panel.Stretch();
-        var card = panel.Add(new Image("OfflineIncome_Card")
-        {
-            Color = HudPalette.Card, CornerRadius = 48, OutlineColor = HudPalette.CardEdge, OutlineWidth = 6,
-        });
-        card.At(0.5f, 0.5f, 0, 0, 900, 1140);
-        var band = card.Add(new Image("OfflineIncome_TitleBar") { Color = HudPalette.CardTitle, CornerRadius = 48, RaycastTarget = false });
-        band.At(0.5f, 1, 0, 0, 900, 150);
+        var (panel, card, band) = PanelCard.Build(canvas.Layer(UiLayer.Panels), "OfflineIncome_UI", HudPalette.Dim, new Vector2(900, 1140), 150);
         band.Add(Outlined(new Label("OfflineIncome_Title", "WELCOME BACK") { FontSize = 72 })).Stretch();
 
         var badge = card.Add(new Image("OfflineIncome_Badge")

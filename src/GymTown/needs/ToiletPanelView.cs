@@ -1,3 +1,4 @@
+using System.Numerics;
 using GymTown.Platform;
 using GymTown.Ui;
 
@@ -30,16 +31,8 @@ public sealed class ToiletPanelView
     public static ToiletPanelView Build(Widget panels)
     {
         // A light shade over the whole screen: it takes the touches, so nothing behind it is steered.
-        var panel = panels.Add(new Image("GotoToilet_UI") { Color = Shade });
-        panel.Stretch();
-        var card = panel.Add(new Image("GotoToilet_Card")
-        {
-            Color = HudPalette.Card, CornerRadius = 48, OutlineColor = HudPalette.CardEdge, OutlineWidth = 6,
-        });
         // Low on the screen, so the building and the character stay in view above it.
-        card.At(0.5f, 0, 0, 110, 900, 580);
-        var band = card.Add(new Image("GotoToilet_TitleBar") { Color = HudPalette.CardTitle, CornerRadius = 48, RaycastTarget = false });
-        band.At(0.5f, 1, 0, 0, 900, 140);
+        var (panel, card, band) = PanelCard.Build(panels, "GotoToilet_UI", Shade, new Vector2(900, 580), 140, anchor: new Vector2(0.5f, 0), offset: new Vector2(0, 110));
         band.Add(new Label("GotoToilet_Title", "WHERE TO?")
         {
             FontSize = 64, TextColor = Color.White, OutlineColor = HudPalette.TextOutline,

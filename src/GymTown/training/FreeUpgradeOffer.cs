@@ -1,3 +1,4 @@
+using System.Numerics;
 using GymTown.Needs;
 using GymTown.Platform;
 using GymTown.Services;
@@ -83,15 +84,7 @@ public sealed class FreeUpgradeOffer : Behaviour
     /// <summary>Builds the hidden offer in the dialogs layer.</summary>
     public static FreeUpgradeOffer Build(GameObject host, Widget dialogs)
     {
-        var panel = dialogs.Add(new Image("TutorialUpdateFree") { Color = HudPalette.Dim });
-        panel.Stretch();
-        var card = panel.Add(new Image("TutorialUpdateFree_Card")
-        {
-            Color = HudPalette.Card, CornerRadius = 48, OutlineColor = HudPalette.CardEdge, OutlineWidth = 6,
-        });
-        card.At(0.5f, 0.5f, 0, 0, 900, 820);
-        var band = card.Add(new Image("TutorialUpdateFree_TitleBar") { Color = HudPalette.CardTitle, CornerRadius = 48, RaycastTarget = false });
-        band.At(0.5f, 1, 0, 0, 900, 150);
+        var (panel, card, band) = PanelCard.Build(dialogs, "TutorialUpdateFree", HudPalette.Dim, new Vector2(900, 820), 150);
         band.Add(new Label("TutorialUpdateFree_Title", "FREE UPGRADE") { FontSize = 72, TextColor = Color.White, OutlineColor = HudPalette.TextOutline }).Stretch();
 
         var badge = card.Add(new Image("TutorialUpdateFree_Badge") { Shape = ImageShape.Circle, Color = HudPalette.Coin, OutlineColor = Color.White, OutlineWidth = 8, RaycastTarget = false });

@@ -160,15 +160,7 @@ public static class HudBuilder
     /// <summary>A hidden, dimmed full-screen panel with a titled card, an empty content area and a close button.</summary>
     static (Widget panel, Button close) PanelShell(Widget layer, string name, string title, string closeName)
     {
-        var panel = layer.Add(new Image(name) { Color = HudPalette.Dim });
-        panel.Stretch();
-        var card = panel.Add(new Image(name + "_Card")
-        {
-            Color = HudPalette.Card, CornerRadius = 48, OutlineColor = HudPalette.CardEdge, OutlineWidth = 6,
-        });
-        card.At(0.5f, 0.5f, 0, 0, 920, 1240);
-        var band = card.Add(new Image(name + "_TitleBar") { Color = HudPalette.CardTitle, CornerRadius = 48, RaycastTarget = false });
-        band.At(0.5f, 1, 0, 0, 920, 150);
+        var (panel, card, band) = PanelCard.Build(layer, name, HudPalette.Dim, new Vector2(920, 1240), 150);
         band.Add(Outlined(new Label(name + "_Title", title) { FontSize = TitleText })).Stretch();
         card.Add(new Widget(name + "_Content")).At(0.5f, 0, 0, 40, 860, 1030);
         var close = card.Add(new Button(closeName)
