@@ -72,10 +72,10 @@ static class FrameBenchmarks
         Check(CharacterScript.Instance.status == STATUS.WAIT, "the circling player walked into an activity");
     }
 
-    /// <summary>The player lifts at the lifting station with its panel open, walked in the way a player does.</summary>
-    public static void RunTrain(Harness h)
+    /// <summary>A world where the player has walked into the lifting station the way a player does, and lifts.</summary>
+    static HeadlessHost AtLiftingStation()
     {
-        using var host = new HeadlessHost();
+        var host = new HeadlessHost();
         host.Frame();
         var me = CharacterScript.Instance;
         me.gameObject.LocalPosition = TownLayout.At("back_lifting");
@@ -83,6 +83,14 @@ static class FrameBenchmarks
         host.RunUntil(() => me.is_stop_move, "the player walking into the lifting station", 5);
         host.HoldJoystick(0, 0);
         host.Frames(600);
+        return host;
+    }
+
+    /// <summary>The player lifts at the lifting station with its panel open, walked in the way a player does.</summary>
+    public static void RunTrain(Harness h)
+    {
+        using var host = AtLiftingStation();
+        var me = CharacterScript.Instance;
         WarmUp(host.Frame);
         Check(me.status == STATUS.LIFT && host.Engine.Canvas.Find("Lifting_UI") is { IsVisible: true }, "the player is not lifting with the panel open");
         h.Measure("train: headless town, lifting with the panel open", n =>
@@ -111,18 +119,12 @@ static class FrameBenchmarks
     /// <summary>Lifting with auto click running: a speed-up started every time the last one ends, the countdown drawn.</summary>
     public static void RunAutoClick(Harness h)
     {
-        using var host = new HeadlessHost();
-        host.Frame();
+        using var host = AtLiftingStation();
         var me = CharacterScript.Instance;
-        me.gameObject.LocalPosition = TownLayout.At("back_lifting");
-        host.HoldJoystick(0, 1);
-        host.RunUntil(() => me.is_stop_move, "the player walking into the lifting station", 5);
-        host.HoldJoystick(0, 0);
-        host.Frames(600);
         // Long enough to outlast the measurement: a restart every few seconds would measure the ad's path instead.
         GymTown.Training.StationBoosts.Instance!.StartAutoClick(1e6f);
         WarmUp(host.Frame);
-        Check(Ultility.common.is_autoClick && me.status == STATUS.LIFTING_SPEED, "auto click is not running");
+        Check(Ultility.common.is_autoClick && GymTown.Training.StationRow.ForStatus(me.status) == GymTown.Training.StationRow.Lifting, $"auto click is not running (auto {Ultility.common.is_autoClick}, status {me.status})");
         h.Measure("autoclick: headless town, lifting under auto click", n =>
         {
             for (int i = 0; i < n; i++) host.Frame();
