@@ -11,6 +11,7 @@ public static class GameStatics
         Ultility.common.ResetToInitial();
         Ui.Debug.ResetToInitial();
         LaterFeatures.ResetToInitial();
+        Fights.FightCrowd.ResetToInitial();
         Needs.NeedsMeters.ResetToInitial();
         Services.Advertisements.ForgetInstance();
         Services.Singleton<Services.AdManager>.Forget();
