@@ -18,7 +18,7 @@ public static class LaterFeatures
     static readonly string[] pendingAtStart =
     {
         "NPC_slap", "NPC_fight", "NPC_girl", "NPC_Girl_Erobic", "NPC_Girl_Selfi", "eating_area",
-        "mission", "TreeNoel", "minigame", "HammerStick", "goSwim", "outSwim", "NPC_Swim",
+        "mission", "TreeNoel", "minigame", "HammerStick",
     };
 
     public static void ResetToInitial()
@@ -55,10 +55,10 @@ public static class LaterFeatures
     public static void ResumeFlyingItems() { }
     public static void OpenJumpGame() => Log.Info("jump game: not built yet");
     public static void OpenHammer() => Log.Info("hammer: not built yet");
-    public static void awaitJumpToPool() => Log.Info("pool: not built yet");
-    public static void ShowPoolColliders(bool show) { }
-    public static void ClimbOutOfPool() => Log.Info("pool exit: not built yet");
-    public static void ShowRaceInvitation() => Log.Info("swimming race: not built yet");
+    public static void awaitJumpToPool() => Minigames.Swimming.PoolVisit.Instance?.awaitJumpToPool();
+    public static void ShowPoolColliders(bool show) => Minigames.Swimming.PoolVisit.Instance?.colliders.ShowColliderNotSwim(show);
+    public static void ClimbOutOfPool() => Minigames.Swimming.PoolVisit.Instance?.ClimbOutOfPool();
+    public static void ShowRaceInvitation() => Minigames.Swimming.Control_Swim.Instants?.ShowRaceInvitation();
     public static void ShowMidGameHint() { }
     public static void EndBoxingBattle() { }
 }
