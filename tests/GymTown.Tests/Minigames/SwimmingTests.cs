@@ -54,13 +54,14 @@ public class SwimmingTests
         w.Host.RunUntil(() => Me.status == STATUS.GOTO_SWIM && !Me.is_stop_move, "swimming free", 5);
         Assert.False(Race.colliders.collider_not_swim!.enabled);
         Assert.All(Race.colliders.collider_swim, c => Assert.True(c.enabled));
-        Assert.Equal(WaterFollower.SwimY, Me.gameObject.LocalPosition.Y, 3);
+        Assert.Equal(WaterFollower.TreadY, Me.gameObject.LocalPosition.Y, 3);     // treading water, head and shoulders out
         // The stick swims at the slow pace, with one stroke.
         var from = Me.gameObject.LocalPosition;
         w.Host.HoldJoystick(-1, 0);
         w.Host.Advance(1f);
         Assert.InRange(from.X - Me.gameObject.LocalPosition.X, 0.17f, 0.23f);
         Assert.True(Me.animator.GetBool(PlayerFlags.SwimPrefix + Me.swim_style));
+        Assert.Equal(WaterFollower.SwimY, Me.gameObject.LocalPosition.Y, 3);
         // The walls keep him in the water.
         w.Host.Advance(12f);
         Assert.True(Me.gameObject.LocalPosition.X > Control_Swim.WallWest - 0.1f);

@@ -163,6 +163,13 @@ public sealed class Control_Swim : Behaviour
         Player.ResetBodyModel();
         colliders.ShowColliderNotSwim(true);
         colliders.ShutGate(true);
+        // The follow camera stays where it is while he is stopped: it comes along behind the iris.
+        if (Camera.main?.gameObject is { } cam)
+        {
+            Tweens.Kill(cam);
+            cam.LocalPosition = new Vector3(1.6f, 1.25f, 8.7f);
+            cam.LocalEulerAngles = new Vector3(25, 0, 0);
+        }
         AnimationCutOut.Instant?.HideScene();
         OpenInvitation();
     }

@@ -39,7 +39,7 @@ public sealed class PoolSwimmers : Behaviour
         laps = StartCoroutine(Laps());
 
         var second = TownLayout.Spot("second_rival");
-        Place(Second, second.Position, second.Yaw, water: true, -0.05f);
+        Place(Second, second.Position, second.Yaw, water: true, 0);
         Second.animator.SetBool(SwimClips.TreadingFlag, true);
 
         var edge = TownLayout.Spot("edge_swimmer");

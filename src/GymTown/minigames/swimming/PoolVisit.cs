@@ -131,7 +131,7 @@ public sealed class PoolVisit : Behaviour
     {
         yield return Wait.Seconds(0.35f);
         var root = Player.gameObject;
-        var jump = root.TweenLocalJump(TownLayout.At("swim_start"), 0.12f, 1, 0.85f);
+        var jump = root.TweenLocalJump(TownLayout.At("swim_start") with { Y = WaterFollower.TreadY }, 0.12f, 1, 0.85f);
         yield return Wait.Until(() => !jump.IsActive);
         playerWater.enabled = true;
         colliders.ShowColliderNotSwim(false);

@@ -35,14 +35,14 @@ public static class SwimBuilder
             var person = i == 2 && town.Carriers.TryGetValue("edge_swimmer", out var carrier) ? carrier : new GameObject(names[i]);
             if (person.Parent == null) person.SetParent(people);
             var figure = NpcFigure.Create(person, Looks[i], SwimClips.Set);
-            var water = person.AddComponent(new WaterFollower());
+            var water = person.AddComponent(new WaterFollower { animator = figure.Animator });
             water.enabled = false;
             rivals[i] = person.AddComponent(new EnemySwimOlympic { animator = figure.Animator, water = water });
         }
         var marker = Marker(rivals[2].gameObject);
         var swimmers = host.AddComponent(new PoolSwimmers { Rivals = rivals, marker = marker });
 
-        var playerWater = player.AddComponent(new WaterFollower());
+        var playerWater = player.AddComponent(new WaterFollower { animator = player.GetComponent<Animator>() });
         playerWater.enabled = false;
         var playerSwim = player.AddComponent(new PlayerSwimOlypic());
         var scenery = root.Find("Scenery") as GameObject ?? root;
