@@ -62,6 +62,7 @@ public sealed class Control_GotoToilet : Behaviour
         Instant = this;
         view.btn_toilet.AddListener(gotoToilet);
         view.btn_swim.AddListener(gotoSwimmingPool);
+        view.btn_baseball.AddListener(gotoBaseBall);
         view.btn_back.AddListener(BackHome);
         BackActions.Instance?.Watch(view.panel, () => view.btn_back.PerformClick());
     }
@@ -88,6 +89,9 @@ public sealed class Control_GotoToilet : Behaviour
 
     /// <summary>The pool choice: a rewarded ad, then through the building to the pool.</summary>
     public void gotoSwimmingPool() => Minigames.Swimming.PoolVisit.Instance?.gotoSwimmingPool();
+
+    /// <summary>The baseball choice: a rewarded ad, then through the building to the field.</summary>
+    public void gotoBaseBall() => Minigames.Baseball.Control_baseball.Instant?.gotoBaseBall();
 
     /// <summary>
     /// The character walked into the building's zone: he stops and the panel opens. Only from free walking; from

@@ -49,7 +49,6 @@ public sealed class ToiletPanelView
         var toilet = Choice(row, "btn_toilet", "toilet", "TOILET", ToiletColor);
         var swim = Choice(row, "btn_swim", "play", "POOL", SwimColor);
         var baseball = Choice(row, "btn_baseball", "star", "BASEBALL", BaseballColor);
-        baseball.SetActive(false);
 
         panel.SetActive(false);
         var view = new ToiletPanelView

@@ -30,11 +30,11 @@ public sealed class PoolVisit : Behaviour
     static CharacterScript Player => CharacterScript.Instance;
     static Control_GotoToilet? Wc => Control_GotoToilet.Instant;
 
-    /// <summary>At the pool, on the deck or in the water, with nothing locking him.</summary>
+    /// <summary>At the pool, on the deck or in the water, with nothing locking him (the field keeps its own back button).</summary>
     public static bool Free => Player.status is STATUS.SWIMMING_POOL or STATUS.GOTO_SWIM && !Player.is_stop_move;
 
     static bool AtPool(STATUS s) => s is STATUS.SWIMMING_POOL or STATUS.GOTO_SWIM or STATUS.OLYMPIC_SWIM or STATUS.OLYMPIC_SWIMMING
-        or STATUS.OLYMPIC_SWIMMING_BACK or STATUS.OLYMPIC_REWARD;
+        or STATUS.OLYMPIC_SWIMMING_BACK or STATUS.OLYMPIC_REWARD or STATUS.GOTO_BASEBALL;
 
     protected internal override void Awake()
     {

@@ -55,6 +55,7 @@ public static class SwimBuilder
         });
         race.line_swim?.SetActive(false);
         host.AddComponent(new PoolVisit { view = view, colliders = colliders, playerWater = playerWater });
+        Baseball.BaseballBuilder.Build(root, canvas, colliders);
         return race;
     }
 
