@@ -113,7 +113,7 @@ public class BaseballTests
     {
         w.Host.RunUntil(() => Field.is_can_strike_ball, "a hit allowed", 12);
         // Set and pressed within one frame: the needle sweeps on between frames.
-        Field.meter.Needle = needle;
+        Field.meter.SetPosition(needle);
         Assert.True(Field.view.btn_strike.PerformClick());
     }
 
@@ -181,5 +181,5 @@ public class BaseballTests
     [InlineData(-123, 0)]
     [InlineData(-158, 1)]
     [InlineData(140, 1)]
-    public void NeedleBands_ScoreByTheTable(float x, int points) => Assert.Equal(points, BattingMeter.PointsAt(x));
+    public void NeedleBands_ScoreByTheTable(float x, int points) => Assert.Equal(points, BattingBands.PointsAt(x));
 }

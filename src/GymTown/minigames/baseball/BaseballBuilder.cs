@@ -13,7 +13,7 @@ public static class BaseballBuilder
         host.SetParent(root);
         var balls = new GameObject("parent3D");
         balls.SetParent(root);
-        var meter = BattingMeter.Build(host, view.playUI);
+        var meter = BattingBands.Build(view.playUI);
         var scenery = root.Find("Scenery") as GameObject ?? root;
         var wall = scenery.Find("WallOutBall") as GameObject;
         wall?.SetActive(false);

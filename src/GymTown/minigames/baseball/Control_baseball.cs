@@ -35,7 +35,7 @@ public sealed class Control_baseball : Behaviour
     public static Control_baseball? Instant { get; private set; }
 
     public BaseballPanelView view = null!;
-    public BattingMeter meter = null!;
+    public NeedleMeter meter = null!;
     public DrawTrajectory trajectory = null!;
     public GameObject? target, WallOutBall;
     public GameObject parent3D = null!;
@@ -196,11 +196,11 @@ public sealed class Control_baseball : Behaviour
         view.TapBaseball.SetActive(true);
         view.choseType.SetActive(true);
         view.btn_back.SetActive(true);
-        foreach (var w in new Widget[] { view.playUI, view.time_start, view.howtoplay, view.resultUI, view.WinBaseStrength, view.LoseBaseStrength, view.throw_area, meter.meter })
+        foreach (var w in new Widget[] { view.playUI, view.time_start, view.howtoplay, view.resultUI, view.WinBaseStrength, view.LoseBaseStrength, view.throw_area, meter.Root })
             w.SetActive(false);
         view.btn_strike.SetActive(false);
         view.TextEffect.SetActive(false);
-        meter.StopNeedle();
+        meter.Stop();
         trajectory.HideLine();
         is_can_throw_ball = is_can_strike_ball = is_have_touch_begin_base = false;
         count_ball = Balls;
@@ -487,7 +487,7 @@ public sealed class Control_baseball : Behaviour
         }
         else
         {
-            meter.meter.SetActive(false);
+            meter.Root.SetActive(false);
             view.btn_strike.SetActive(false);
             if (point_baseball >= WinPoints) ShowCard(view.WinBaseStrength);
             else
@@ -563,9 +563,9 @@ public sealed class Control_baseball : Behaviour
     void BeginHit()
     {
         DestroyBalls();
-        meter.meter.SetActive(true);
+        meter.Root.SetActive(true);
         view.btn_strike.SetActive(true);
-        meter.StartNeedle();
+        meter.Start();
         is_can_strike_ball = true;
     }
 
@@ -574,7 +574,7 @@ public sealed class Control_baseball : Behaviour
     {
         if (!is_can_strike_ball || type_play != 1) return;
         is_can_strike_ball = false;
-        int points = meter.StopNeedle();
+        int points = BattingBands.PointsAt(meter.Stop());
         save_strike_point = points;
         point_baseball += is_x2_point ? 2 * points : points;
         string? rating = points switch { 5 => "FANTASTIC!", 4 => "PERFECT!", 3 => "GREAT!", _ => null };
