@@ -13,7 +13,7 @@ public sealed class BallFlight : Behaviour
     /// <summary>Units per second squared: real gravity scaled from people 1.75 tall to the town's 0.55.</summary>
     public const float Gravity = 9.81f * 0.55f / 1.75f;
     public const float MissTimeout = 3f;
-    public const float Diameter = 0.045f;
+    public const float Diameter = 0.07f;
 
     public Vector3 velocity;
     public bool flying;

@@ -84,7 +84,7 @@ public sealed class BaseballPanelView
 
         // Batting: the hit button and the rating
         var strike = play.Add(new Button("btn_strike") { Shape = ImageShape.Circle, Color = Color.Rgb(230, 70, 70), OutlineColor = Color.White, OutlineWidth = 10 });
-        strike.At(0.5f, 0, 0, 170, 300, 300);
+        strike.At(1, 0, -50, 130, 290, 290);
         strike.Add(Outlined(new Label("btn_strike_Text", "HIT!") { FontSize = 96 })).Stretch();
         strike.SetActive(false);
         var rating = play.Add(Outlined(new Label("TextEffect", "") { FontSize = 110, TextColor = Color.Rgb(255, 220, 60) }));
