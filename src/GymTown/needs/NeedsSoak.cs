@@ -15,7 +15,7 @@ public sealed class NeedsSoak : ISoakExtension
     {
         rules.Panels.Add("TutorialUI");
         rules.Actions.Add(new("drain a need meter", 2, Drain));
-        rules.Invariants.Add(new("the thought bubble and the walk follow the meters", Follows));
+        rules.Invariants.Add(new("the thought bubble and the walk follow the meters", FollowsAfterAFrame()));
         rules.Invariants.Add(new("the meters stop only for a reason on screen", StoppedForAReason));
     }
 
@@ -29,6 +29,20 @@ public sealed class NeedsSoak : ISoakExtension
         if (toilet) NeedsMeters.RefillToilet();
         else NeedsMeters.RefillHunger(1);
         return toilet ? "drained the toilet meter, then refilled it" : "drained the hunger meter, then refilled it";
+    }
+
+    // The meters tick first in the frame, so a status changed later in it (leaving the field, the pool's
+    // podium) is followed on the next frame.
+    static Func<SoakContext, string?> FollowsAfterAFrame()
+    {
+        STATUS last = STATUS.WAIT;
+        return c =>
+        {
+            var now = CharacterScript.Instance?._status ?? STATUS.WAIT;
+            bool changed = now != last;
+            last = now;
+            return changed ? null : Follows(c);
+        };
     }
 
     static string? Follows(SoakContext c)
