@@ -156,7 +156,8 @@ public sealed class PoolVisit : Behaviour
     {
         var root = Player.gameObject;
         var climb = TownLayout.Spot("swim_climb");
-        root.LocalEulerAngles = new Vector3(0, climb.Yaw, 0);
+        // Facing the ladder as he climbs it.
+        root.LocalEulerAngles = new Vector3(0, climb.Yaw + 180, 0);
         Player.ResetBodyModel();
         var to = root.TweenLocalMove(climb.Position, 0.4f);
         yield return Wait.Until(() => !to.IsActive);
