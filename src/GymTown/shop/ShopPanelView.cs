@@ -37,7 +37,7 @@ public sealed class ShopPanelView
         var content = shop.Find("Shop_UI_Content") ?? throw new InvalidOperationException("The shop card has no content area.");
         var close = shop.Find("btn_Close_Shop") as Button ?? throw new InvalidOperationException("The shop card has no close button.");
 
-        var btnSkin = SectionButton(content, "btn_skin", "HATS", -218);
+        var btnSkin = SectionButton(content, "btn_skin", "SKINS", -218);
         HatPicture.Build(btnSkin, 6, "icon_btn_skin").At(0, 0.5f, 26, 0, 120, 120).Scale = new Vector2(0.8f);
         var btnFood = SectionButton(content, "btn_food", "FOOD", 218);
         btnFood.Add(new Image("icon_btn_food") { Icon = "food", RaycastTarget = false }).At(0, 0.5f, 34, 0, 90, 90);
