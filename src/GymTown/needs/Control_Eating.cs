@@ -79,7 +79,12 @@ public sealed class Control_Eating : Behaviour
         // The meal's pause lasts until he walks free, whichever way the meal ended.
         if (NeedsMeters.IsPaused(NeedsPause.Meal) && Player is { status: STATUS.WAIT, is_stop_move: false })
             NeedsMeters.Resume(NeedsPause.Meal);
+        // The lesson may start (the meter empties) or end while the food is on screen: the tags follow.
+        bool lesson = LessonPending;
+        if (lesson != tagsForLesson && view.List_food_2D.Count > 0 && view.List_food_2D[0].IsVisible) refreshItemFood();
     }
+
+    bool tagsForLesson;
 
     static Control_shop? Shop => Control_shop.Instant;
     static bool ShopTakesTaps => Shop is { IsOpen: true, IsLocked: false };
@@ -87,7 +92,7 @@ public sealed class Control_Eating : Behaviour
     /// <summary>The price tags: "Free" in the lesson, else the coin price or the ad icon.</summary>
     public void refreshItemFood()
     {
-        bool lesson = LessonPending;
+        bool lesson = tagsForLesson = LessonPending;
         for (int i = 0; i < view.tags.Count; i++)
         {
             var t = view.tags[i];
