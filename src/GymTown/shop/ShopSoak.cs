@@ -33,9 +33,15 @@ public sealed class ShopSoak : ISoakExtension
         int[]? last = null;
         int meals = -1;
         HeadlessHost? world = null;
+        List<string>? seenList = null;
+        var seen = new string[HatList.Count];
         return new("hats only gain, a meal counts at most two", c =>
         {
-            if (c.Host != world) { world = c.Host; last = null; meals = -1; }
+            if (c.Host != world) { world = c.Host; last = null; meals = -1; seenList = null; }
+            if (common.current_hat is < 0 or >= HatList.Count) return $"worn hat {common.current_hat}";
+            int n = common.save_number_eat_food;
+            // Entries are replaced, never edited: unchanged strings mean unchanged hats, with nothing to parse.
+            if (last != null && n == meals && Unchanged()) return null;
             var now = Enumerable.Range(0, HatList.Count).Select(HatList.Progress).ToArray();
             string? broke = null;
             for (int id = 0; id < HatList.Count && broke == null; id++)
@@ -44,13 +50,27 @@ public sealed class ShopSoak : ISoakExtension
                 else if (last != null && now[id] < last[id]) broke = $"hat {id} fell from {last[id]} to {now[id]}";
                 else if (last != null && now[id] > last[id] + HatList.PrizeProgress + 8) broke = $"hat {id} jumped from {last[id]} to {now[id]}";
             }
-            if (common.current_hat is < 0 or >= HatList.Count) broke ??= $"worn hat {common.current_hat}";
-            int n = common.save_number_eat_food;
             if (meals >= 0 && (n < meals || n > meals + 2)) broke ??= $"meal counter went from {meals} to {n} in a frame";
             meals = n;
             last = now;
+            Remember();
             return broke;
         });
+
+        bool Unchanged()
+        {
+            var list = common.list_my_hat;
+            if (!ReferenceEquals(list, seenList) || list.Count != seen.Length) return false;
+            for (int i = 0; i < seen.Length; i++)
+                if (!ReferenceEquals(list[i], seen[i])) return false;
+            return true;
+        }
+
+        void Remember()
+        {
+            seenList = common.list_my_hat;
+            for (int i = 0; i < seen.Length; i++) seen[i] = i < seenList.Count ? seenList[i] : "";
+        }
     }
 
     static SoakInvariant FoodsComeBack()
