@@ -102,6 +102,8 @@ public sealed class Control_Eating : Behaviour
             t.coin.SetActive(coins);
             t.ad.SetActive(!coins);
             t.price.Text = lesson ? "Free" : price > 0 ? price.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+            // In the lesson every food fills the meter.
+            if (i < view.shares.Count) view.shares[i].Text = FoodPanelView.ShareText(lesson ? 100 : FoodTable.per_time_eat[i]);
         }
     }
 

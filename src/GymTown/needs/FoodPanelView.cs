@@ -8,6 +8,8 @@ public sealed class FoodPanelView
 {
     public required List<Button> List_food_2D;
     public required List<PriceTag> tags;
+    /// <summary>Each food's share of the meter ("+20% food").</summary>
+    public required List<Label> shares;
 
     /// <summary>A price tag: its coin icon, its price text and its ad icon, in that order.</summary>
     public sealed record PriceTag(Widget tag, Image coin, Label price, Image ad);
@@ -21,6 +23,7 @@ public sealed class FoodPanelView
         var grid = section.Add(new Widget("food_grid")).At(0.5f, 0, 0, 0, 860, 880);
         var buttons = new List<Button>();
         var tags = new List<PriceTag>();
+        var shares = new List<Label>();
         for (int id = 0; id < FoodTable.Count; id++)
         {
             int col = id % 4, row = id / 4;
@@ -28,8 +31,9 @@ public sealed class FoodPanelView
             b.At(0.5f, 1, -1.5f * (CellW + Gap) + col * (CellW + Gap), -row * (CellH + Gap), CellW, CellH);
             FoodPicture.Build(b, id).At(0.5f, 1, 0, -8, 120, 120);
             b.Add(new Label("txt_food_" + id, FoodTable.Foods[id].Name) { FontSize = 34, TextColor = Ink }).At(0.5f, 1, 0, -130, 184, 42);
-            b.Add(new Label("txt_share_food_" + id, "+" + FoodTable.per_time_eat[id] + "% food") { FontSize = 28, TextColor = ShareInk })
-                .At(0.5f, 1, 0, -170, 184, 34);
+            var share = b.Add(new Label("txt_share_food_" + id, ShareText(FoodTable.per_time_eat[id])) { FontSize = 28, TextColor = ShareInk });
+            share.At(0.5f, 1, 0, -170, 184, 34);
+            shares.Add(share);
             var tag = b.Add(new Image("price_food_" + id) { Color = Tag, CornerRadius = 28, RaycastTarget = false });
             tag.At(0.5f, 0, 0, 12, 176, 56);
             var coin = tag.Add(new Image("coin_food_" + id) { Icon = "coin", RaycastTarget = false });
@@ -41,6 +45,8 @@ public sealed class FoodPanelView
             buttons.Add(b);
             tags.Add(new PriceTag(tag, coin, price, ad));
         }
-        return new FoodPanelView { List_food_2D = buttons, tags = tags };
+        return new FoodPanelView { List_food_2D = buttons, tags = tags, shares = shares };
     }
+
+    public static string ShareText(int percent) => "+" + percent + "% food";
 }

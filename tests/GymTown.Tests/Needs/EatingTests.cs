@@ -151,6 +151,7 @@ public class EatingTests
         w.Host.Tap("btn_Shop");
         Assert.True(Control_shop.Instant!.view.food.IsVisible);
         Assert.All(Enumerable.Range(0, FoodTable.Count), i => Assert.Equal("Free", w.Find<Label>("txt_price_food_" + i).Text));
+        Assert.Equal("+100% food", w.Find<Label>("txt_share_food_0").Text);
         Assert.True(w.Find<Image>("coin_food_5").IsVisible && !w.Find<Image>("ad_food_5").IsVisible);
 
         w.Host.Tap("btn_Close_Shop");
@@ -163,6 +164,7 @@ public class EatingTests
         w.Host.Tap("btn_Shop");
         w.Host.Tap("btn_food");
         Assert.Equal("25", w.Find<Label>("txt_price_food_0").Text);
+        Assert.Equal("+20% food", w.Find<Label>("txt_share_food_0").Text);
     }
 
     [Fact]
