@@ -736,6 +736,8 @@ public sealed class Control_baseball : Behaviour
         root.LocalPosition = TownLayout.At("pos_gotoToilet");
         root.LocalEulerAngles = new Vector3(0, 180, 0);
         Player.ResetBodyModel();
+        // Off the field before the camera moves: the follow camera's field view would pull against the move.
+        Player.is_join_baseball = false;
         if (Camera.main?.gameObject is { } cam)
         {
             Tweens.Kill(cam);
@@ -743,7 +745,6 @@ public sealed class Control_baseball : Behaviour
             var move = cam.TweenLocalMove(new Vector3(0.39f, 0.82f, 2.86f), 0.5f);
             yield return Wait.Until(() => !move.IsActive);
         }
-        Player.is_join_baseball = false;
         gate?.ShutGate(false);
         Control_GotoToilet.Instant?.openDoorGoToOut();
         Hud.TopMain.SetActive(true);
