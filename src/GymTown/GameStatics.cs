@@ -9,6 +9,7 @@ public static class GameStatics
     public static void ResetAll()
     {
         Ultility.common.ResetToInitial();
+        Platform.Captions.ResetToInitial();
         Ui.Debug.ResetToInitial();
         LaterFeatures.ResetToInitial();
         Fights.FightCrowd.ResetToInitial();
