@@ -58,6 +58,7 @@ sealed class Painter2D : IDisposable
         if (!text.HasRoom(quads) || !shapes.HasRoom(quads)) FlushAll();
         if (inText && font.WhiteTexel is { } w)
         {
+            SwitchTextTexture(font.Font.Texture.Id);
             Grow(pts);
             text.Reserve(quads, font.Font.Texture.Id);
             return (text, w);
@@ -157,11 +158,26 @@ sealed class Painter2D : IDisposable
             if (!text.HasRoom(1)) FlushAll();
             var c = only is { } o ? o with { A = (byte)(o.A * g.Color.A / 255) } : g.Color;
             var pos = new Vector2(offset.X + g.X + LineShift(layout, g.Line), offset.Y + g.Line * lineH);
-            if (font.Index(g.Codepoint) is int index) Grow(font.DrawGlyph(text, index, pos, size, c, toScreen));
+            SwitchTextTexture(g.Codepoint < 0 ? font.Devanagari!.Font.Texture.Id : font.Font.Texture.Id);
+            if (g.Codepoint < 0)
+            {
+                var baseline = pos + new Vector2(0, font.Baseline(size) - g.Lift);
+                Grow(font.Devanagari!.DrawGlyph(text, g.DevanagariIndex, baseline, g.PxPerUnit, c, toScreen));
+            }
+            else if (font.Index(g.Codepoint) is int index) Grow(font.DrawGlyph(text, index, pos, size, c, toScreen));
             else if (TextSymbols.Icon(g.Codepoint) is { } icon)
                 Icons.Draw(this, icon, Matrix3x2.CreateScale(size * 0.4f, -size * 0.4f) * Matrix3x2.CreateTranslation(pos + new Vector2(size * 0.45f, size * 0.55f)) * toScreen, c, only != null);
             else if (font.Index('?') is int q) Grow(font.DrawGlyph(text, q, pos, size, c, toScreen));
         }
+    }
+
+    /// <summary>
+    /// Text on another atlas than the text waiting: the batch would draw the waiting text on its own, ahead of
+    /// shapes queued before it, so everything waiting is drawn first, in order.
+    /// </summary>
+    void SwitchTextTexture(uint id)
+    {
+        if (text.WaitingTexture is uint waiting && waiting != id) FlushAll();
     }
 
     /// <summary>Horizontal alignment shift per line, set by the caller through <see cref="TextLayout.Align"/>.</summary>
