@@ -16,5 +16,6 @@ public static class GameStatics
         Needs.NeedsMeters.ResetToInitial();
         Services.Advertisements.ForgetInstance();
         Services.Singleton<Services.AdManager>.Forget();
+        Services.Singleton<Services.LanguageManager>.Forget();
     }
 }

@@ -62,10 +62,13 @@ public sealed class LanguageManager : Singleton<LanguageManager>
         if (!PlayerPrefs.HasKey(PrefKey)) return null;
         int value = PlayerPrefs.GetInt(PrefKey, -1);
         if (value is >= 0 and <= 3) return (LanguageName)value;
+        string text = PlayerPrefs.GetString(PrefKey, "");
+        // -1 is how "no language yet" is written down; anything else is not a language.
+        if (value == -1 && text.Length == 0) return null;
         if (!reportedCorrupt)
         {
             reportedCorrupt = true;
-            Log.Warning($"The stored language \"{PlayerPrefs.GetString(PrefKey, value.ToString())}\" is not one of the game's; English is used until one is picked.");
+            Log.Warning($"The stored language \"{(text.Length > 0 ? text : value.ToString())}\" is not one of the game's; English is used until one is picked.");
         }
         return null;
     }
