@@ -52,8 +52,10 @@ public sealed class LanguageManager : Singleton<LanguageManager>
         if (!IsTheInstance) return;
         var stored = Stored();
         var start = SessionLanguage ?? stored ?? LanguageName.EN;
-        if (AskOnFirstLaunch && SessionLanguage == null && stored == null) OpenPopUp();
+        bool ask = AskOnFirstLaunch && SessionLanguage == null && stored == null;
+        if (ask) OpenPopUp();
         ChangeLanguage(start, store: false);
+        Log.Info($"Language {start} ({(SessionLanguage != null ? "for this session" : stored != null ? "stored" : ask ? "none stored: asking" : "none stored")}).");
     }
 
     /// <summary>The stored language, or null when none is (a value that is not a language is logged once).</summary>
