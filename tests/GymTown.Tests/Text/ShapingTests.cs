@@ -39,4 +39,24 @@ public class ShapingTests
             foreach (var g in s.Shape(word))
                 Assert.Equal(g.Glyph, mapped.GlyphOf(FontFile.GlyphIdBase + g.Glyph));
     }
+
+    [Fact]
+    public void Shaper_KeepsItsFontThroughACompactingCollection()
+    {
+        // The font's bytes once moved under HarfBuzz when the collector compacted the heap (a crash in the window).
+        using var shaper = new TextShaper(Shaper.File.Data.ToArray());
+        int before = shaper.Shape("प्रशिक्षण").Length;
+        // Large arrays live apart and are freed, not moved: fill the freed room with other bytes.
+        var filler = new List<byte[]>();
+        for (int i = 0; i < 3; i++)
+        {
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            for (int k = 0; k < 8; k++) filler.Add(Enumerable.Repeat((byte)0xA5, 300_000).ToArray());
+        }
+        // Words not shaped before, so HarfBuzz reads the font again.
+        foreach (var word in new[] { "नमस्ते", "कमरा", "स्वागत" })
+            Assert.Equal(Shaper.Shape(word).Select(g => g.Glyph), shaper.Shape(word).Select(g => g.Glyph));
+        Assert.True(before > 0);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using HarfBuzzSharp;
 using HbBuffer = HarfBuzzSharp.Buffer;
 using HbFont = HarfBuzzSharp.Font;
@@ -26,8 +27,10 @@ public sealed class TextShaper : IDisposable
     public TextShaper(byte[] fontData)
     {
         File = new FontFile(fontData);
-        using var stream = new MemoryStream(fontData, writable: false);
-        blob = Blob.FromStream(stream);
+        // HarfBuzz reads the font from this memory for as long as the face lives; managed bytes could move.
+        var memory = Marshal.AllocHGlobal(fontData.Length);
+        Marshal.Copy(fontData, 0, memory, fontData.Length);
+        blob = new Blob(memory, fontData.Length, MemoryMode.ReadOnly, () => Marshal.FreeHGlobal(memory));
         face = new Face(blob, 0);
         font = new HbFont(face);
         font.SetScale(File.UnitsPerEm, File.UnitsPerEm);
