@@ -21,6 +21,7 @@ sealed class DevanagariAtlas : IDisposable
     public unsafe DevanagariAtlas(TextShaper shaper)
     {
         Shaper = shaper;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var file = shaper.File;
         var data = file.WithGlyphIdMap();
         var codepoints = new int[file.GlyphCount - 1];
@@ -33,6 +34,7 @@ sealed class DevanagariAtlas : IDisposable
             Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
             Font = Font with { Texture = tex };
             for (int i = 0; i < Font.GlyphCount; i++) indexOfGlyph[Font.Glyphs[i].Value - FontFile.GlyphIdBase] = i;
+            Log.Info($"Devanagari atlas: {Font.GlyphCount} glyphs, {Font.Texture.Width}x{Font.Texture.Height}, in {clock.ElapsedMilliseconds} ms.");
         }
         else Log.Warning("The Devanagari glyphs could not be loaded; Hindi text is not drawn.");
         // As the rasteriser scales: the pixel height is ascent to descent; glyph tops are counted from the ascent.
