@@ -53,3 +53,23 @@ public class TranslationTableTests
         Assert.All(table.Keys, k => Assert.Equal(k, table.Translate(k, LanguageName.EN)));
     }
 }
+
+public class CaptionWidthTests
+{
+    // Signs and counters are sized with the estimate, so it must not come out narrower than the drawn text.
+    [Fact]
+    public void WidthEstimate_IsNoNarrowerThanTheFont_InEveryLanguage()
+    {
+        var font = GymTown.Tests.Ui.FontMetrics.Bundled;
+        var table = TranslationTable.Bundled;
+        var faults = new List<string>();
+        foreach (var key in table.Keys)
+            foreach (var language in Enum.GetValues<LanguageName>())
+                foreach (var line in table.Translate(key, language).Split('\n'))
+                {
+                    float drawn = font.Width(line, 100), estimate = TextWidthEstimate.Width(line, 100);
+                    if (estimate < drawn * 0.98f) faults.Add($"{language} \"{line}\": estimate {estimate:0}, drawn {drawn:0}");
+                }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+}
