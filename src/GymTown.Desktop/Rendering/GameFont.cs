@@ -46,13 +46,17 @@ sealed class GameFont
             emPerSize = (float)file.UnitsPerEm / (file.Ascender - file.Descender);
             baselinePerSize = (float)Math.Floor(file.Ascender * (float)BaseSize / (file.Ascender - file.Descender)) / BaseSize;
         }
-        if (TextShaper.Devanagari is { } shaper) Devanagari = new DevanagariAtlas(shaper);
     }
 
     readonly float emPerSize = 0.9f, baselinePerSize = 0.8f;
 
-    /// <summary>Devanagari glyphs by glyph id, drawn from what the shaper gives; null without the font.</summary>
-    public DevanagariAtlas? Devanagari { get; }
+    DevanagariAtlas? devanagari;
+
+    /// <summary>
+    /// Devanagari glyphs by glyph id, drawn from what the shaper gives; null without the font. Built the first time
+    /// a Devanagari text is laid out (about 40 ms), so a session that shows none never pays for it.
+    /// </summary>
+    public DevanagariAtlas? Devanagari => devanagari ??= TextShaper.Devanagari is { } shaper ? new DevanagariAtlas(shaper) : null;
 
     /// <summary>One em of the text's font at a label size (the size is the main font's ascent-to-descent height).</summary>
     public float Em(float size) => size * emPerSize;
@@ -105,7 +109,7 @@ sealed class GameFont
     {
         if (--users > 0 || !ReferenceEquals(shared, this)) return;
         if (owned) Raylib.UnloadFont(Font);
-        Devanagari?.Dispose();
+        devanagari?.Dispose();
         shared = null;
     }
 
