@@ -59,9 +59,6 @@ sealed unsafe class QuadBatch : IDisposable
         // Indices stay: raylib draws a mesh without them as loose triangles.
     }
 
-    /// <summary>The texture of the quads waiting, if any wait.</summary>
-    public uint? WaitingTexture => vertices > 0 ? texture : null;
-
     public bool HasRoom(int quads) => vertices + quads * 4 <= MaxQuads * 4;
 
     /// <summary>Room for <paramref name="quads"/> more quads on <paramref name="textureId"/>; draws what waits first if needed.</summary>
