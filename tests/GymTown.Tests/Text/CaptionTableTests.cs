@@ -12,7 +12,7 @@ public class CaptionTableTests(ITestOutputHelper output)
     /// </summary>
     static readonly HashSet<string> TranslatedFiles = new(StringComparer.Ordinal)
     {
-        "ui/HudBuilder.cs", "ui/WidgetsBuilder.cs", "ui/SaveNotice.cs", "services/NoAdPopup.cs", "services/LanguagePopup.cs",
+        "ui/HudBuilder.cs", "ui/WidgetsBuilder.cs", "ui/CanvasManager.cs", "ui/SaveNotice.cs", "services/NoAdPopup.cs", "services/LanguagePopup.cs",
         "training/FreeUpgradeOffer.cs", "training/StationUpgradeView.cs", "training/StationPanelView.cs",
         "training/StationBoostsView.cs", "training/StationBoosts.cs", "training/StationPanel.cs", "needs/ToiletPanelView.cs", "needs/OfflineIncome.cs",
         "town/GymScenery.cs", "town/StreetScenery.cs", "town/BackyardScenery.cs",
