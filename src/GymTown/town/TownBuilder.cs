@@ -49,6 +49,7 @@ public static class TownBuilder
         TownEnvironment.Build(root, colliders, canvas.Layer(UiLayer.Toasts), player);
         Training.TrainingBuilder.Build(root, player, canvas);
         Needs.Control_GotoToilet.Build(root, canvas);
+        Shop.Control_shop.Build(root, canvas);
         Needs.OfflineIncome.Build(scene.Create("OfflineIncome", root), canvas);
 
         return new Town { Root = root, Player = player, Camera = cam, Joystick = joystick, Hud = hud };
