@@ -16,6 +16,7 @@ public class CaptionTableTests(ITestOutputHelper output)
         "training/FreeUpgradeOffer.cs", "training/StationUpgradeView.cs", "training/StationPanelView.cs",
         "training/StationBoostsView.cs", "training/StationBoosts.cs", "training/StationPanel.cs", "needs/ToiletPanelView.cs", "needs/OfflineIncome.cs",
         "town/GymScenery.cs", "town/StreetScenery.cs", "town/BackyardScenery.cs",
+        "shop/ShopPanelView.cs", "shop/NewHatNotice.cs", "needs/FoodPanelView.cs", "needs/Control_Eating.cs",
     };
 
     static string Relative(string file)
