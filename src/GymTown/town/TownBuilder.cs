@@ -11,7 +11,7 @@ namespace GymTown;
 /// <summary>Builds the town scene: ground, places, the player, the camera and the HUD canvas.</summary>
 public static class TownBuilder
 {
-    public static Town Build(Engine engine, AdNetworkSettings? ads = null)
+    public static Town Build(Engine engine, AdNetworkSettings? ads = null, WorldOptions? options = null)
     {
         var scene = engine.Scene;
         var root = scene.Create("Town");
@@ -37,6 +37,7 @@ public static class TownBuilder
         var joystickArea = canvas.Layer(UiLayer.Touch).Add(new JoystickArea("JoystickArea", joystick));
         var hud = canvas.Layer(UiLayer.Hud);
         HudBuilder.Build(root, canvas, joystickArea);
+        LanguagePopup.Build(root, canvas, options?.LanguagePopup ?? false, options?.Language);
         // After the HUD: it loads the saved game, and the player picks his body from the loaded level.
         var player = PlayerBuilder.Build(root, Places.PlayerStart, joystickArea).gameObject;
         Needs.NeedsHud.Build(root, hud, Ui.CanvasManager.Instants.TopMain, player);

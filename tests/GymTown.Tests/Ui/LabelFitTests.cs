@@ -25,7 +25,7 @@ public class LabelFitTests
         "town", "shop", "challenge", "spin", "settings", "lifting", "running", "squats", "boxing",
         "free upgrade", "level up", "toast", "no ad", "ads", "boosts 6", "boosts 7", "boosts 8", "offline income",
         "hint eat", "hint toilet", "bonuses", "top levels", "toilet", "toilet, every choice",
-        "shop, food", "shop, free food", "shop, hair", "shop, every hat unlocked",
+        "shop, food", "shop, free food", "shop, hair", "shop, every hat unlocked", "language",
         "race invitation", "race", "race won", "race lost", "baseball", "baseball playing", "baseball results",
     };
 
@@ -141,6 +141,7 @@ public class LabelFitTests
                 w.Host.Frame();
                 Assert.Equal("51,10K", w.Find<Label>("txt_Health").Text);
                 break;
+            case "language": LanguageManager.Instant!.OpenPopUp(); break;
             case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
             case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;
             case "offline income":
@@ -176,6 +177,7 @@ public class LabelFitTests
         w.Host.Frame();
     }
 
+    /// <summary>Measured in each language in turn: Portuguese and Spanish run longer, Hindi is shaped.</summary>
     [Theory]
     [MemberData(nameof(Scenes))]
     public void EveryVisibleLabel_FitsItsBox(string scene)
@@ -187,16 +189,21 @@ public class LabelFitTests
 
         var faults = new List<string>();
         int checkedLabels = 0;
-        foreach (var label in w.Host.Engine.Canvas.Root.SelfAndDescendants().OfType<Label>())
+        foreach (var language in Enum.GetValues<LanguageName>())
         {
-            if (!label.IsVisible || label.PlainText.Length == 0 || label.Name == "NotiText") continue;
-            checkedLabels++;
-            var box = label.RectSize;
-            float size = label.FontSize, edge = label.OutlineColor.a > 0 ? 2 * OutlineShare * size : 0;
-            var lines = label.WordWrap ? font.Wrap(label.PlainText, size, box.X) : label.PlainText.Split('\n').Select(l => font.Width(l, size)).ToList();
-            float width = lines.Max() + edge, height = lines.Count * size * LineSpacing;
-            if (width > box.X + 0.5f || height > box.Y + 0.5f)
-                faults.Add($"{label.Name} \"{label.PlainText}\": text {width:0} x {height:0} in a box of {box.X:0} x {box.Y:0}");
+            LanguageManager.Instant!.ChangeLanguage(language, store: false);
+            w.Host.Frame();
+            foreach (var label in w.Host.Engine.Canvas.Root.SelfAndDescendants().OfType<Label>())
+            {
+                if (!label.IsVisible || label.PlainText.Length == 0 || label.Name == "NotiText") continue;
+                checkedLabels++;
+                var box = label.RectSize;
+                float size = label.FontSize, edge = label.OutlineColor.a > 0 ? 2 * OutlineShare * size : 0;
+                var lines = label.WordWrap ? font.Wrap(label.PlainText, size, box.X) : label.PlainText.Split('\n').Select(l => font.Width(l, size)).ToList();
+                float width = lines.Max() + edge, height = lines.Count * size * LineSpacing;
+                if (width > box.X + 0.5f || height > box.Y + 0.5f)
+                    faults.Add($"{language} {label.Name} \"{label.PlainText}\": text {width:0} x {height:0} in a box of {box.X:0} x {box.Y:0}");
+            }
         }
         Assert.True(checkedLabels > 0, "no visible label");
         Assert.True(faults.Count == 0, $"{scene}:\n" + string.Join("\n", faults));

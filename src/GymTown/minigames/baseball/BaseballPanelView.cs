@@ -44,7 +44,7 @@ public sealed class BaseballPanelView
         // The mode choice, low so the field shows above it
         var (choice, card, band) = PanelCard.Build(root, "choseType", Color.Clear, new Vector2(940, 620), 140, new Vector2(0.5f, 0), new Vector2(0, 90));
         choice.RaycastTarget = false;
-        band.Add(Outlined(new Label("choseType_Title", "BASEBALL") { FontSize = 66 })).Stretch();
+        band.Add(Outlined(new Label("choseType_Title", "BASEBALL") { FontSize = 66 }.Caption("BASEBALL"))).Stretch();
         var throwBtn = Mode(card, "btn_throw", "star", "THROW", "Hit the board", Color.Rgb(66, 150, 240), -215);
         var hitBtn = Mode(card, "btn_hit", "fist", "BAT", "12 points wins", Color.Rgb(90, 190, 100), 215);
 
@@ -75,7 +75,7 @@ public sealed class BaseballPanelView
         // The throwing hint: a finger that drags down and lets go
         var hint = play.Add(new Widget("howtoplay"));
         hint.At(0.5f, 0, 0, 260, 800, 560);
-        hint.Add(Outlined(new Label("howtoplay_Text", "Drag down, aim, let go!") { FontSize = 56 })).At(0.5f, 0, 0, 0, 800, 90);
+        hint.Add(Outlined(new Label("howtoplay_Text", "Drag down, aim, let go!") { FontSize = 56 }.Caption("Drag down, aim, let go!"))).At(0.5f, 0, 0, 0, 800, 90);
         var hand = hint.Add(new Widget("hand_turial"));
         hand.At(0.5f, 1, 0, 0, 150, 150);
         hand.Add(new Image("hand_turial_Disc") { Shape = ImageShape.Circle, Color = Color.Rgb(255, 255, 255, 170), OutlineColor = HudPalette.TextOutline, OutlineWidth = 6, RaycastTarget = false }).Stretch();
@@ -85,7 +85,7 @@ public sealed class BaseballPanelView
         // Batting: the hit button and the rating
         var strike = play.Add(new Button("btn_strike") { Shape = ImageShape.Circle, Color = Color.Rgb(230, 70, 70), OutlineColor = Color.White, OutlineWidth = 10 });
         strike.At(1, 0, -50, 130, 290, 290);
-        strike.Add(Outlined(new Label("btn_strike_Text", "HIT!") { FontSize = 96 })).Stretch();
+        strike.Add(Outlined(new Label("btn_strike_Text", "HIT!") { FontSize = 72 }.Caption("HIT!"))).Stretch();
         strike.SetActive(false);
         var rating = play.Add(Outlined(new Label("TextEffect", "") { FontSize = 110, TextColor = Color.Rgb(255, 220, 60) }));
         rating.TextColor = Color.Rgb(255, 220, 60);
@@ -95,7 +95,7 @@ public sealed class BaseballPanelView
 
         // The throwing result
         var (result, rCard, rBand) = PanelCard.Build(root, "resultUI", Shade, new Vector2(900, 860), 150, new Vector2(0.5f, 0), new Vector2(0, 90));
-        rBand.Add(Outlined(new Label("resultUI_Title", "NICE THROWS!") { FontSize = 70 })).Stretch();
+        rBand.Add(Outlined(new Label("resultUI_Title", "NICE THROWS!") { FontSize = 70 }.Caption("NICE THROWS!"))).Stretch();
         var rPoints = rCard.Add(new Label("txt_result_points", "0 points") { FontSize = 60, TextColor = HudPalette.CardTitle });
         rPoints.At(0.5f, 1, 0, -185, 800, 90);
         var gold = CoinRow(rCard, "txt_gold", -300, 560);
@@ -107,17 +107,17 @@ public sealed class BaseballPanelView
 
         // The batting win and lose cards
         var (win, wCard, wBand) = PanelCard.Build(root, "WinBaseStrength", Shade, new Vector2(900, 860), 150, new Vector2(0.5f, 0), new Vector2(0, 90));
-        wBand.Add(Outlined(new Label("WinBaseStrength_Title", "HOME RUN!") { FontSize = 70 })).Stretch();
-        wCard.Add(new Label("WinBaseStrength_Text", "Your strength pays in experience:") { FontSize = 44, TextColor = HudPalette.RowText }).At(0.5f, 1, 0, -185, 800, 80);
+        wBand.Add(Outlined(new Label("WinBaseStrength_Title", "HOME RUN!") { FontSize = 70 }.Caption("HOME RUN!"))).Stretch();
+        wCard.Add(new Label("WinBaseStrength_Text", "Your strength pays in experience:") { FontSize = 44, TextColor = HudPalette.RowText }.Caption("Your strength pays in experience:")).At(0.5f, 1, 0, -185, 800, 80);
         var strengthWin = CoinRow(wCard, "txt_strength_win", -300, 560, "muscle", HudPalette.Damage);
-        var (claimStrengthX2, strengthX2) = AdPill(wCard, "btn_claim_strength_x2", "x2  0", Go, coin: false);
+        var (claimStrengthX2, strengthX2) = AdPill(wCard, "btn_claim_strength_x2", "x2  0", Go, coin: false, amount: true);
         claimStrengthX2.At(0.5f, 0, 0, 200, 720, 150);
         var claimStrength = Pill(wCard, "btn_claim_strength", "CLAIM", Plain);
         claimStrength.At(0.5f, 0, 0, 50, 480, 125);
         win.SetActive(false);
 
         var (lose, lCard, lBand) = PanelCard.Build(root, "LoseBaseStrength", Shade, new Vector2(900, 820), 150, new Vector2(0.5f, 0), new Vector2(0, 90));
-        lBand.Add(Outlined(new Label("LoseBaseStrength_Title", "NOT QUITE!") { FontSize = 70 })).Stretch();
+        lBand.Add(Outlined(new Label("LoseBaseStrength_Title", "NOT QUITE!") { FontSize = 70 }.Caption("NOT QUITE!"))).Stretch();
         var losePoints = lCard.Add(new Label("txt_lose_points", "You scored 0 of 12") { FontSize = 56, TextColor = HudPalette.CardTitle });
         losePoints.At(0.5f, 1, 0, -185, 800, 90);
         var (againX2, _) = AdPill(lCard, "btn_play_again_x2", "RETRY x2 POINTS", Go, coin: false, fontSize: 48);
@@ -146,8 +146,8 @@ public sealed class BaseballPanelView
         var b = card.Add(new Button(name) { Color = color, CornerRadius = 40, OutlineColor = Color.White, OutlineWidth = 6 });
         b.At(0.5f, 0, x, 50, 400, 400);
         b.Add(new Image("icon_" + name) { Icon = icon, RaycastTarget = false }).At(0.5f, 1, 0, -30, 170, 170);
-        b.Add(Outlined(new Label("txt_" + name, caption) { FontSize = 64 })).At(0.5f, 0, 0, 110, 380, 90);
-        b.Add(Outlined(new Label("txt_" + name + "_Line", line) { FontSize = 38 })).At(0.5f, 0, 0, 40, 380, 60);
+        b.Add(Outlined(new Label("txt_" + name, caption) { FontSize = 64 }.Caption(caption))).At(0.5f, 0, 0, 110, 380, 90);
+        b.Add(Outlined(new Label("txt_" + name + "_Line", line) { FontSize = 38 }.Caption(line))).At(0.5f, 0, 0, 40, 380, 60);
         return b;
     }
 }

@@ -20,12 +20,12 @@ public static class GameButtons
     public static Button Pill(Widget parent, string name, string caption, Color color, float fontSize = 60)
     {
         var b = parent.Add(new Button(name) { Color = color, CornerRadius = 50, OutlineColor = Color.White, OutlineWidth = 6 });
-        b.Add(Outlined(new Label(name + "_Text", caption) { FontSize = fontSize })).Stretch();
+        b.Add(Outlined(new Label(name + "_Text", caption) { FontSize = fontSize }).Caption(caption)).Stretch();
         return b;
     }
 
-    /// <summary>An ad button: the play mark on the left, then the caption; returns the caption's label for amounts.</summary>
-    public static (Button button, Label text) AdPill(Widget parent, string name, string caption, Color color, bool coin, float fontSize = 56)
+    /// <summary>An ad button: the play mark on the left, then the caption (an amount, shown as it is, with a coin or when <paramref name="amount"/>); returns the caption's label.</summary>
+    public static (Button button, Label text) AdPill(Widget parent, string name, string caption, Color color, bool coin, float fontSize = 56, bool amount = false)
     {
         var b = parent.Add(new Button(name) { Color = color, CornerRadius = 50, OutlineColor = Color.White, OutlineWidth = 6 });
         b.Add(new Image(name + "_Icon") { Icon = "play", RaycastTarget = false }).At(0, 0.5f, 30, 0, 84, 84);
@@ -36,6 +36,7 @@ public static class GameButtons
             left += 90;
         }
         var text = b.Add(Outlined(new Label(name + "_Text", caption) { FontSize = fontSize, Alignment = TextAlign.MiddleLeft }));
+        if (!coin && !amount) text.Caption(caption);
         text.AnchorMin = new System.Numerics.Vector2(0, 0);
         text.AnchorMax = new System.Numerics.Vector2(1, 1);
         text.Pivot = new System.Numerics.Vector2(0, 0.5f);

@@ -37,14 +37,14 @@ public sealed class SwimPanelView
 
         // The invitation
         var (notice, card, band) = PanelCard.Build(panels, "SwimInvite_UI", Shade, new Vector2(900, 1060), 150);
-        band.Add(Outlined(new Label("SwimInvite_Title", "SWIM RACE") { FontSize = 72 })).Stretch();
+        band.Add(Outlined(new Label("SwimInvite_Title", "SWIM RACE") { FontSize = 72 }.Caption("SWIM RACE"))).Stretch();
         var badge = card.Add(new Image("SwimInvite_Badge") { Shape = ImageShape.Circle, Color = HudPalette.CardTitle, OutlineColor = Color.White, OutlineWidth = 8, RaycastTarget = false });
         badge.At(0.5f, 1, 0, -180, 170, 170);
         badge.Add(new Image("SwimInvite_Trophy") { Icon = "trophy", RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 110, 110);
         card.Add(new Label("SwimInvite_Text", "Out to the far wall and back against three swimmers. Tap to sprint! First place wins:")
         {
             FontSize = 42, TextColor = HudPalette.RowText, WordWrap = true,
-        }).At(0.5f, 1, 0, -370, 800, 160);
+        }.Caption("Out to the far wall and back against three swimmers. Tap to sprint! First place wins:")).At(0.5f, 1, 0, -370, 800, 160);
         var coinInvite = CoinRow(card, "txt_coin_invite", -550, 560);
         var start = Pill(card, "btn_start_olympic", "RACE!", Go, 70);
         start.At(0.5f, 0, 0, 190, 600, 150);
@@ -66,8 +66,8 @@ public sealed class SwimPanelView
         play.At(0.5f, 0, 0, 20, 1080, 340);
         var tap = play.Add(new Button("btn_tap_swim") { Shape = ImageShape.Circle, Color = Color.Rgb(66, 150, 240), OutlineColor = Color.White, OutlineWidth = 10 });
         tap.At(0.5f, 0.5f, 0, 0, 290, 290);
-        tap.Add(Outlined(new Label("btn_tap_swim_Text", "TAP!") { FontSize = 90 })).Stretch();
-        tap.Add(Outlined(new Label("btn_tap_swim_Hint", "sprint") { FontSize = 40 })).At(0.5f, 0, 0, 40, 300, 50);
+        tap.Add(Outlined(new Label("btn_tap_swim_Text", "TAP!") { FontSize = 72 }.Caption("TAP!"))).Stretch();
+        tap.Add(Outlined(new Label("btn_tap_swim_Hint", "sprint") { FontSize = 40 }.Caption("sprint"))).At(0.5f, 0, 0, 40, 300, 50);
         play.SetActive(false);
         var (speedBtn, _) = AdPill(hud, "buttonMoreSpeed", "SPEED", Color.Rgb(255, 150, 40), coin: false, fontSize: 52);
         speedBtn.At(1, 0, -40, 110, 330, 130);
@@ -76,10 +76,10 @@ public sealed class SwimPanelView
         // The win and lose cards sit low, so the podium stays in view above them.
         var low = new Vector2(0.5f, 0);
         var (win, winCard, winBand) = PanelCard.Build(panels, "SwimWin_UI", Color.Clear, new Vector2(900, 800), 150, low, new Vector2(0, 90));
-        winBand.Add(Outlined(new Label("SwimWin_Title", "1ST PLACE!") { FontSize = 72 })).Stretch();
+        winBand.Add(Outlined(new Label("SwimWin_Title", "1ST PLACE!") { FontSize = 72 }.Caption("1ST PLACE!"))).Stretch();
         foreach (float side in new[] { -1f, 1f })
             winBand.Add(new Image(side < 0 ? "SwimWin_TrophyL" : "SwimWin_TrophyR") { Icon = "trophy", RaycastTarget = false }).At(0.5f, 0.5f, side * 310, 0, 100, 100);
-        winCard.Add(new Label("SwimWin_Text", "You won the race!") { FontSize = 48, TextColor = HudPalette.RowText }).At(0.5f, 1, 0, -180, 800, 70);
+        winCard.Add(new Label("SwimWin_Text", "You won the race!") { FontSize = 48, TextColor = HudPalette.RowText }.Caption("You won the race!")).At(0.5f, 1, 0, -180, 800, 70);
         var coinWin = CoinRow(winCard, "txt_coin_win", -270, 560);
         var (x2, x2Text) = AdPill(winCard, "btn_claim_x2_win", "x2  0", Go, coin: true);
         x2.At(0.5f, 0, 0, 200, 720, 150);
@@ -88,10 +88,10 @@ public sealed class SwimPanelView
         win.SetActive(false);
 
         var (lose, loseCard, loseBand) = PanelCard.Build(panels, "SwimLose_UI", Color.Clear, new Vector2(900, 800), 150, low, new Vector2(0, 90));
-        loseBand.Add(Outlined(new Label("SwimLose_Title", "SO CLOSE!") { FontSize = 72 })).Stretch();
+        loseBand.Add(Outlined(new Label("SwimLose_Title", "SO CLOSE!") { FontSize = 72 }.Caption("SO CLOSE!"))).Stretch();
         var rank = loseCard.Add(new Label("txt_rank_lose", "You came 2nd") { FontSize = 64, TextColor = HudPalette.CardTitle });
         rank.At(0.5f, 1, 0, -180, 800, 90);
-        loseCard.Add(new Label("SwimLose_Text", "Only first place wins the prize.") { FontSize = 42, TextColor = HudPalette.RowText })
+        loseCard.Add(new Label("SwimLose_Text", "Only first place wins the prize.") { FontSize = 42, TextColor = HudPalette.RowText }.Caption("Only first place wins the prize."))
             .At(0.5f, 1, 0, -280, 800, 70);
         var (again2, _) = AdPill(loseCard, "btn_try_again_speed", "RETRY + SPEED", Go, coin: false, fontSize: 50);
         again2.At(0.5f, 0, 0, 300, 720, 135);
