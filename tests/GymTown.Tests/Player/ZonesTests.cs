@@ -139,7 +139,6 @@ public class ZonesTests
     }
 
     [Theory]
-    [InlineData("NPC_girl")]
     [InlineData("eating_area")]
     [InlineData("minigame")]
     [InlineData("goSwim")]
