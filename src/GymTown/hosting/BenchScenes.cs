@@ -14,7 +14,7 @@ public static class BenchScenes
 {
     public const float FrameTime = 1f / 60f;
 
-    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet"];
+    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "date"];
 
     /// <summary>How many figures the crowded scene adds around the player.</summary>
     public const int CrowdSize = 10;
@@ -29,6 +29,7 @@ public static class BenchScenes
             case "station": Station(world); return true;
             case "crowd": Settle(world); Crowd(world); Frames(world, 30); return true;
             case "toilet": Toilet(world); return true;
+            case "date": Date(world); return true;
             default: return false;
         }
     }
@@ -77,6 +78,41 @@ public static class BenchScenes
         Frames(world, 30);
         if (!wc.view.btn_toilet.PerformClick()) { Log.Warning("Bench: the toilet panel did not open."); return; }
         Frames(world, 30);
+    }
+
+    /// <summary>
+    /// A date on the plaza stage: the player walks into the walking girl, watches the invitation's ad, and on the
+    /// stage watches the kiss's; the timed frames play the kiss and the start of the farewell.
+    /// </summary>
+    static void Date(GameWorld world)
+    {
+        Settle(world);
+        var talk = Dates.Control_Talking.Instant;
+        if (CharacterScript.Instance is not { } me || People.NPC_go_around.Instants is not { } girl || talk == null)
+        {
+            Log.Warning("Bench: the walking girl or the date is missing.");
+            return;
+        }
+        me.gameObject.Position = girl.gameObject.Position;
+        for (int i = 0; i < 60 && !talk.IsOpen; i++) world.Tick(FrameTime);
+        if (!talk.view.btn_play.PerformClick()) { Log.Warning("Bench: the date panel did not open."); return; }
+        WatchAd(world);
+        for (int i = 0; i < 1500 && me.status != STATUS.CHOOSE_TALKING; i++) world.Tick(FrameTime);
+        Frames(world, 30);
+        if (!talk.view.btn_kiss.PerformClick()) { Log.Warning("Bench: the date's activities did not show."); return; }
+        WatchAd(world);
+        for (int i = 0; i < 300 && !talk.ActivityStarted; i++) world.Tick(FrameTime);
+    }
+
+    /// <summary>Sits out a rewarded ad card to its end and closes it, as a player collecting the reward does.</summary>
+    static void WatchAd(GameWorld world)
+    {
+        var ads = Services.Advertisements.Instance;
+        for (int i = 0; i < 600 && ads is { RewardedAdRunning: true }; i++)
+        {
+            world.Tick(FrameTime);
+            if (i > 5.5f / FrameTime && world.Engine.Canvas.Find("btn_AdClose") is Button { IsVisible: true } close) close.PerformClick();
+        }
     }
 
     /// <summary>Ten figures standing about the player, in the common looks with their colours mixed.</summary>

@@ -9,11 +9,12 @@ public sealed class TestWorld : IDisposable
 {
     readonly List<LogLine> lines = new();
 
-    public TestWorld(MemoryPreferenceStore? prefs = null, string? timeUrl = null, IHttpClient? http = null, IAudio? audio = null)
+    public TestWorld(MemoryPreferenceStore? prefs = null, string? timeUrl = null, IHttpClient? http = null, IAudio? audio = null,
+        AdNetworkSettings? ads = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
         Log.LineWritten += OnLine;
-        Host = new HeadlessHost(new WorldOptions { Prefs = Prefs, TimeUrl = timeUrl, Http = http, Audio = audio });
+        Host = new HeadlessHost(new WorldOptions { Prefs = Prefs, TimeUrl = timeUrl, Http = http, Audio = audio, Ads = ads ?? AdNetworkSettings.Instant });
     }
 
     public HeadlessHost Host { get; }
