@@ -152,7 +152,6 @@ public class DateTests
         w.Host.Tap("btn_play_talk");
         w.Host.Advance(5.2f);
         CloseCard();
-        w.Host.Tap("btn_AdClose");
         w.Host.RunUntil(() => Me.status == STATUS.CHOOSE_TALKING && Talk.view.btn_talk.IsVisible, "the activities page", 20);
 
         w.Host.Tap("btn_hug");
