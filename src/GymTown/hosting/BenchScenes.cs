@@ -14,6 +14,9 @@ public static class BenchScenes
 {
     public const float FrameTime = 1f / 60f;
 
+    /// <summary>Frames a host runs after preparing a scene before it starts timing.</summary>
+    public const int WarmUpFrames = 120;
+
     public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "date"];
 
     /// <summary>How many figures the crowded scene adds around the player.</summary>
@@ -37,6 +40,7 @@ public static class BenchScenes
     /// <summary>Input for frame <paramref name="frame"/> of the timed run (the walk steers, the rest stand).</summary>
     public static void BeforeFrame(GameWorld world, string name, int frame)
     {
+        if (name == "date" && frame == WarmUpFrames) Dates.Control_Talking.Instant?.view.btn_talk.PerformClick();
         if (name != "walk") return;
         // East and back west along the square in front of the gym, two seconds each way, clear of every zone.
         float h = frame / 120 % 2 == 0 ? 1 : -1;
@@ -81,8 +85,9 @@ public static class BenchScenes
     }
 
     /// <summary>
-    /// A date on the plaza stage: the player walks into the walking girl, watches the invitation's ad, and on the
-    /// stage watches the kiss's; the timed frames play the kiss and the start of the farewell.
+    /// A date on the plaza stage: the player walks into the walking girl and watches the invitation's ad; the
+    /// couple stands on the stage with the activities page up. The timed frames start with a talk, so they play
+    /// both talking, her farewell walk and the iris.
     /// </summary>
     static void Date(GameWorld world)
     {
@@ -99,9 +104,6 @@ public static class BenchScenes
         WatchAd(world);
         for (int i = 0; i < 1500 && me.status != STATUS.CHOOSE_TALKING; i++) world.Tick(FrameTime);
         Frames(world, 30);
-        if (!talk.view.btn_kiss.PerformClick()) { Log.Warning("Bench: the date's activities did not show."); return; }
-        WatchAd(world);
-        for (int i = 0; i < 300 && !talk.ActivityStarted; i++) world.Tick(FrameTime);
     }
 
     /// <summary>Sits out a rewarded ad card to its end and closes it, as a player collecting the reward does.</summary>
