@@ -402,12 +402,11 @@ public sealed class Control_Talking : Behaviour
         BackHome();
     }
 
-    /// <summary>Pays the reward of the activity (once), then ends the scene: both free, the town's display back.</summary>
+    /// <summary>Ends the scene (both free, the town's display back), then pays the reward of the activity, once.</summary>
     public void BackHome()
     {
         if (!IsOpen) return;
         IsOpen = false;
-        Pay();
         scene?.Stop();
         scene = null;
         noThanks?.Cancel();
@@ -431,6 +430,8 @@ public sealed class Control_Talking : Behaviour
             guide.gotoPos();
         }
         LaterFeatures.ResumeFlyingItems();
+        // Last: experience may level him up, and the body change it starts must outlive the end of the date.
+        Pay();
     }
 
     void Pay()
