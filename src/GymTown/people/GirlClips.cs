@@ -11,7 +11,9 @@ public static class GirlFlags
 
     /// <summary>The selfie pose number n is held by the flag "isPose" + n; none set is no pose.</summary>
     public const string PosePrefix = "isPose";
-    public static string Pose(int n) => PosePrefix + n;
+    public static string Pose(int n) => n is >= 0 and < 7 ? Poses[n] : PosePrefix + n;
+
+    static readonly string[] Poses = Enumerable.Range(0, 7).Select(n => PosePrefix + n).ToArray();
 }
 
 /// <summary>
@@ -51,16 +53,18 @@ public static class ExtraClips
     public const string Idle0 = "DwarfIdle1", Idle1 = "LookingAround", Idle2 = "WarriorIdle", Idle3 = "DwarfIdle";
     public const string IdlePrefix = "is_idle_", Jog = "Jog";
     public static readonly string[] Idles = [Idle0, Idle1, Idle2, Idle3];
+    /// <summary>The trigger of each idle, "is_idle_" and its number.</summary>
+    public static readonly string[] IdleTriggers = [IdlePrefix + 0, IdlePrefix + 1, IdlePrefix + 2, IdlePrefix + 3];
 
     /// <summary>Ground one jogging loop covers, in rig units: two strides of the legs' swing.</summary>
     public const float JogStride = NpcClips.WalkStride * ExtraPoses.JogLeg / 26f;
 
     public static readonly NpcClipSet Bystander = NpcClips.Default.With(
     [
-        new(Idle0, 3f, false, ExtraPoses.Stretch, Trigger: IdlePrefix + 0),
-        new(Idle1, 3.4f, false, ExtraPoses.LookAround, Trigger: IdlePrefix + 1),
-        new(Idle2, 2.8f, false, ExtraPoses.HandsOnHips, Trigger: IdlePrefix + 2),
-        new(Idle3, 2.6f, false, ExtraPoses.ScratchHead, Trigger: IdlePrefix + 3),
+        new(Idle0, 3f, false, ExtraPoses.Stretch, Trigger: IdleTriggers[0]),
+        new(Idle1, 3.4f, false, ExtraPoses.LookAround, Trigger: IdleTriggers[1]),
+        new(Idle2, 2.8f, false, ExtraPoses.HandsOnHips, Trigger: IdleTriggers[2]),
+        new(Idle3, 2.6f, false, ExtraPoses.ScratchHead, Trigger: IdleTriggers[3]),
     ]);
 
     public static readonly NpcClipSet Jogger = NpcClips.Default.With(

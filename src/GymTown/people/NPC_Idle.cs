@@ -45,14 +45,24 @@ public sealed class NPC_Idle : Behaviour, IFightSpectator
         while (true)
         {
             int n = Random.Range(0, ExtraClips.Idles.Length);
-            ani.SetTrigger(ExtraClips.IdlePrefix + n);
-            yield return Wait.Seconds(GetTimeAnimation(ExtraClips.Idles[n]));
+            ani.SetTrigger(ExtraClips.IdleTriggers[n]);
+            yield return IdleWait(n);
             // a missing clip waits nothing: the next idle comes on the next frame
             yield return null;
         }
     }
 
     public float GetTimeAnimation(string nameClip) => ani.GetTimeAnimation(nameClip);
+
+    // One wait per idle, made once: the cycle runs for the bystander's whole life and allocates nothing.
+    readonly WaitForSeconds?[] idleWaits = new WaitForSeconds?[ExtraClips.Idles.Length];
+
+    WaitForSeconds IdleWait(int n)
+    {
+        float length = GetTimeAnimation(ExtraClips.Idles[n]);
+        if (idleWaits[n] is not { } w || w.Seconds != length) idleWaits[n] = w = new WaitForSeconds(length);
+        return w;
+    }
 
     /// <summary>Stops the idles and treads water (a pool scene's bystander; nothing calls it yet).</summary>
     public void onStartOlympicSwim()
@@ -67,7 +77,7 @@ public sealed class NPC_Idle : Behaviour, IFightSpectator
         watching = true;
         cycle?.Stop();
         cycle = null;
-        for (int i = 0; i < ExtraClips.Idles.Length; i++) ani.ResetTrigger(ExtraClips.IdlePrefix + i);
+        foreach (var t in ExtraClips.IdleTriggers) ani.ResetTrigger(t);
         ani.SetBool(NpcFlags.Clap, true);
         ExtraMoves.GoWatch(gameObject, pos_visiter_slap, visiter_yaw);
     }

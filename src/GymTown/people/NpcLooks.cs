@@ -32,14 +32,14 @@ public static class NpcLooks
     ];
 
     /// <summary>
-    /// The three girls, by <c>girl_collider</c>: the walker in a red summer dress with long dark hair, the
+    /// The three girls, by <c>girl_collider</c>: the walker in a long red dress with long dark hair, the
     /// aerobics girl in a lime crop top and violet leggings with a blonde ponytail, the selfie girl in a white
     /// top and a pink skirt with a red bun.
     /// </summary>
     public static readonly NpcLook[] Girls =
     [
-        new(0.1f, 0.97f, SkinTones[1], HairStyle.Long, HairColors[0], Color.Rgb(226, 44, 70), false, Color.Rgb(226, 44, 70), false, Color.Rgb(250, 236, 220), true),
-        new(0.2f, 1f, SkinTones[0], HairStyle.Ponytail, HairColors[2], Color.Rgb(170, 230, 40), false, Color.Rgb(120, 60, 200), true, Color.Rgb(250, 250, 250), true),
+        new(0.1f, 0.97f, SkinTones[1], HairStyle.Long, HairColors[0], Color.Rgb(226, 44, 70), false, Color.Rgb(226, 44, 70), true, Color.Rgb(250, 236, 220), true),
+        new(0.25f, 1f, SkinTones[3], HairStyle.Ponytail, HairColors[1], Color.Rgb(170, 230, 40), false, Color.Rgb(120, 60, 200), false, Color.Rgb(250, 250, 250), true),
         new(0.05f, 0.94f, SkinTones[2], HairStyle.Bun, HairColors[3], Color.Rgb(250, 250, 252), true, Color.Rgb(255, 120, 180), false, Color.Rgb(255, 214, 60), true),
     ];
 

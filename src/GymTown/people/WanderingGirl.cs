@@ -160,7 +160,7 @@ public abstract class WanderingGirl : Behaviour, IFightSpectator
                 while (!Arrived(point) && Time.time < giveUp) yield return null;
                 EndWalk(point);
             }
-            else yield return Wait.Seconds(NoPointRest);
+            else yield return Wait.Seconds((int)NoPointRest);
 
             while (true)
             {
@@ -169,7 +169,9 @@ public abstract class WanderingGirl : Behaviour, IFightSpectator
                 if (step == IdleStep.Dance)
                 {
                     ani.SetBool(F.Dance, true);
-                    yield return Wait.Seconds(GetTimeAnimation(GirlClips.Dance));
+                    float length = GetTimeAnimation(GirlClips.Dance);
+                    if (danceWait == null || danceWait.Seconds != length) danceWait = new WaitForSeconds(length);
+                    yield return danceWait;
                 }
                 else
                 {
@@ -184,6 +186,8 @@ public abstract class WanderingGirl : Behaviour, IFightSpectator
             }
         }
     }
+
+    WaitForSeconds? danceWait;
 
     /// <summary>Any point she does not stand on, uniformly; -1 when there is none.</summary>
     public int PickPoint()
