@@ -98,7 +98,8 @@ public static class BenchScenes
             Log.Warning("Bench: the walking girl or the date is missing.");
             return;
         }
-        me.gameObject.Position = girl.gameObject.Position;
+        // just inside the edge of her zone, south of her, as a player walking up to her stops
+        me.gameObject.Position = girl.gameObject.Position - new Vector3(0, 0, 0.17f);
         for (int i = 0; i < 60 && !talk.IsOpen; i++) world.Tick(FrameTime);
         if (!talk.view.btn_play.PerformClick()) { Log.Warning("Bench: the date panel did not open."); return; }
         WatchAd(world);
