@@ -17,7 +17,7 @@ public static class BenchScenes
     /// <summary>Frames a host runs after preparing a scene before it starts timing.</summary>
     public const int WarmUpFrames = 120;
 
-    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "date"];
+    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "shop", "date"];
 
     /// <summary>How many figures the crowded scene adds around the player.</summary>
     public const int CrowdSize = 10;
@@ -32,6 +32,7 @@ public static class BenchScenes
             case "station": Station(world); return true;
             case "crowd": Settle(world); Crowd(world); Frames(world, 30); return true;
             case "toilet": Toilet(world); return true;
+            case "shop": Shop(world); return true;
             case "date": Date(world); return true;
             default: return false;
         }
@@ -116,6 +117,15 @@ public static class BenchScenes
             world.Tick(FrameTime);
             if (i > 5.5f / FrameTime && world.Engine.Canvas.Find("btn_AdClose") is Button { IsVisible: true } close) close.PerformClick();
         }
+    }
+
+    /// <summary>The shop open on its hats from the HUD's button: seventeen hat pictures with their tags over the town.</summary>
+    static void Shop(GameWorld world)
+    {
+        Settle(world);
+        Ultility.common.is_receive_gift_noel = true;
+        if (Ui.CanvasManager.Instants is not { } hud || !hud.btn_Shop.PerformClick()) { Log.Warning("Bench: the shop did not open."); return; }
+        Frames(world, 30);
     }
 
     /// <summary>Ten figures standing about the player, in the common looks with their colours mixed.</summary>

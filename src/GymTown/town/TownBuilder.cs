@@ -44,6 +44,7 @@ public static class TownBuilder
         TownEnvironment.Build(root, colliders, canvas.Layer(UiLayer.Toasts), player);
         Training.TrainingBuilder.Build(root, player, canvas);
         Needs.Control_GotoToilet.Build(root, canvas);
+        Shop.Control_shop.Build(root, canvas);
         follow.girls = People.TownPeople.Build(root, colliders);
         Dates.Control_Talking.Build(root, canvas);
         Needs.OfflineIncome.Build(scene.Create("OfflineIncome", root), canvas);

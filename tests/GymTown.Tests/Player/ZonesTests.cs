@@ -139,7 +139,6 @@ public class ZonesTests
     }
 
     [Theory]
-    [InlineData("eating_area")]
     [InlineData("minigame")]
     [InlineData("goSwim")]
     public void AZoneWhoseActivityIsNotBuilt_LeavesThePlayerFree(string tag)
