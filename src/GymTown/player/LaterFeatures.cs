@@ -60,5 +60,7 @@ public static class LaterFeatures
     public static void ClimbOutOfPool() => Log.Info("pool exit: not built yet");
     public static void ShowRaceInvitation() => Log.Info("swimming race: not built yet");
     public static void ShowMidGameHint() { }
+    /// <summary>The wheel's skin prize: unlocks a random hat (its fallback when none is left).</summary>
+    public static void randowmSkin() => Log.Info("random skin: not built yet");
     public static void EndBoxingBattle() { }
 }
