@@ -109,7 +109,8 @@ public class DailySpinTests
     {
         using var w = new TestWorld().Settled();
         w.Hud.LocalZone = TimeZoneInfo.Utc;
-        var day = new DateTimeOffset(2026, 3, 1, 10, 0, 0, TimeSpan.Zero);
+        // Half a month from today, so its day of the month is never the one stored at start.
+        var day = new DateTimeOffset(DateTime.UtcNow.Date.AddDays(15).AddHours(1), TimeSpan.Zero);
         w.Hud.parserData(day.ToUnixTimeSeconds());
         int start = common.num_turn_daily - 1;
         foreach (var at in new[] { day.AddHours(5), day.AddDays(1), day.AddDays(2), day.AddDays(2).AddHours(1) })
