@@ -10,6 +10,8 @@ public static class SideGamesBuilder
     {
         Control_dayly.Build(root, CanvasManager.Instants);
         DiscoLights(root);
+        Control_Minigame.Build(root, canvas);
+        GirlPlayMinigame.Build(root);
     }
 
     /// <summary>Each light on the disco's fence follows its own drifting spot on the floor.</summary>

@@ -18,7 +18,7 @@ public static class LaterFeatures
     static readonly string[] pendingAtStart =
     {
         "NPC_slap", "NPC_fight", "NPC_girl", "NPC_Girl_Erobic", "NPC_Girl_Selfi", "eating_area",
-        "mission", "TreeNoel", "minigame", "HammerStick", "goSwim", "outSwim", "NPC_Swim",
+        "mission", "TreeNoel", "HammerStick", "goSwim", "outSwim", "NPC_Swim",
     };
 
     public static void ResetToInitial()
@@ -53,7 +53,7 @@ public static class LaterFeatures
     public static void ShowNewHatNotice() { }
     public static void ClearFlyingItems() { }
     public static void ResumeFlyingItems() { }
-    public static void OpenJumpGame() => Log.Info("jump game: not built yet");
+    public static void OpenJumpGame() => Minigames.Control_Minigame.Instants?.Show();
     public static void OpenHammer() => Log.Info("hammer: not built yet");
     public static void awaitJumpToPool() => Log.Info("pool: not built yet");
     public static void ShowPoolColliders(bool show) { }
