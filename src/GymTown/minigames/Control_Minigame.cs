@@ -21,8 +21,8 @@ public sealed class Control_Minigame : Behaviour
 {
     public const string Area = "mission";
     public const float DeclineDelay = 3f, WalkIn = 0.5f, AnswerGap = 1.5f, WinPause = 3f;
-    /// <summary>Where the game sets the player down and the way he faces: down the court, toward the camera.</summary>
-    public static readonly Vector3 StartAt = new(1.6f, 0, 2.6f), Facing = new(0, 180, 0);
+    /// <summary>Where the game sets the player down and his turn: his body faces down the court (-Z), toward the camera.</summary>
+    public static readonly Vector3 StartAt = new(1.6f, 0, 2.6f), Facing = Vector3.Zero;
     /// <summary>Each hop's length, along the way he faces.</summary>
     public const float Hop = 0.2f;
 
@@ -214,10 +214,11 @@ public sealed class Control_Minigame : Behaviour
         root.TweenLocalMove(ahead, 1f).SetDelay(0.5f);
     }
 
+    // His body is turned half round inside his object, so the way he faces is the object's -Z.
     static Vector3 HopStep(GameObject root)
     {
         float yaw = root.LocalEulerAngles.Y * MathF.PI / 180;
-        return new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw)) * Hop;
+        return -new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw)) * Hop;
     }
 
     // ----- the endings -----

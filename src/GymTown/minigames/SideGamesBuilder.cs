@@ -12,6 +12,7 @@ public static class SideGamesBuilder
         DiscoLights(root);
         Control_Minigame.Build(root, canvas);
         GirlPlayMinigame.Build(root);
+        Control_hammer.Build(root, canvas);
     }
 
     /// <summary>Each light on the disco's fence follows its own drifting spot on the floor.</summary>

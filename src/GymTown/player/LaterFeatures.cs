@@ -18,7 +18,7 @@ public static class LaterFeatures
     static readonly string[] pendingAtStart =
     {
         "NPC_slap", "NPC_fight", "NPC_girl", "NPC_Girl_Erobic", "NPC_Girl_Selfi", "eating_area",
-        "mission", "TreeNoel", "HammerStick", "goSwim", "outSwim", "NPC_Swim",
+        "mission", "TreeNoel", "goSwim", "outSwim", "NPC_Swim",
     };
 
     public static void ResetToInitial()
@@ -54,7 +54,7 @@ public static class LaterFeatures
     public static void ClearFlyingItems() { }
     public static void ResumeFlyingItems() { }
     public static void OpenJumpGame() => Minigames.Control_Minigame.Instants?.Show();
-    public static void OpenHammer() => Log.Info("hammer: not built yet");
+    public static void OpenHammer() => Minigames.Control_hammer.Instant?.Open();
     public static void awaitJumpToPool() => Log.Info("pool: not built yet");
     public static void ShowPoolColliders(bool show) { }
     public static void ClimbOutOfPool() => Log.Info("pool exit: not built yet");

@@ -167,6 +167,8 @@ public static class StreetScenery
         var puck = k.Moving(m, "ball_hammer", new Vector3(0, 0.16f, back - 0.06f));
         k.Cylinder(puck, Palette.Orange, Vector3.Zero, 0.05f, 0.03f, "Puck", 6);
         k.Sign(m, "HammerSign", new Vector3(0, 1.82f, back), "STRENGTH", 0.08f, Palette.SignBack);
+        // The last height, on the machine's display; empty until a game.
+        k.Sign(m, "txt_score_machine", new Vector3(0, 0.22f, back - 0.07f), "", 0.05f, Palette.Blue);
     }
 
     static void MissionBoard(SceneryKit k, GameObject street)
