@@ -80,8 +80,8 @@ public sealed class GirlPlayMinigame : Behaviour, IFightSpectator
             yield return Move(targetPlay, WalkOn);
             ani.SetBool(NpcFlags.Walk, false);
             ani.SetBool("is_idle", true);
-            gameObject.TweenLocalRotate(new Vector3(0, 180, 0), 0.5f);
-            yield return Wait.Seconds(2);
+            yield return Turn(180, 0.5f);
+            yield return Wait.Seconds(1.5f);
 
             yield return HopOnce(JumpTwoTwo);
             isWin = Random.Range(0, 2) == 0;
@@ -100,8 +100,8 @@ public sealed class GirlPlayMinigame : Behaviour, IFightSpectator
             yield return Move(targetWait, WalkOff);
             ani.SetBool(NpcFlags.Walk, false);
             ani.SetBool("is_idle", true);
-            gameObject.TweenLocalRotate(new Vector3(0, -90, 0), 0.5f);
-            yield return Wait.Seconds(Random.Range(5, 8));
+            yield return Turn(-90, 0.5f);
+            yield return Wait.Seconds(Random.Range(5, 8) - 0.5f);
         }
     }
 
@@ -115,11 +115,28 @@ public sealed class GirlPlayMinigame : Behaviour, IFightSpectator
         yield return Move(to, 1f);
     }
 
+    // Stepped by her own routine rather than a tween, so stopping her routine stops her where she is.
     IEnumerator<object?> Move(Vector3 to, float seconds)
     {
-        var tween = gameObject.TweenLocalMove(to, seconds);
-        yield return Wait.Until(() => !tween.IsActive);
+        var from = gameObject.LocalPosition;
+        for (float t = 0; t < seconds; t += Time.deltaTime)
+        {
+            gameObject.LocalPosition = Vector3.Lerp(from, to, t / seconds);
+            yield return null;
+        }
         gameObject.LocalPosition = to;
+    }
+
+    IEnumerator<object?> Turn(float yaw, float seconds)
+    {
+        float from = gameObject.LocalEulerAngles.Y;
+        float delta = ((yaw - from) % 360 + 540) % 360 - 180;
+        for (float t = 0; t < seconds; t += Time.deltaTime)
+        {
+            gameObject.LocalEulerAngles = new Vector3(0, from + delta * t / seconds, 0);
+            yield return null;
+        }
+        gameObject.LocalEulerAngles = new Vector3(0, yaw, 0);
     }
 
     void Face(Vector3 to)
@@ -131,7 +148,6 @@ public sealed class GirlPlayMinigame : Behaviour, IFightSpectator
     void Halt()
     {
         StopAllCoroutines();
-        Tweens.Kill(gameObject);
         ani.SetBool(NpcFlags.Walk, false);
     }
 
@@ -154,7 +170,7 @@ public sealed class GirlPlayMinigame : Behaviour, IFightSpectator
         yield return Move(targetWait, 1f);
         ani.SetBool(NpcFlags.Walk, false);
         ani.SetBool("is_idle", true);
-        gameObject.TweenLocalRotate(new Vector3(0, -90, 0), 0.3f);
+        yield return Turn(-90, 0.3f);
     }
 
     /// <summary>The court is free again: her loop starts over after a short wait.</summary>
@@ -185,8 +201,13 @@ public sealed class GirlPlayMinigame : Behaviour, IFightSpectator
         IsCheering = true;
         IsAside = false;
         ani.SetBool(NpcFlags.Clap, true);
-        var to = place == FightPlace.SlapTable ? pos_visiter_slap : pos_visiter_fight;
-        gameObject.TweenLocalMove(to, 0.5f).OnComplete(() => gameObject.TweenLocalRotate(new Vector3(0, 180, 0), 0.1f));
+        StartCoroutine(GoCheer(place == FightPlace.SlapTable ? pos_visiter_slap : pos_visiter_fight));
+    }
+
+    IEnumerator<object?> GoCheer(Vector3 to)
+    {
+        yield return Move(to, 0.5f);
+        yield return Turn(180, 0.1f);
     }
 
     public void continousAfterFight() => combackFromBattle();

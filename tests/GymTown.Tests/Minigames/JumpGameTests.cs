@@ -79,7 +79,7 @@ public class JumpGameTests
         Assert.Equal(0, Game.Losses);
         Assert.False(Game.view.panel.IsVisible);
         // The court at rest: its first two squares, the first a double.
-        var steps = Game.list_step;
+        var steps = Game.list_step!;
         Assert.Equal(new[] { true, true, false, false, false }, Enumerable.Range(0, 5).Select(i => steps.GetChild(i).ActiveSelf));
         Assert.True(steps.GetChild(0).GetChild(0).ActiveSelf);
         Assert.False(steps.GetChild(1).GetChild(0).ActiveSelf);
@@ -153,5 +153,41 @@ public class JumpGameTests
         w.Host.RunUntil(() => zone.ActiveSelf, "the court's zone armed once he stepped off it", 3);
         w.Host.HoldJoystick(0, 1);
         w.Host.RunUntil(() => Game.view.notice.IsVisible, "the invitation again", 3);
+    }
+}
+
+public class CourtGirlTests
+{
+    static GirlPlayMinigame Girl => GirlPlayMinigame.Instant!;
+
+    [Fact]
+    public void TheCourtGirl_Plays_StepsAsideForThePlayer_AndCheersAtFights()
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        var home = Girl.targetWait;
+        w.Host.Advance(GirlPlayMinigame.WalkOn + 0.1f);
+        Assert.Equal(Girl.targetPlay, Girl.gameObject.LocalPosition);
+        w.Host.Advance(3.5f);
+        // She hops down the court, away from her start.
+        Assert.True(Girl.gameObject.LocalPosition.Z < Girl.targetPlay.Z - 0.1f);
+
+        Control_Minigame.Instants!.Show();
+        w.Host.Advance(1.1f);
+        Assert.True(Girl.IsAside);
+        Assert.Equal(home, Girl.gameObject.LocalPosition);
+        w.Host.Advance(10);
+        Assert.Equal(home, Girl.gameObject.LocalPosition);
+
+        Assert.Contains(Girl, GymTown.Fights.FightCrowd.Spectators);
+        GymTown.Fights.FightCrowd.Gather(GymTown.Fights.FightPlace.Ring);
+        w.Host.Advance(0.7f);
+        Assert.Equal(TownLayout.At("cheer_jump_girl_fight"), Girl.gameObject.LocalPosition);
+        Assert.True(Girl.ani.GetBool("isClap"));
+        GymTown.Fights.FightCrowd.SendBack();
+        Assert.False(Girl.ani.GetBool("isClap"));
+        Assert.Equal(home, Girl.gameObject.LocalPosition);
+        w.Host.Advance(GirlPlayMinigame.WalkOn + 0.1f);
+        Assert.Equal(Girl.targetPlay, Girl.gameObject.LocalPosition);
     }
 }
