@@ -71,7 +71,13 @@ public sealed class Control_dayly : Behaviour
         LaterFeatures.ShowCollapsibleBanner(1);
     }
 
-    void ShowTurns() => view.txt_turns.Text = "You have " + common.num_turn_daily.ToString(CultureInfo.InvariantCulture) + " Lucky Spin";
+    void ShowTurns()
+    {
+        var label = view.txt_turns;
+        label.Text = "You have " + common.num_turn_daily.ToString(CultureInfo.InvariantCulture) + " Lucky Spin";
+        // Turns pile up with the days; a long count shrinks the line rather than running out of its box.
+        label.FontSize = TextWidthEstimate.FitSize(label.Text, DailySpinView.TurnsSize, label.Size.X);
+    }
 
     /// <summary>The spin button: nothing while a spin runs or without a turn.</summary>
     public void onTouchSpin()

@@ -20,6 +20,7 @@ public sealed class DailySpinView
     public required Label[] prizeLabels;
 
     const float WheelSize = 660, LabelRadius = 206;
+    public const float TurnsSize = 48, TicketSize = 46;
     static readonly Color[] Sectors =
     [
         Color.Rgb(255, 190, 50), Color.Rgb(70, 140, 240), Color.Rgb(240, 90, 110), Color.Rgb(90, 200, 120),
@@ -35,13 +36,13 @@ public sealed class DailySpinView
         top.At(0.5f, 1, 0, -10, 860, 90);
         var turns = top.Add(new Label("txt_turn_daily", "You have 0 Lucky Spin")
         {
-            FontSize = 48, TextColor = HudPalette.RowText, Alignment = TextAlign.MiddleLeft,
+            FontSize = TurnsSize, TextColor = HudPalette.RowText, Alignment = TextAlign.MiddleLeft,
         });
         turns.At(0, 0.5f, 250, 0, 560, 80);
         var pill = top.Add(new Image("pill_ticket") { Color = HudPalette.Pill, CornerRadius = 40, OutlineColor = HudPalette.Coin, OutlineWidth = 4 });
         pill.At(0, 0.5f, 20, 0, 210, 80);
         pill.Add(new Image("icon_ticket") { Icon = "ticket", RaycastTarget = false }).At(0, 0.5f, 8, 0, 70, 70);
-        var tickets = pill.Add(new Label("TextTicket", "0") { FontSize = 46, TextColor = Color.White, OutlineColor = HudPalette.TextOutline });
+        var tickets = pill.Add(new Label("TextTicket", "0") { FontSize = TicketSize, TextColor = Color.White, OutlineColor = HudPalette.TextOutline });
         tickets.At(0, 0.5f, 82, 0, 120, 76);
 
         var frame = content.Add(new Image("wheel_rim") { Shape = ImageShape.Circle, Color = Rim, RaycastTarget = false });

@@ -17,5 +17,6 @@ public sealed class TextTicket : Behaviour
         if (common.num_ticket == shown) return;
         shown = common.num_ticket;
         label.Text = shown.ToString(CultureInfo.InvariantCulture);
+        label.FontSize = TextWidthEstimate.FitSize(label.Text, DailySpinView.TicketSize, label.Size.X);
     }
 }
