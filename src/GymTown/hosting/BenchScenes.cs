@@ -14,7 +14,7 @@ public static class BenchScenes
 {
     public const float FrameTime = 1f / 60f;
 
-    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet"];
+    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "hammer"];
 
     /// <summary>How many figures the crowded scene adds around the player.</summary>
     public const int CrowdSize = 10;
@@ -29,6 +29,7 @@ public static class BenchScenes
             case "station": Station(world); return true;
             case "crowd": Settle(world); Crowd(world); Frames(world, 30); return true;
             case "toilet": Toilet(world); return true;
+            case "hammer": Hammer(world); return true;
             default: return false;
         }
     }
@@ -76,6 +77,26 @@ public static class BenchScenes
         stick.KeyboardAxes = Vector2.Zero;
         Frames(world, 30);
         if (!wc.view.btn_toilet.PerformClick()) { Log.Warning("Bench: the toilet panel did not open."); return; }
+        Frames(world, 30);
+    }
+
+    /// <summary>
+    /// The hammer tester with a fantastic strike just made: the super swing under way. The timed frames play the
+    /// blow, the puck's climb to the bell with the camera following it, and its fall back onto the pad.
+    /// </summary>
+    static void Hammer(GameWorld world)
+    {
+        Settle(world);
+        if (CharacterScript.Instance is not { } me || Minigames.Control_hammer.Instant is not { } hammer) { Log.Warning("Bench: the hammer is missing."); return; }
+        me.gameObject.LocalPosition = new Vector3(-0.222f, 0, 3.95f);
+        var stick = world.Engine.Input.Joystick("joymove");
+        stick.KeyboardAxes = new Vector2(0, 1);
+        for (int i = 0; i < 300 && !hammer.view.panel.IsVisible; i++) world.Tick(FrameTime);
+        stick.KeyboardAxes = Vector2.Zero;
+        Frames(world, 30);
+        hammer.view.meter.Stop();
+        hammer.view.meter.SetPosition(0);
+        if (!hammer.view.btn_strike.PerformClick()) { Log.Warning("Bench: the hammer's panel did not open."); return; }
         Frames(world, 30);
     }
 

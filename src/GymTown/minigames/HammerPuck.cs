@@ -30,8 +30,8 @@ public sealed class HammerPuck : Behaviour
     /// <summary>Raised once a throw, at its first touch of the pad on the way down.</summary>
     public event Action? Landing;
 
-    /// <summary>The speed a strike of multiplier 1 gives: three times it reaches the bell.</summary>
-    public float UnitSpeed => MathF.Sqrt(2 * Gravity * (top - rest)) / 3;
+    /// <summary>The speed a strike of multiplier 1 gives: three times it reaches the bell (with a little to spare).</summary>
+    public float UnitSpeed => MathF.Sqrt(2 * Gravity * (top - rest + 0.01f)) / 3;
 
     /// <summary>The puck back on its pad, at rest.</summary>
     public void ResetToRest()
@@ -56,8 +56,9 @@ public sealed class HammerPuck : Behaviour
         if (!InPlay) return;
         float dt = Time.fixedDeltaTime;
         float y = gameObject.LocalPosition.Y;
+        // Exact over the step, so the climb's height does not depend on the step length.
+        y += velocity.Y * dt - Gravity * dt * dt / 2;
         velocity -= new Vector3(0, Gravity * dt, 0);
-        y += velocity.Y * dt;
         if (y >= top)
         {
             // The bell stops it dead.
