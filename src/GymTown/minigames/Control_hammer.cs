@@ -22,6 +22,8 @@ public sealed class Control_hammer : Behaviour
 {
     public const string Area = "mission";
     public const float EndDelay = 3f, LandingTimeout = 6f, EffectShow = 2f;
+    /// <summary>A swing whose hit event never comes (its clip cut short) throws the puck after this long.</summary>
+    public const float SwingTimeout = 4f;
     /// <summary>Prize factor by the position of the highest marker reached (0 is the lowest).</summary>
     public static readonly float[] list_gift = [1.5f, 2, 2.5f, 3, 3.5f, 4, 4.5f, 5, 5.5f, 6, 6.5f, 7, 7.5f, 8];
 
@@ -53,7 +55,7 @@ public sealed class Control_hammer : Behaviour
     public float LastHeight { get; private set; }
 
     bool scored, adLocked, blown;
-    float flying;
+    float flying, swinging;
     GameObject? hammerProp;
     Animator? listened;
     readonly List<DelayedCall> pending = new();
@@ -172,6 +174,7 @@ public sealed class Control_hammer : Behaviour
         }
         isCheckCollider = true;
         phase = Phase.Swinging;
+        swinging = 0;
         var anim = Player.animator;
         anim.SetBool(F.Idle, false);
         var root = Player.gameObject;
@@ -221,6 +224,7 @@ public sealed class Control_hammer : Behaviour
     protected internal override void Update()
     {
         if (adLocked && Advertisements.Instance is not { RewardedAdRunning: true }) SetLocked(false);
+        if (phase == Phase.Swinging && (swinging += Time.deltaTime) >= SwingTimeout) BallStart();
         if (phase != Phase.Flying) return;
         flying += Time.deltaTime;
         float h = Height();

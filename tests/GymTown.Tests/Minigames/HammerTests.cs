@@ -130,6 +130,19 @@ public class HammerTests
     }
 
     [Fact]
+    public void ASwingCutShort_StillThrowsThePuck()
+    {
+        using var w = new TestWorld();
+        WalkToTheMachine(w);
+        StrikeAt(w, 100);
+        // Something else takes over his animation before the hammer meets the pad.
+        Me.animator.Play(PlayerClips.Walk);
+        w.Host.Advance(Control_hammer.SwingTimeout + 0.1f);
+        Assert.NotEqual(Control_hammer.Phase.Swinging, Game.phase);
+        w.Host.RunUntil(() => Game.phase == Control_hammer.Phase.Prize, "the prize card", 8);
+    }
+
+    [Fact]
     public void TheMachine_ReopensTenSecondsLater_OnlyOnceHeHasLeftIt_AndALowerHeightKeepsTheBest()
     {
         using var w = new TestWorld();
