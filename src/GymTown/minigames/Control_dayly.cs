@@ -61,6 +61,8 @@ public sealed class Control_dayly : Behaviour
         bool open = panel.IsVisible;
         if (open && !wasOpen) Opened();
         wasOpen = open;
+        // Greyed while it would do nothing: no turn left, or the wheel still turning.
+        view.btn_spin.Interactable = !is_rotate && common.num_turn_daily > 0;
     }
 
     void Opened()

@@ -19,7 +19,7 @@ public sealed class DailySpinView
     /// <summary>The wheel's prize labels by prize id.</summary>
     public required Label[] prizeLabels;
 
-    const float WheelSize = 660, LabelRadius = 206;
+    const float WheelSize = 640, LabelRadius = 200;
     public const float TurnsSize = 48, TicketSize = 46;
     static readonly Color[] Sectors =
     [
@@ -46,7 +46,7 @@ public sealed class DailySpinView
         tickets.At(0, 0.5f, 82, 0, 120, 76);
 
         var frame = content.Add(new Image("wheel_rim") { Shape = ImageShape.Circle, Color = Rim, RaycastTarget = false });
-        frame.At(0.5f, 1, 0, -160, WheelSize + 36, WheelSize + 36);
+        frame.At(0.5f, 1, 0, -205, WheelSize + 36, WheelSize + 36);
         var wheel = frame.Add(new Widget("wheel"));
         wheel.At(0.5f, 0.5f, 0, 0, WheelSize, WheelSize);
         int i = 0;
@@ -78,7 +78,7 @@ public sealed class DailySpinView
         wheel.Add(new Image("wheel_hub_star") { Icon = "star", RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 80, 80);
         // The pointer hangs over the rim at the top, pointing down at the prize.
         var pointer = frame.Add(new Image("wheel_pointer") { Icon = "arrow_up", Rotation = 180, RaycastTarget = false });
-        pointer.At(0.5f, 1, 0, 50, 110, 110);
+        pointer.At(0.5f, 1, 0, 22, 110, 110);
 
         var spin = content.Add(new Button("btn_spin")
         {
@@ -91,7 +91,7 @@ public sealed class DailySpinView
         {
             Color = NoticeColor, CornerRadius = 40, OutlineColor = HudPalette.Coin, OutlineWidth = 8, RaycastTarget = false,
         });
-        notice.At(0.5f, 1, 0, -330, 780, 380);
+        notice.At(0.5f, 1, 0, -350, 780, 380);
         var text = notice.Add(new Label("txt_notice_spin", "") { FontSize = 60, WordWrap = true, OutlineColor = Color.Clear });
         text.At(0.5f, 0.5f, 0, 0, 740, 340);
         notice.Scale = Vector2.Zero;

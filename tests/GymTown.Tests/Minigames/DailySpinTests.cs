@@ -88,14 +88,17 @@ public class DailySpinTests
     public void NoTurn_OrASpinRunning_TheButtonDoesNothing()
     {
         using var w = OpenWheel(turns: 0);
-        w.Host.Tap("btn_spin");
+        Assert.False(Spin.view.btn_spin.Interactable);
+        Spin.onTouchSpin();
         Assert.False(Spin.is_rotate);
         Assert.Equal(-1, Spin.save_reward);
 
         common.num_turn_daily = 2;
+        w.Host.Frame();
         w.Host.Tap("btn_spin");
         w.Host.Advance(1);
-        w.Host.Tap("btn_spin");
+        Assert.False(Spin.view.btn_spin.Interactable);
+        Spin.onTouchSpin();
         Assert.Equal(1, common.num_turn_daily);
         // Closing the panel mid-spin still pays, once.
         w.Hud.Daily_UI.SetActive(false);
