@@ -81,7 +81,7 @@ public class DailySpinTests
         Assert.Equal(tickets.ToString(), w.Find<Label>("TextTicket").Text);
         bool food = prize.Payout == SpinPayout.Food;
         Assert.Equal(food, common.save_hungry >= common.config_time_hungry - 3.5f);
-        Assert.Equal(prize.Payout == SpinPayout.Skin, w.AllLines.Any(l => l.StartsWith("random skin")));
+        Assert.Equal(prize.Payout == SpinPayout.Skin, w.AllLines.Any(l => l.StartsWith("Random hat prize")));
     }
 
     [Fact]

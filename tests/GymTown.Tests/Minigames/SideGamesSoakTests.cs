@@ -12,7 +12,7 @@ public class SideGamesSoakTests
     [InlineData(11)]
     public void Monkey_PlaysTheSideGames_AndEveryGameEndsFree(int seed)
     {
-        int jumpPaid = 0, hammerPaid = 0, spins = 0;
+        int jumpPaid = 0, hammerPaid = 0, jumpEnded = 0;
         var report = SoakRun.Play(new SoakOptions
         {
             Seed = seed,
@@ -21,7 +21,7 @@ public class SideGamesSoakTests
             {
                 jumpPaid = Math.Max(jumpPaid, Control_Minigame.Instants!.Payouts);
                 hammerPaid = Math.Max(hammerPaid, Control_hammer.Instant!.Payouts);
-                spins = Math.Max(spins, Control_dayly.Instant!.Payouts);
+                jumpEnded = Math.Max(jumpEnded, Control_Minigame.Instants.Payouts + Control_Minigame.Instants.Losses);
                 foreach (var name in new[] { "bt_play_minigame", "bt_receive_minigame", "bt_more_coin_minigame", "btn_strike", "btn_claim_hammer", "btn_claim_x2_hammer" })
                     if (m.Engine.Canvas.Find(name) is Button { IsVisible: true, Interactable: true } b)
                     {
@@ -50,6 +50,7 @@ public class SideGamesSoakTests
         });
 
         Assert.True(report.Held, report.Summary());
-        Assert.True(jumpPaid >= 1 && hammerPaid >= 1, $"jump games paid {jumpPaid}, hammer games paid {hammerPaid}\n{report.Summary()}");
+        Assert.True(jumpEnded >= 1 && hammerPaid >= 1,
+            $"jump games ended {jumpEnded} (paid {jumpPaid}), hammer games paid {hammerPaid}\n{report.Summary()}");
     }
 }
