@@ -49,6 +49,7 @@ public static class TownBuilder
         follow.girls = People.TownPeople.Build(root, colliders);
         Dates.Control_Talking.Build(root, canvas);
         Needs.OfflineIncome.Build(scene.Create("OfflineIncome", root), canvas);
+        Minigames.SideGamesBuilder.Build(root, canvas, player);
 
         return new Town { Root = root, Player = player, Camera = cam, Joystick = joystick, Hud = hud };
     }
