@@ -84,9 +84,12 @@ public class BaseballTests
         WalkToTheField(w);
         common.Unit_InCome = 25;
         w.Host.Tap("btn_throw");
+        // Into the catch wall above the board, wherever the board stands.
+        var wall = TownLayout.Footprint("WallOutBall");
         for (int i = 0; i < 3; i++)
         {
-            Throw(w, new Vector2(0, -600));     // straight at the wall, wide of the board
+            w.Host.RunUntil(() => Field.is_can_throw_ball, "a throw allowed", 12);
+            Throw(w, DragThrough(new Vector3(wall.Center.X, 0.95f, wall.Center.Z - wall.Size.Z / 2)));
             w.Host.Advance(0.1f);
         }
         w.Host.RunUntil(() => Field.view.resultUI.IsVisible, "the result", 15);

@@ -12,7 +12,7 @@ public sealed class BaseballSoak : ISoakExtension
     public void Extend(SoakRules rules)
     {
         rules.Panels.AddRange(["TapBaseball", "choseType", "resultUI", "WinBaseStrength", "LoseBaseStrength"]);
-        rules.NotAWayOut.UnionWith(["btn_strike", "btn_x2_point", "throw_area"]);
+        rules.NotAWayOut.UnionWith(["btn_strike_bat", "btn_x2_point", "throw_area"]);
         rules.Timers.Add(new("a baseball game", _ => Control_baseball.Instant is { } f && f.view.playUI.IsVisible));
         rules.Timers.Add(new("the walk to or from the field", _ => CharacterScript.Instance is
             { status: STATUS.GOTOTOILET or STATUS.WAIT_BACK_FROM_SWIM or STATUS.GOTO_BASEBALL, is_stop_move: true }

@@ -27,7 +27,7 @@ public static class BattingBands
     /// <summary>The meter for batting, hidden, with its points figure.</summary>
     public static NeedleMeter Build(Widget parent)
     {
-        var meter = new NeedleMeter(parent, "Slider_strike", Table, width: 900, height: 80);
+        var meter = new NeedleMeter(parent, "Slider_strike_bat", Table, width: 900, height: 80);
         meter.Root.At(0.5f, 0, 0, 760, 940, 230);
         meter.SetFigure(x => "+" + PointsAt(x));
         meter.Root.SetActive(false);
