@@ -51,6 +51,7 @@ public static class TownBuilder
         Minigames.Swimming.SwimBuilder.Build(root, canvas, colliders, player);
         Needs.OfflineIncome.Build(scene.Create("OfflineIncome", root), canvas);
         Minigames.SideGamesBuilder.Build(root, canvas, player);
+        Fights.FightsBuilder.Build(root, canvas, colliders);
 
         return new Town { Root = root, Player = player, Camera = cam, Joystick = joystick, Hud = hud };
     }

@@ -97,6 +97,25 @@ public class SwimmingTests
         Assert.False(Race.view.Notice.IsVisible);
     }
 
+    [Fact]
+    public void ChallengeList_SwimmingChoice_TakesHimToThePoolForAnAd_AndInvites()
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        common.Unit_InCome = 12;
+        w.Host.Tap("btn_Challenge");
+        w.Host.Tap("btn_Swimming");
+        w.Host.RunUntil(() => Race.view.Notice.IsVisible, "the invitation at the pool", 5);
+        Assert.False(w.Hud.Challenge_UI.IsVisible);
+        Assert.Equal(TownLayout.At("back_Olympic"), Me.gameObject.LocalPosition);
+        Assert.Equal(common.FormatMoneyK(120), Race.view.txt_coin_invite.Text);
+        Assert.True(Race.colliders.collider_gate!.enabled);
+
+        w.Host.Tap("btn_not_join");
+        w.Host.RunUntil(() => Me.status == STATUS.SWIMMING_POOL && !Me.is_stop_move, "free on the deck", 5);
+        Assert.True(w.Find<Button>("btn_back_pool").IsVisible);
+    }
+
     static void StartRace(TestWorld w)
     {
         WalkToTheDeck(w);

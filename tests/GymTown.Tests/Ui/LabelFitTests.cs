@@ -28,8 +28,11 @@ public class LabelFitTests
         "shop, food", "shop, free food", "shop, hair", "shop, every hat unlocked", "language",
         "date", "date wishes done", "date activities",
         "spin, big prizes", "jump invitation", "jump squares", "jump win", "hammer", "hammer prize",
+        "opponent panel", "boxing panel", "slap fight", "slap win", "slap lose", "one more slap",
         "race invitation", "race", "race won", "race lost", "baseball", "baseball playing", "baseball results",
     };
+
+    static string LongestName => GymTown.Fights.RandomNameAndCountryPicker.m_namesList.MaxBy(n => FontMetrics.Bundled.Width(n, 50))!;
 
     static void Show(TestWorld w, string scene)
     {
@@ -157,6 +160,36 @@ public class LabelFitTests
                 Assert.Equal("51,10K", w.Find<Label>("txt_Health").Text);
                 break;
             case "language": LanguageManager.Instant!.OpenPopUp(); break;
+            case "opponent panel":
+                Fights.SlapFightTests.Challenge(w, dame: 2_000_000_000);
+                w.Find<Label>("InfoBattle_Player2_Name").Text = LongestName;
+                w.Find<Label>("InfoBattle_Player2_Dame").Text = "999,99M";
+                break;
+            case "boxing panel":
+                w.Host.Frame();
+                common.number_turn_fight = 0;
+                GymTown.Fights.FightCorner.gotoBoxingFight();
+                w.Host.Advance(3.5f);
+                Assert.StartsWith(GymTown.Fights.InfoBattle.MoreTurnAfter, w.Find<Label>("txt_turn_fight").Text);
+                break;
+            case "slap fight" or "slap win" or "slap lose" or "one more slap":
+                Fights.SlapFightTests.StartFight(w, dame: 1_000_000_000, rung: scene == "one more slap" ? 5 : 30);
+                var fight = GymTown.Fights.Control_Fighting.Instants!;
+                fight.Player1.updateInfo(LongestName, 2_000_000_000);
+                fight.Player2.updateInfo(LongestName, 2_000_000_000);
+                common.reward_win_enemy = 999_000_000;
+                if (scene == "slap win") fight.showUIWin();
+                if (scene == "slap lose") fight.showUILose();
+                if (scene == "one more slap")
+                {
+                    fight.CountTurnPinata = 2;
+                    common.HP_Enemy = int.MaxValue;
+                    fight.changeTurnFight();
+                    w.Host.Advance(3.2f);
+                    Assert.True(w.Find<Widget>("nothanks").IsVisible);
+                }
+                w.Host.Frame();
+                break;
             case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
             case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;
             case "offline income":

@@ -144,6 +144,7 @@ public sealed class Control_Swim : Behaviour
         if (!Answer(Advertisements.TYPE_REWARD_GOTO_SWIM_CHALLENGE_NOW)) return;
         if (Player.status != STATUS.WAIT || Player.is_stop_move) return;
         Analytics.LogEvent("Swim_Competition_start");
+        Fights.Control_Challenge.Instant?.onCloseChallenge();
         Hud.Challenge_UI.SetActive(false);
         Player.status = STATUS.SWIMMING_POOL;
         Player.is_stop_move = true;
