@@ -22,13 +22,16 @@ public class Image : Widget
         get => icon;
         set
         {
+            if ((icon.Length == 0) != string.IsNullOrEmpty(value)) Reshaped();
             icon = value ?? "";
             if (!IconNames.IsKnown(icon)) Log.Warning($"{IconNames.UnknownLine} \"{icon}\" on {Name}: it draws as a plain shape.");
         }
     }
     string icon = "";
-    public Color OutlineColor { get; set; } = Color.Clear;
-    public float OutlineWidth { get; set; }
+    public Color OutlineColor { get => outlineColor; set { if (Shows(outlineColor.a) != Shows(value.a)) Reshaped(); outlineColor = value; } }
+    public float OutlineWidth { get => outlineWidth; set { if ((outlineWidth > 0) != (value > 0)) Reshaped(); outlineWidth = value; } }
+    Color outlineColor = Color.Clear;
+    float outlineWidth;
 }
 
 public enum TextAlign { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
@@ -38,7 +41,8 @@ public class Label : Widget
 {
     public Label(string name = "Label", string text = "") : base(name) { Text = text; }
 
-    public string Text { get; set; }
+    public string Text { get => text; set { if (string.IsNullOrEmpty(text) != string.IsNullOrEmpty(value)) Reshaped(); text = value; } }
+    string text = "";
     public float FontSize { get; set; } = 48;
     public Color TextColor { get; set; } = Color.White;
     public TextAlign Alignment { get; set; } = TextAlign.MiddleCenter;
