@@ -58,6 +58,8 @@ public static class Program
             quit.Dispose();
             return code;
         }
+        // The font's atlas builds on another thread while the world builds here.
+        GameFont.Preload(Path.Combine(AppContext.BaseDirectory, "assets"));
         var audio = RaylibAudio.Open(out var audioDevice);
         var prefs = SaveLocation.OpenPrefs(dataDir);
         var world = new GameWorld(new WorldOptions { Seed = options.Seed, DataDirectory = dataDir, Prefs = prefs, Audio = audio, TimeUrl = options.TimeUrl, Ads = AdNetworkSettings.FromMode(options.Ads) });
