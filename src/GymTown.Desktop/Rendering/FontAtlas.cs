@@ -80,12 +80,12 @@ static unsafe class FontAtlas
         for (long p = (long)w * h0; p < (long)w * height; p++) data[p * 2] = 255;
         var src = (byte*)atlas.Data;
         float reach = outlineShare * baseSize;
-        Parallel.For(0, count, i =>
+        // One thread: this runs beside the world's build, and a start-up should not take every core.
+        for (int i = 0; i < count; i++)
         {
-            var r = recs[i];
-            Outline(src, w, r, reach, 8, data, w, cells[2 * i]);
-            Outline(src, w, r, reach, 4, data, w, cells[2 * i + 1]);
-        });
+            Outline(src, w, recs[i], reach, 8, data, w, cells[2 * i]);
+            Outline(src, w, recs[i], reach, 4, data, w, cells[2 * i + 1]);
+        }
         Raylib.UnloadImage(atlas);
         // The smaller levels, each the rounded mean of four texels of the one above.
         byte* above = data;
