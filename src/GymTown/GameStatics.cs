@@ -9,11 +9,13 @@ public static class GameStatics
     public static void ResetAll()
     {
         Ultility.common.ResetToInitial();
+        Platform.Captions.ResetToInitial();
         Ui.Debug.ResetToInitial();
         LaterFeatures.ResetToInitial();
         Fights.FightCrowd.ResetToInitial();
         Needs.NeedsMeters.ResetToInitial();
         Services.Advertisements.ForgetInstance();
         Services.Singleton<Services.AdManager>.Forget();
+        Services.Singleton<Services.LanguageManager>.Forget();
     }
 }

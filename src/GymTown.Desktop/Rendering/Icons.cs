@@ -242,6 +242,15 @@ static class Icons
             p.Arc(new(0.1f, 0), 0.42f, 0.13f, -0.75f, 0.75f, White);
             p.Arc(new(0.1f, 0), 0.75f, 0.13f, -0.8f, 0.8f, White);
         },
+        ["language"] = static p =>
+        {
+            // A globe: its rim, the equator and three meridians.
+            p.Arc(Vector2.Zero, 0.72f, 0.13f, 0, MathF.Tau, White);
+            p.Line(new(-0.72f, 0), new(0.72f, 0), 0.11f, White, round: false);
+            p.Line(new(0, -0.72f), new(0, 0.72f), 0.11f, White, round: false);
+            p.Arc(new(0.9f, 0), 1.14f, 0.1f, MathF.PI - 0.68f, MathF.PI + 0.68f, White);
+            p.Arc(new(-0.9f, 0), 1.14f, 0.1f, -0.68f, 0.68f, White);
+        },
         ["vibration"] = static p =>
         {
             p.Rect(-0.36f, -0.82f, 0.36f, 0.82f, White);

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace GymTown.Desktop.Rendering;
 
 /// <summary>
-/// 2D drawing in screen pixels through two quad batches: shapes on raylib's 1 x 1 white texture (cheap to
-/// sample under software GL) and text on the font's mipmapped one. Text waits and is drawn after the shapes
+/// 2D drawing in screen pixels through quad batches: shapes on raylib's 1 x 1 white texture (cheap to
+/// sample under software GL), text on the font's mipmapped one and Devanagari on its own atlas. Text waits and is drawn after the shapes
 /// unless a later shape overlaps it, which draws what waits first, so the stacking order still holds and a whole
 /// UI pass is a few draw calls.
 /// </summary>
@@ -13,6 +13,8 @@ sealed class Painter2D : IDisposable
 {
     readonly GameFont font;
     readonly QuadBatch shapes = new(), text = new();
+    /// <summary>Devanagari glyphs, on their own atlas: they wait beside the Latin text and are drawn right after it.</summary>
+    readonly QuadBatch devanagari = new();
     /// <summary>Screen bounds of the text waiting in <see cref="text"/>: (minX, minY, maxX, maxY).</summary>
     readonly List<Vector4> waiting = new();
     uint shapesTexture;
@@ -44,6 +46,7 @@ sealed class Painter2D : IDisposable
     {
         shapes.Flush();
         text.Flush();
+        devanagari.Flush();
         waiting.Clear();
     }
 
@@ -55,7 +58,7 @@ sealed class Painter2D : IDisposable
     (QuadBatch batch, Vector2 texel) For(ReadOnlySpan<Vector2> pts, int quads)
     {
         // A full batch draws both, in order, rather than one ahead of the other.
-        if (!text.HasRoom(quads) || !shapes.HasRoom(quads)) FlushAll();
+        if (!text.HasRoom(quads) || !shapes.HasRoom(quads) || !devanagari.HasRoom(quads)) FlushAll();
         if (inText && font.WhiteTexel is { } w)
         {
             Grow(pts);
@@ -161,9 +164,17 @@ sealed class Painter2D : IDisposable
         foreach (var g in layout.Glyphs)
         {
             if (g.Codepoint == ' ') continue;
-            if (!text.HasRoom(1)) FlushAll();
+            if (!text.HasRoom(8) || !devanagari.HasRoom(8)) FlushAll();
             var c = only is { } o ? o with { A = (byte)(o.A * g.Color.A / 255) } : g.Color;
             var pos = new Vector2(offset.X + g.X + LineShift(layout, g.Line), offset.Y + g.Line * lineH);
+            if (g.Codepoint < 0)
+            {
+                // Devanagari comes from its own atlas, without outline cells: moved copies there.
+                var baseline = pos + new Vector2(0, font.Baseline(size) - g.Lift);
+                for (int k = 0; k < Math.Max(1, outlineCopies); k++)
+                    Grow(font.Devanagari!.DrawGlyph(devanagari, g.DevanagariIndex, baseline + Moved(k, outlineCopies, outlineWidth), g.PxPerUnit, c, toScreen));
+                continue;
+            }
             int? index = font.Index(g.Codepoint);
             var icon = index == null ? TextSymbols.Icon(g.Codepoint) : null;
             index ??= icon == null ? font.Index('?') : null;
@@ -172,11 +183,18 @@ sealed class Painter2D : IDisposable
             else if (icon != null)
                 for (int k = 0; k < Math.Max(1, outlineCopies); k++)
                 {
-                    float a = MathF.Tau * k / Math.Max(1, outlineCopies) + MathF.PI / 4;
-                    var at = outlineCopies > 0 ? pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlineWidth : pos;
+                    var at = pos + Moved(k, outlineCopies, outlineWidth);
                     Icons.Draw(this, icon, Matrix3x2.CreateScale(size * 0.4f, -size * 0.4f) * Matrix3x2.CreateTranslation(at + new Vector2(size * 0.45f, size * 0.55f)) * toScreen, c, only != null);
                 }
         }
+    }
+
+    /// <summary>Where the k-th of <paramref name="copies"/> outline copies goes; none for the glyph itself.</summary>
+    static Vector2 Moved(int k, int copies, float width)
+    {
+        if (copies == 0) return Vector2.Zero;
+        float a = MathF.Tau * k / copies + MathF.PI / 4;
+        return new Vector2(MathF.Cos(a), MathF.Sin(a)) * width;
     }
 
     /// <summary>Horizontal alignment shift per line, set by the caller through <see cref="TextLayout.Align"/>.</summary>
@@ -195,5 +213,6 @@ sealed class Painter2D : IDisposable
     {
         shapes.Dispose();
         text.Dispose();
+        devanagari.Dispose();
     }
 }

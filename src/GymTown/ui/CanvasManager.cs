@@ -96,13 +96,16 @@ public sealed class CanvasManager : Behaviour
 
     public bool isTutorialShowing => TutorialUI is { ActiveSelf: true };
 
-    /// <summary>Shows the box with a text and a button label; the ring on the button starts after timeContinous seconds.</summary>
+    /// <summary>
+    /// Shows the box with a text and a button label; the ring on the button starts after timeContinous seconds.
+    /// The text is a runtime message and shows as given; the button's label is a caption (translated).
+    /// </summary>
     public void showTutorial(string content, string txt_btn, float timeContinous)
     {
         if (TutorialUI == null) return;
         TutorialUI.SetActive(true);
         if (txt_tutorial != null) txt_tutorial.Text = content;
-        if (txt_btnContinous_Tutorial != null) txt_btnContinous_Tutorial.Text = txt_btn;
+        txt_btnContinous_Tutorial?.Caption(txt_btn);
         StopHand();
         pendingHand = Invoke(StartHand, timeContinous);
         BackActions.Instance?.Push(TutorialUI, onTouchContinousTutorial);
@@ -209,6 +212,19 @@ public sealed class CanvasManager : Behaviour
         Sound_Manager.Instance?.playSoundButton();
         Challenge_UI.SetActive(true);
     }
+
+    // ----- the shop and the hats -----
+
+    /// <summary>The HUD's shop button.</summary>
+    public void onTouchShop() => Shop.Control_shop.Instant?.onTouchShop();
+
+    /// <summary>Raises hat <paramref name="id"/>'s progress to <paramref name="reward"/> (a gift never lowers it) and stores the list.</summary>
+    public void OpenHatInList(int id, int reward) => Shop.HatList.Grant(id, reward);
+
+    public void saveListMyHat() => Shop.HatList.Save();
+
+    /// <summary>The random hat prize (the daily spin's): returns the hat won, or -1 when coins were paid instead.</summary>
+    public int randowmSkin() => Shop.HatList.RandomPrize();
 
     /// <summary>Shows the girls unlocked so far: girl i walks around once the girl level reaches i.</summary>
     public void updateShowGirl()

@@ -9,11 +9,13 @@ public sealed class TestWorld : IDisposable
 {
     readonly List<LogLine> lines = new();
 
-    public TestWorld(MemoryPreferenceStore? prefs = null, string? timeUrl = null, IHttpClient? http = null, IAudio? audio = null)
+    /// <param name="languagePopup">Whether the language popup asks on a save without a language, as the desktop game does.</param>
+    public TestWorld(MemoryPreferenceStore? prefs = null, string? timeUrl = null, IHttpClient? http = null, IAudio? audio = null,
+        bool languagePopup = false, LanguageName? language = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
         Log.LineWritten += OnLine;
-        Host = new HeadlessHost(new WorldOptions { Prefs = Prefs, TimeUrl = timeUrl, Http = http, Audio = audio });
+        Host = new HeadlessHost(new WorldOptions { Prefs = Prefs, TimeUrl = timeUrl, Http = http, Audio = audio, LanguagePopup = languagePopup, Language = language });
     }
 
     public HeadlessHost Host { get; }

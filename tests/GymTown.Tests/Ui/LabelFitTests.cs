@@ -25,6 +25,7 @@ public class LabelFitTests
         "town", "shop", "challenge", "spin", "settings", "lifting", "running", "squats", "boxing",
         "free upgrade", "level up", "toast", "no ad", "ads", "boosts 6", "boosts 7", "boosts 8", "offline income",
         "hint eat", "hint toilet", "bonuses", "top levels", "toilet", "toilet, every choice",
+        "shop, food", "shop, free food", "shop, hair", "shop, every hat unlocked", "language",
     };
 
     static void Show(TestWorld w, string scene)
@@ -32,6 +33,16 @@ public class LabelFitTests
         switch (scene)
         {
             case "shop": w.Host.Tap("btn_Shop"); break;
+            case "shop, food" or "shop, free food" or "shop, hair" or "shop, every hat unlocked":
+                // Behind no notice, so every label of the page is measured.
+                common.is_receive_gift_noel = true;
+                if (scene == "shop, free food") common.isShowFirstTutorialEat = true;
+                if (scene == "shop, every hat unlocked")
+                    for (int id = 0; id < GymTown.Shop.HatList.Count; id++) w.Hud.OpenHatInList(id, 99);
+                w.Host.Tap("btn_Shop");
+                if (scene == "shop, hair") w.Host.Tap("btn_tab_hair");
+                else if (scene != "shop, every hat unlocked" && scene != "shop, free food") w.Host.Tap("btn_food");
+                break;
             case "challenge": w.Host.Tap("btn_Challenge"); break;
             case "spin": w.Host.Tap("bt_vqmm"); break;
             case "settings": w.Host.Tap("btn_Setting"); break;
@@ -82,6 +93,7 @@ public class LabelFitTests
                 w.Host.Frame();
                 Assert.Equal("51,10K", w.Find<Label>("txt_Health").Text);
                 break;
+            case "language": LanguageManager.Instant!.OpenPopUp(); break;
             case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
             case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;
             case "offline income":
@@ -117,6 +129,7 @@ public class LabelFitTests
         w.Host.Frame();
     }
 
+    /// <summary>Measured in each language in turn: Portuguese and Spanish run longer, Hindi is shaped.</summary>
     [Theory]
     [MemberData(nameof(Scenes))]
     public void EveryVisibleLabel_FitsItsBox(string scene)
@@ -128,16 +141,21 @@ public class LabelFitTests
 
         var faults = new List<string>();
         int checkedLabels = 0;
-        foreach (var label in w.Host.Engine.Canvas.Root.SelfAndDescendants().OfType<Label>())
+        foreach (var language in Enum.GetValues<LanguageName>())
         {
-            if (!label.IsVisible || label.PlainText.Length == 0 || label.Name == "NotiText") continue;
-            checkedLabels++;
-            var box = label.RectSize;
-            float size = label.FontSize, edge = label.OutlineColor.a > 0 ? 2 * OutlineShare * size : 0;
-            var lines = label.WordWrap ? font.Wrap(label.PlainText, size, box.X) : label.PlainText.Split('\n').Select(l => font.Width(l, size)).ToList();
-            float width = lines.Max() + edge, height = lines.Count * size * LineSpacing;
-            if (width > box.X + 0.5f || height > box.Y + 0.5f)
-                faults.Add($"{label.Name} \"{label.PlainText}\": text {width:0} x {height:0} in a box of {box.X:0} x {box.Y:0}");
+            LanguageManager.Instant!.ChangeLanguage(language, store: false);
+            w.Host.Frame();
+            foreach (var label in w.Host.Engine.Canvas.Root.SelfAndDescendants().OfType<Label>())
+            {
+                if (!label.IsVisible || label.PlainText.Length == 0 || label.Name == "NotiText") continue;
+                checkedLabels++;
+                var box = label.RectSize;
+                float size = label.FontSize, edge = label.OutlineColor.a > 0 ? 2 * OutlineShare * size : 0;
+                var lines = label.WordWrap ? font.Wrap(label.PlainText, size, box.X) : label.PlainText.Split('\n').Select(l => font.Width(l, size)).ToList();
+                float width = lines.Max() + edge, height = lines.Count * size * LineSpacing;
+                if (width > box.X + 0.5f || height > box.Y + 0.5f)
+                    faults.Add($"{language} {label.Name} \"{label.PlainText}\": text {width:0} x {height:0} in a box of {box.X:0} x {box.Y:0}");
+            }
         }
         Assert.True(checkedLabels > 0, "no visible label");
         Assert.True(faults.Count == 0, $"{scene}:\n" + string.Join("\n", faults));
