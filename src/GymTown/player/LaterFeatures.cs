@@ -17,7 +17,7 @@ public static class LaterFeatures
 
     static readonly string[] pendingAtStart =
     {
-        "NPC_slap", "NPC_fight", "NPC_girl", "NPC_Girl_Erobic", "NPC_Girl_Selfi",
+        "NPC_slap", "NPC_fight",
         "mission", "minigame", "HammerStick", "goSwim", "outSwim", "NPC_Swim",
     };
 
@@ -45,8 +45,6 @@ public static class LaterFeatures
     public static void ContinousTutorial() { }
     public static void gotoSlapFight() => Log.Info("slap fight: not built yet");
     public static void gotoBoxingFight() => Log.Info("boxing fight: not built yet");
-    public static void StopAgentMove(int girl) { }
-    public static void ShowTalking(int girl) => Log.Info("talking: not built yet");
     public static void OpenShop(int tab) => Shop.Control_shop.Instant?.OpenFromZone(tab);
     public static void OpenMissions() => Log.Info("missions: not built yet");
     public static void OpenHatInList(int hat, int flag) => Shop.HatList.Grant(hat, flag);

@@ -26,6 +26,7 @@ public class LabelFitTests
         "free upgrade", "level up", "toast", "no ad", "ads", "boosts 6", "boosts 7", "boosts 8", "offline income",
         "hint eat", "hint toilet", "bonuses", "top levels", "toilet", "toilet, every choice",
         "shop, food", "shop, free food", "shop, hair", "shop, every hat unlocked", "language",
+        "date", "date wishes done", "date activities",
     };
 
     static void Show(TestWorld w, string scene)
@@ -70,6 +71,19 @@ public class LabelFitTests
                 var row = wc.Node_button_;
                 var buttons = new[] { wc.view.btn_toilet, wc.view.btn_swim, wc.view.btn_baseball };
                 Assert.All(buttons, b => Assert.InRange(b.Position.X, -row.RectSize.X / 2 + b.RectSize.X / 2 - 0.5f, row.RectSize.X / 2 - b.RectSize.X / 2 + 0.5f));
+                break;
+            case "date": Tests.Dates.DateTests.WalkIntoTheWalker(w); w.Host.Advance(GymTown.Dates.Control_Talking.NoThanksAfter + 0.1f); break;
+            case "date wishes done":
+                // every row ticked, at the highest level the panel counts to
+                common.current_girl = 2;
+                PlayerPrefs.SetString(common.Save_Mission_Girl_3, "0_9,1_9,2_9,3_9,4_9,5_9");
+                Tests.Dates.DateTests.WalkIntoTheWalker(w);
+                Assert.True(w.Find<Image>("tick_mission_5").IsVisible);
+                break;
+            case "date activities":
+                Tests.Dates.DateTests.PlayToTheActivities(w);
+                // the outings' row, which the missions open
+                GymTown.Dates.Control_Talking.Instant!.view.outings.SetActive(true);
                 break;
             case "hint eat": w.Hud.showTutorial(NeedsMeters.HintEat, NeedsMeters.HintButton, 2); break;
             case "hint toilet": w.Hud.showTutorial(NeedsMeters.HintToilet, NeedsMeters.HintButton, 2); break;
