@@ -170,7 +170,9 @@ public class SoakTests(ITestOutputHelper output)
             case "player off the map": CharacterScript.Instance.gameObject.Position = new System.Numerics.Vector3(40, 0, 40); break;
             case "sped-up animator in town": CharacterScript.Instance.animator.Speed = 2; break;
             default:
-                // What an activity whose panel never opens would leave: a locked player and an ordinary HUD.
+                // What an activity whose panel never opens would leave: a locked player and an ordinary HUD. The
+                // first-time lessons are had, so no later hint box offers a way out whichever moves the monkey draws.
+                common.isTutorialFirstEating = common.isTutorialFirstToilet = 1;
                 CharacterScript.Instance.status = STATUS.TALKING;
                 CharacterScript.Instance.is_stop_move = true;
                 break;
