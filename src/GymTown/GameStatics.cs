@@ -12,6 +12,7 @@ public static class GameStatics
         Ui.Debug.ResetToInitial();
         LaterFeatures.ResetToInitial();
         Fights.FightCrowd.ResetToInitial();
+        Fights.WinStreak.ResetToInitial();
         Needs.NeedsMeters.ResetToInitial();
         Services.Advertisements.ForgetInstance();
         Services.Singleton<Services.AdManager>.Forget();

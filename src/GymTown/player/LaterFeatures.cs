@@ -60,5 +60,5 @@ public static class LaterFeatures
     public static void ClimbOutOfPool() => Log.Info("pool exit: not built yet");
     public static void ShowRaceInvitation() => Log.Info("swimming race: not built yet");
     public static void ShowMidGameHint() { }
-    public static void EndBoxingBattle() { }
+    public static void EndBoxingBattle() => Fights.Boxing.BoxingBout.Instance?.EndBoxingBattle();
 }
