@@ -64,4 +64,160 @@ public class BoxingBoutTests
         w.Host.Advance(3);
         Assert.Equal(1, seen.Won);
     }
+
+    [Fact]
+    public void Lost_WhenHisBlowsEmptyThePlayer_TheLosePanelTwoSecondsLater()
+    {
+        var audio = new RecordingAudio();
+        var (w, seen) = Ring(enemyHp: 1_000_000, enemyDamage: 10, audio: audio);
+        using var _ = w;
+        common.health_when_fight = 10; // health 0 counts as out
+        w.Host.RunUntil(() => Me._status_att == STATUS_ATTACK.DIE, "the knock-out", 10);
+        Assert.Equal(0, common.health_when_fight);
+        Assert.False(Enemy.isStartBattle);
+        Assert.True(Enemy.ani!.GetBool(BoxerClips.Victory));
+        Assert.True(Me.animator.GetBool(PlayerFlags.Die));
+        Assert.False(Bout.view.bt_hit.IsVisible);
+        Assert.Equal(0, seen.Lost);
+        w.Host.Advance(2.05f);
+        Assert.Equal(1, seen.Lost);
+        Assert.False(Me.animator.GetBool(PlayerFlags.WaitBoxing));
+        Assert.Contains(GymTown.Audio.ClipNames.Nockout, audio.StartedOn("enemy"));
+        // No recovery left over sets him free to throw again.
+        w.Host.Advance(3);
+        Assert.Equal(STATUS_ATTACK.DIE, Me._status_att);
+        Assert.Equal(0, seen.Won);
+    }
+
+    [Fact]
+    public void FlyingKick_InsideTheImmunityWindow_StillEndsTheBout()
+    {
+        var (w, seen) = Ring(enemyHp: 1, enemyDamage: 0);
+        using var _ = w;
+        TapUntil(w, () => Enemy._status == ENEMY_STATUS.TIRED, "the opponent dazed");
+        // The blow that emptied him has just made him safe; the kick comes at once.
+        Enemy.can_reduce_HP = false;
+        w.Host.RunUntil(() => Me._status_att == STATUS_ATTACK.IDLE, "free to kick", 2);
+        Enemy.can_reduce_HP = false;
+        Bout.radial.onTouchHit();
+        Assert.Equal(STATUS_ATTACK.FLIPKICK, Me._status_att);
+        w.Host.RunUntil(() => Enemy._status == ENEMY_STATUS.DIE, "the kick to land", 2);
+        w.Host.RunUntil(() => seen.Won == 1, "the win", 10);
+    }
+
+    [Fact]
+    public void FlyingKick_WhoseStrikeNeverComes_EndsTheBoutAtItsTimeout()
+    {
+        var (w, seen) = Ring(enemyHp: 1, enemyDamage: 0);
+        using var _ = w;
+        TapUntil(w, () => Enemy._status == ENEMY_STATUS.TIRED, "the opponent dazed");
+        w.Host.RunUntil(() => Me._status_att == STATUS_ATTACK.IDLE, "free to kick", 2);
+        Bout.radial.onTouchHit();
+        Me.animator.Play(PlayerClips.Idle); // the kick's clip cut short: no strike moment
+        w.Host.Advance(PlayerBoxing.FinishTimeout + 0.1f);
+        Assert.Equal(ENEMY_STATUS.DIE, Enemy._status);
+        w.Host.RunUntil(() => seen.Won == 1, "the win", 10);
+    }
+
+    [Fact]
+    public void AnyBlowOnADazedOpponent_ThrowsHimOut_AndTheWinFollows()
+    {
+        var (w, seen) = Ring(enemyHp: 1, enemyDamage: 0);
+        using var _ = w;
+        TapUntil(w, () => Enemy._status == ENEMY_STATUS.TIRED, "the opponent dazed");
+        w.Host.Advance(1.1f);
+        // An attack begun before he was dazed lands after it.
+        Assert.True(Enemy.OnPlayerBlow(STATUS_ATTACK.JAB, Enemy.Body!.Position));
+        w.Host.RunUntil(() => seen.Won == 1, "the win", 10);
+        Assert.Equal(STATUS_ATTACK.IDLE, Me._status_att);
+    }
+
+    [Fact]
+    public void Fatigue_FullRingLocksTheButton_UntilItDrainsToATenth()
+    {
+        var (w, _) = Ring(enemyHp: 1_000_000, enemyDamage: 0);
+        using var __ = w;
+        var ring = Bout.radial;
+        TapUntil(w, () => !ring.isCanTouch, "the ring to lock the button", 30);
+        Assert.Equal(1f, ring.fillAmount);
+        w.Host.Frame();
+        Assert.True(Me.animator.GetBool(PlayerFlags.Tired));
+        Assert.False(Bout.view.bt_hit.Interactable);
+        Assert.True(Bout.view.txt_tired.IsVisible);
+
+        // Taps while tired do nothing.
+        Me._status_att = STATUS_ATTACK.IDLE;
+        Bout.radial.onTouchHit();
+        Assert.Equal(STATUS_ATTACK.IDLE, Me._status_att);
+
+        w.Host.Advance(17.4f);
+        Assert.False(ring.isCanTouch);
+        w.Host.Advance(0.65f);
+        Assert.True(ring.isCanTouch);
+        Assert.False(Me.animator.GetBool(PlayerFlags.Tired));
+        Assert.True(Bout.view.bt_hit.Interactable);
+    }
+
+    [Fact]
+    public void DoubleDamage_DoublesEveryLandedBlow_AndABlowInsideTheSecondDoesNothing()
+    {
+        var (w, _) = Ring(enemyHp: 10_000, enemyDamage: 0);
+        using var __ = w;
+        common.save_dame = 50;
+        w.Hud.time_x2_dame = 30;
+        Assert.True(Enemy.OnPlayerBlow(STATUS_ATTACK.KICK, Enemy.Body!.Position));
+        Assert.Equal(9_900, common.HP_Enemy);
+        Assert.False(Enemy.OnPlayerBlow(STATUS_ATTACK.KICK, Enemy.Body!.Position));
+        Assert.Equal(9_900, common.HP_Enemy);
+        w.Host.Advance(1.05f);
+        Assert.True(Enemy.OnPlayerBlow(STATUS_ATTACK.KICK, Enemy.Body!.Position));
+        Assert.Equal(9_800, common.HP_Enemy);
+    }
+
+    [Fact]
+    public void LeavingMidBout_LeavesNothingOfIt_InTown()
+    {
+        var (w, _) = Ring(enemyHp: 1_000_000, enemyDamage: 0);
+        using var __ = w;
+        TapUntil(w, () => !Bout.radial.isCanTouch, "tired", 30);
+        Bout.radial.onTouchHit();
+        BoxingHarness.Leave();
+        w.Host.RunUntil(() => Me.status == STATUS.WAIT && !Me.is_stop_move, "free walking", 5);
+        w.Host.Advance(3);
+        Assert.False(Me.animator.GetBool(PlayerFlags.Tired));
+        Assert.Equal(1f, Me.animator.Speed);
+        Assert.Equal(STATUS_ATTACK.IDLE, Me._status_att);
+        Assert.False(Bout.view.root.IsVisible);
+        Assert.Equal(0, Enemy.ShownModel);
+        Assert.False(Enemy.isGotoBattle);
+        Assert.Equal(1f, Enemy.ani!.Speed);
+        Assert.Equal(TownLayout.At("enemy_boxing"), Enemy.gameObject.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(23, 23)]
+    [InlineData(24, 23)]
+    [InlineData(400, 23)]
+    public void ARungPastTheLadder_ReusesTheLastModel_ResetFully(int rung, int model)
+    {
+        var (w, seen) = Ring(enemyHp: 1, enemyDamage: 0, rung: rung);
+        using var _ = w;
+        Assert.Equal(model, Enemy.ShownModel);
+        var fought = Enemy.Body!;
+        TapUntil(w, () => seen.Won == 1, "the win", 30);
+        BoxingHarness.Leave();
+        w.Host.Advance(2);
+        Assert.False(fought.ActiveSelf);
+        Assert.Equal(0, Enemy.ShownModel);
+        // Thrown out last time: the next bout against the same model starts him clean.
+        Assert.True(BoxingHarness.StartAgainst(rung + 1, 100, 0));
+        Assert.Equal(Math.Min(rung + 1, 23), Enemy.ShownModel);
+        if (Enemy.ShownModel == model)
+        {
+            Assert.Equal(System.Numerics.Vector3.Zero, Enemy.Body!.LocalPosition);
+            Assert.False(Enemy.ani!.GetBool(BoxerClips.GetHitCombo));
+        }
+        Assert.True(Enemy.Body!.ActiveSelf);
+    }
 }
