@@ -14,7 +14,7 @@ public static class BenchScenes
 {
     public const float FrameTime = 1f / 60f;
 
-    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet"];
+    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "boxing"];
 
     /// <summary>How many figures the crowded scene adds around the player.</summary>
     public const int CrowdSize = 10;
@@ -29,6 +29,7 @@ public static class BenchScenes
             case "station": Station(world); return true;
             case "crowd": Settle(world); Crowd(world); Frames(world, 30); return true;
             case "toilet": Toilet(world); return true;
+            case "boxing": Boxing(world); return true;
             default: return false;
         }
     }
@@ -36,6 +37,12 @@ public static class BenchScenes
     /// <summary>Input for frame <paramref name="frame"/> of the timed run (the walk steers, the rest stand).</summary>
     public static void BeforeFrame(GameWorld world, string name, int frame)
     {
+        if (name == "boxing")
+        {
+            // A tap every half second: the attacks, the fatigue ring filling and the opponent's answers.
+            if (frame % 30 == 0) Fights.Boxing.BoxingBout.Instance?.radial.onTouchHit();
+            return;
+        }
         if (name != "walk") return;
         // East and back west along the square in front of the gym, two seconds each way, clear of every zone.
         float h = frame / 120 % 2 == 0 ? 1 : -1;
@@ -59,6 +66,14 @@ public static class BenchScenes
         Frames(world, 90);
         FreeUpgradeOffer.Instance?.Show();
         Frames(world, 30);
+    }
+
+    /// <summary>A boxing bout in the ring against a mid-ladder opponent who cannot be beaten in the timed frames.</summary>
+    static void Boxing(GameWorld world)
+    {
+        Settle(world);
+        if (!Fights.Boxing.BoxingHarness.StartAgainst(6, 1_000_000_000, 0)) { Log.Warning("Bench: the ring is missing."); return; }
+        Frames(world, 90);
     }
 
     /// <summary>

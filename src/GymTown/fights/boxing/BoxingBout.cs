@@ -31,6 +31,8 @@ public sealed class BoxingBout : Behaviour
 
     /// <summary>A bout is under way (from its start to the exit).</summary>
     public bool InBout { get; private set; }
+    /// <summary>How the bout under way has ended so far: null while it is fought.</summary>
+    public bool? Result { get; private set; }
 
     /// <summary>The opponent's health changed (his plate).</summary>
     public event Action<int>? EnemyHealthChanged;
@@ -60,7 +62,7 @@ public sealed class BoxingBout : Behaviour
         enemy.Dazed += bout.OnDazed;
         enemy.KnockedOut += bout.OnKnockedOut;
         me.Strikes += bout.PlayerStrikes;
-        me.VictoryDone += () => bout.Won?.Invoke();
+        me.VictoryDone += bout.OnVictoryDone;
         return bout;
     }
 
@@ -88,6 +90,7 @@ public sealed class BoxingBout : Behaviour
     {
         me.CancelAll();
         InBout = true;
+        Result = null;
         Player._status_att = STATUS_ATTACK.IDLE;
         Player.can_reduce_HP = true;
         Player.animator.SetBool(F.Idle, false);
@@ -102,6 +105,13 @@ public sealed class BoxingBout : Behaviour
     }
 
     void OnArrived() => Player.animator.Speed = 2;
+
+    void OnVictoryDone()
+    {
+        if (!InBout || Result != null) return;
+        Result = true;
+        Won?.Invoke();
+    }
 
     /// <summary>The bout is running and the player may throw.</summary>
     public bool CanAttack => InBout && enemy.isStartBattle && Player._status_att == STATUS_ATTACK.IDLE
@@ -152,7 +162,10 @@ public sealed class BoxingBout : Behaviour
         }
         var body = Player.Skin_Init ?? Player.gameObject;
         if (!Reaches(body, target)) return;
-        if (enemy.OnPlayerBlow(att, Contact(body, target))) EnemyHealthChanged?.Invoke(common.HP_Enemy);
+        bool wasDazed = enemy._status == ENEMY_STATUS.TIRED;
+        if (!enemy.OnPlayerBlow(att, Contact(body, target))) return;
+        if (wasDazed) KickedOut();
+        else EnemyHealthChanged?.Invoke(common.HP_Enemy);
     }
 
     /// <summary>
@@ -164,7 +177,13 @@ public sealed class BoxingBout : Behaviour
         if (!InBout || enemy._status != ENEMY_STATUS.TIRED) return;
         var body = Player.Skin_Init ?? Player.gameObject;
         var target = enemy.Body ?? enemy.gameObject;
-        enemy.OnPlayerBlow(STATUS_ATTACK.FLIPKICK, Contact(body, target));
+        if (enemy.OnPlayerBlow(STATUS_ATTACK.FLIPKICK, Contact(body, target))) KickedOut();
+    }
+
+    void KickedOut()
+    {
+        view.HideButton();
+        view.finish_badge.SetActive(false);
     }
 
     static Vector3 Contact(GameObject from, GameObject to)
@@ -214,6 +233,8 @@ public sealed class BoxingBout : Behaviour
         me.After(() =>
         {
             Player.animator.SetBool(F.WaitBoxing, false);
+            if (Result != null) return;
+            Result = false;
             Lost?.Invoke();
         }, LoseAfter);
     }

@@ -17,7 +17,11 @@ public static class BoxingHarness
 {
     public static readonly Vector3 CameraAt = new(0.125f, 0.907f, 1.429f), CameraEuler = new(11.18f, -27.236f, 0);
 
-    public static bool StartAgainst(int rung, int enemyHealth, int enemyDamage)
+    /// <summary>
+    /// Starts the bout. With <paramref name="leaveAtEnd"/> the harness stands in for the fight panel's result: a
+    /// second after the win or the loss the player leaves the ring as the exit would take him.
+    /// </summary>
+    public static bool StartAgainst(int rung, int enemyHealth, int enemyDamage, bool leaveAtEnd = false)
     {
         if (BoxingBout.Instance is not { } bout || CharacterScript.Instance is not { } p) return false;
         var stick = Engine.Current.Input.Joystick("joymove");
@@ -49,7 +53,16 @@ public static class BoxingHarness
         common.dame_enemy = enemyDamage;
         common.health_when_fight = common.save_my_health;
         bout.StartBout();
+        if (leaveAtEnd) bout.StartCoroutine(LeaveAtEnd(bout));
         return true;
+    }
+
+    static IEnumerator<object?> LeaveAtEnd(BoxingBout bout)
+    {
+        yield return Wait.Until(() => bout.Result != null || !bout.InBout);
+        if (!bout.InBout) yield break;
+        yield return Wait.Seconds(1f);
+        if (bout.InBout) Leave();
     }
 
     /// <summary>Back to town as the fight panel's exit does: the bout ended, the opponent back, the walk out.</summary>

@@ -11,15 +11,16 @@ namespace GymTown.Fights.Boxing;
 /// </summary>
 public sealed class BoxingHud
 {
-    public const float ButtonSize = 300, RingSize = 380;
+    public const float ButtonSize = 250, RingSize = 320;
     static readonly Color ButtonColor = Color.Rgb(232, 58, 58), RingTrack = Color.Rgb(20, 24, 48, 170),
         RingFill = Color.Rgb(255, 170, 40), Badge = Color.Rgb(255, 214, 40), BadgeText = Color.Rgb(200, 20, 30);
 
-    public Widget root = null!;
+    public Widget root = null!, holder = null!;
     public Button bt_hit = null!;
     public Image ring = null!, ringTrack = null!;
     public Widget btn_Tap_Attack = null!;
-    public Label txt_tired = null!;
+    public Label txt_tired = null!, txt_hit = null!;
+    public Image icon = null!;
     public Image finish_badge = null!;
     public Label txt_finish = null!;
     Tween? hintPulse;
@@ -30,8 +31,8 @@ public sealed class BoxingHud
         v.root = hud.Add(new Widget("BoxingHud")).Stretch();
         v.root.SetActive(false);
 
-        var holder = v.root.Add(new Widget("bt_hit_holder"));
-        holder.At(1, 0, -250, 330, RingSize, RingSize);
+        var holder = v.holder = v.root.Add(new Widget("bt_hit_holder"));
+        holder.At(1, 0, -200, 250, RingSize, RingSize);
         v.ringTrack = holder.Add(new Image("hit_ring_track") { Shape = ImageShape.Circle, Color = RingTrack, RaycastTarget = false });
         v.ringTrack.At(0.5f, 0.5f, 0, 0, RingSize, RingSize);
         v.ring = holder.Add(new Image("hit_ring")
@@ -45,20 +46,22 @@ public sealed class BoxingHud
             DisabledTint = new Color(0.55f, 0.55f, 0.6f, 1f),
         });
         v.bt_hit.At(0.5f, 0.5f, 0, 0, ButtonSize, ButtonSize);
-        v.bt_hit.Add(new Image("bt_hit_icon") { Icon = "fist", RaycastTarget = false }).At(0.5f, 0.5f, 0, 22, 150, 150);
-        v.bt_hit.Add(new Label("txt_hit", "HIT")
+        v.icon = v.bt_hit.Add(new Image("bt_hit_icon") { Icon = "fist", RaycastTarget = false });
+        v.icon.At(0.5f, 0.5f, 0, 18, 124, 124);
+        v.txt_hit = v.bt_hit.Add(new Label("txt_hit", "HIT")
         {
-            FontSize = 64, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, RaycastTarget = false,
-        }).At(0.5f, 0.5f, 0, -86, 220, 76);
+            FontSize = 56, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, RaycastTarget = false,
+        });
+        v.txt_hit.At(0.5f, 0.5f, 0, -72, 200, 66);
         v.txt_tired = holder.Add(new Label("txt_tired", "TIRED")
         {
-            FontSize = 72, TextColor = Color.Rgb(255, 230, 120), OutlineColor = HudPalette.TextOutline, RaycastTarget = false,
+            FontSize = 64, TextColor = Color.Rgb(255, 230, 120), OutlineColor = HudPalette.TextOutline, RaycastTarget = false,
         });
-        v.txt_tired.At(0.5f, 0.5f, 0, 0, 300, 90);
+        v.txt_tired.At(0.5f, 0.5f, 0, 0, 240, 80);
         v.txt_tired.SetActive(false);
 
         v.btn_Tap_Attack = v.root.Add(new Image("btn_Tap_Attack") { Color = HudPalette.Pill, CornerRadius = 40, RaycastTarget = false });
-        v.btn_Tap_Attack.At(1, 0, -250, 600, 440, 84);
+        v.btn_Tap_Attack.At(1, 0, -200, 470, 440, 84);
         v.btn_Tap_Attack.Add(new Label("txt_tap_attack", "TAP TO ATTACK")
         {
             FontSize = 50, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, RaycastTarget = false,
@@ -82,6 +85,7 @@ public sealed class BoxingHud
     public void Show(bool on)
     {
         root.SetActive(on);
+        holder.SetActive(on);
         bt_hit.SetActive(on);
         bt_hit.Interactable = true;
         txt_tired.SetActive(false);
@@ -102,7 +106,9 @@ public sealed class BoxingHud
     public void ShowTired(bool tired)
     {
         bt_hit.Interactable = !tired;
-        txt_tired.SetActive(tired && bt_hit.IsVisible);
+        txt_tired.SetActive(tired && holder.IsVisible);
+        icon.SetActive(!tired);
+        txt_hit.SetActive(!tired);
     }
 
     public void ShowFinishHim()
@@ -114,7 +120,7 @@ public sealed class BoxingHud
 
     public void HideButton()
     {
-        bt_hit.SetActive(false);
+        holder.SetActive(false);
         txt_tired.SetActive(false);
         ShowHint(false);
     }
