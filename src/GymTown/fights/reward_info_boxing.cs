@@ -33,7 +33,7 @@ public sealed class reward_info_boxing
             FontSize = 46, TextColor = HudPalette.RowText, RaycastTarget = false,
         }).At(0.5f, 1, 0, -40, 900, 60);
         v.ListRoad = v.root.Add(new Widget("ListRoad"));
-        v.ListRoad.At(0.5f, 0, 0, 150, Width - 60, 200);
+        v.ListRoad.At(0.5f, 0, 0, 20, Width - 60, 210);
         float step = (Width - 150) / (WinStreak.Stations - 1);
         var road = v.ListRoad.Add(new Image("road") { Color = Road, CornerRadius = 12, RaycastTarget = false });
         road.At(0.5f, 0.5f, 0, 10, step * (WinStreak.Stations - 1), 24);

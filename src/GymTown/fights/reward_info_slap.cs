@@ -36,16 +36,16 @@ public sealed class reward_info_slap
         v.root.Add(new Label("txt_slap_road_title", "SLAP LADDER")
         {
             FontSize = 44, TextColor = HudPalette.RowText, RaycastTarget = false,
-        }).At(0.5f, 1, 0, -36, 900, 56);
+        }).At(0.5f, 1, 0, -18, 900, 52);
         v.list_road = v.root.Add(new Widget("list_road"));
-        v.list_road.At(0.5f, 0, 0, 130, Width - 60, 250);
+        v.list_road.At(0.5f, 0, 0, 14, Width - 60, 250);
         float step = (Width - 120) / PerRow;
         for (int i = 0; i < Rungs; i++)
         {
             int row = i / PerRow, col = i % PerRow;
             // A winding road: every other row runs back the other way.
             if (row % 2 == 1) col = PerRow - 1 - col;
-            float x = -step * (PerRow - 1) / 2 + step * col, y = 80 - row * 84;
+            float x = -step * (PerRow - 1) / 2 + step * col, y = 60 - row * 82;
             var img = v.list_road.Add(new Image("slap_rung_" + i)
             {
                 Shape = ImageShape.Circle, Color = AheadColor, OutlineColor = Color.White, OutlineWidth = 4, RaycastTarget = false,

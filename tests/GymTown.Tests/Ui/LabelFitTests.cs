@@ -25,6 +25,7 @@ public class LabelFitTests
         "town", "shop", "challenge", "spin", "settings", "lifting", "running", "squats", "boxing",
         "free upgrade", "level up", "toast", "no ad", "ads", "boosts 6", "boosts 7", "boosts 8", "offline income",
         "hint eat", "hint toilet", "bonuses", "top levels", "toilet", "toilet, every choice",
+        "boxing bout", "boxing tired", "boxing finish", "streak road", "slap road",
     };
 
     static void Show(TestWorld w, string scene)
@@ -81,6 +82,24 @@ public class LabelFitTests
                 common.TotalCoin = 2_100_000_000;
                 w.Host.Frame();
                 Assert.Equal("51,10K", w.Find<Label>("txt_Health").Text);
+                break;
+            case "boxing bout" or "boxing tired" or "boxing finish":
+                GymTown.Fights.Boxing.BoxingHarness.StartAgainst(24, 1_000_000, 0);
+                w.Host.Advance(1.2f);
+                var bout = GymTown.Fights.Boxing.BoxingBout.Instance!;
+                if (scene == "boxing tired") bout.view.ShowTired(true);
+                if (scene == "boxing finish") bout.view.ShowFinishHim();
+                w.Host.Advance(0.5f);
+                return;
+            case "streak road":
+                w.Hud.parserData(DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+                for (int i = 0; i < 7; i++) GymTown.Fights.WinStreak.AddWin();
+                GymTown.Fights.WinStreak.Claim(0);
+                GymTown.Fights.reward_info_boxing.Build(w.Host.Engine.Canvas.Layer(UiLayer.Panels)).Show();
+                break;
+            case "slap road":
+                common.save_enemy_slap = 12;
+                GymTown.Fights.reward_info_slap.Build(w.Host.Engine.Canvas.Layer(UiLayer.Panels)).Show();
                 break;
             case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
             case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;
