@@ -19,6 +19,8 @@ public sealed class PlayerBoxing : Behaviour
     public const string StrikeEvent = PlayerClips.BoxingStrike;
     /// <summary>The finishing kick ends the bout even if its strike moment never comes (a clip cut short).</summary>
     public const float FinishTimeout = 1.5f;
+    /// <summary>How far the flying kick carries the body towards the opponent, in the body container's units.</summary>
+    public const float KickSlide = 0.06f;
 
     public static readonly Vector3 BodyFacing = new(0, 180, 0);
 
@@ -156,9 +158,8 @@ public sealed class PlayerBoxing : Behaviour
         player.ResetBodyModel();
         Anim.SetTrigger(F.SuperKickPrefix + "3");
         player._status_att = STATUS_ATTACK.FLIPKICK;
-        var me = gameObject;
-        var slide = Vector3.Transform(new Vector3(0.2f, 0, 0), me.LocalRotation);
-        me.TweenLocalMove(me.LocalPosition + slide, 0.2f);
+        // The body lunges in for the kick (it faces the container's -Z); the end step hops it back to its place.
+        player.Skin_Init?.TweenLocalMove(new Vector3(0, 0, -KickSlide), 0.2f);
         Later(finish, FinishTimeout);
     }
 
