@@ -11,8 +11,7 @@ namespace GymTown.Fights;
 /// </summary>
 public sealed class reward_info_boxing
 {
-    public const float Width = 960, Height = 330;
-    const float Station = 104, BigStation = 140;
+    const float Station = 100, BigStation = 136;
     static readonly Color Road = Color.Rgb(70, 60, 110), Dark = Color.Rgb(120, 124, 146), Lit = Color.Rgb(255, 196, 40),
         LitEdge = Color.Rgb(255, 250, 220), ClaimedColor = Color.Rgb(96, 170, 100), Prize = Color.Rgb(52, 60, 96);
 
@@ -23,18 +22,19 @@ public sealed class reward_info_boxing
     public readonly List<Label> prizes = new();
     readonly List<Tween?> pulses = new();
 
-    public static reward_info_boxing Build(Widget parent)
+    /// <summary>Builds the road as a <paramref name="width"/> by 300 card under <paramref name="parent"/>, hidden.</summary>
+    public static reward_info_boxing Build(Widget parent, float width = 960)
     {
         var v = new reward_info_boxing();
         v.root = parent.Add(new Image("reward_info_boxing") { Color = HudPalette.Row, CornerRadius = 36, RaycastTarget = false });
-        v.root.Size = new Vector2(Width, Height);
+        v.root.Size = new Vector2(width, 300);
         v.root.Add(new Label("txt_streak_title", "TODAY'S WIN STREAK")
         {
-            FontSize = 46, TextColor = HudPalette.RowText, RaycastTarget = false,
-        }).At(0.5f, 1, 0, -40, 900, 60);
+            FontSize = 44, TextColor = HudPalette.RowText, RaycastTarget = false,
+        }).At(0.5f, 1, 0, -18, width - 60, 56);
         v.ListRoad = v.root.Add(new Widget("ListRoad"));
-        v.ListRoad.At(0.5f, 0, 0, 20, Width - 60, 210);
-        float step = (Width - 150) / (WinStreak.Stations - 1);
+        v.ListRoad.At(0.5f, 0, 0, 10, width - 40, 210);
+        float step = (width - 140) / (WinStreak.Stations - 1);
         var road = v.ListRoad.Add(new Image("road") { Color = Road, CornerRadius = 12, RaycastTarget = false });
         road.At(0.5f, 0.5f, 0, 10, step * (WinStreak.Stations - 1), 24);
         for (int i = 0; i < WinStreak.Stations; i++)
@@ -58,7 +58,7 @@ public sealed class reward_info_boxing
             mark.Add(new Image("streak_check_" + i) { Icon = "check", RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 38, 38);
             var prize = v.ListRoad.Add(new Label("streak_prize_" + i, common_Format(WinStreak.Prizes[i]))
             {
-                FontSize = 38, TextColor = Prize, RaycastTarget = false,
+                FontSize = 34, TextColor = Prize, RaycastTarget = false,
             });
             prize.At(0.5f, 0.5f, x, -92, step, 48);
             int id = i;
@@ -69,6 +69,7 @@ public sealed class reward_info_boxing
             v.pulses.Add(null);
         }
         WinStreak.Changed += v.RefreshIfShown;
+        v.root.SetActive(false);
         return v;
     }
 

@@ -16,8 +16,7 @@ public enum SlapRung { Ahead, Next, Beaten, Own }
 public sealed class reward_info_slap
 {
     public const int Rungs = 30, PerRow = 10;
-    public const float Width = 960, Height = 330;
-    const float Cell = 78;
+
     static readonly Color AheadColor = Color.Rgb(150, 152, 170), NextColor = Color.Rgb(255, 140, 40),
         BeatenColor = Color.Rgb(96, 170, 100), OwnColor = Color.Rgb(255, 196, 40), Bonus = Color.Rgb(170, 110, 230);
 
@@ -28,40 +27,42 @@ public sealed class reward_info_slap
     readonly List<Label> numbers = new();
     Tween? pulse;
 
-    public static reward_info_slap Build(Widget parent)
+    /// <summary>Builds the road as a <paramref name="width"/> by 300 card under <paramref name="parent"/>, hidden.</summary>
+    public static reward_info_slap Build(Widget parent, float width = 960)
     {
         var v = new reward_info_slap();
         v.root = parent.Add(new Image("reward_info_slap") { Color = HudPalette.Row, CornerRadius = 36, RaycastTarget = false });
-        v.root.Size = new Vector2(Width, Height);
+        v.root.Size = new Vector2(width, 300);
         v.root.Add(new Label("txt_slap_road_title", "SLAP LADDER")
         {
             FontSize = 44, TextColor = HudPalette.RowText, RaycastTarget = false,
-        }).At(0.5f, 1, 0, -18, 900, 52);
+        }).At(0.5f, 1, 0, -14, width - 60, 50);
         v.list_road = v.root.Add(new Widget("list_road"));
-        v.list_road.At(0.5f, 0, 0, 14, Width - 60, 250);
-        float step = (Width - 120) / PerRow;
+        v.list_road.At(0.5f, 0, 0, 8, width - 40, 230);
+        float step = (width - 80) / PerRow, cell = Math.Min(78, step - 8);
         for (int i = 0; i < Rungs; i++)
         {
             int row = i / PerRow, col = i % PerRow;
             // A winding road: every other row runs back the other way.
             if (row % 2 == 1) col = PerRow - 1 - col;
-            float x = -step * (PerRow - 1) / 2 + step * col, y = 60 - row * 82;
+            float x = -step * (PerRow - 1) / 2 + step * col, y = 76 - row * 76;
             var img = v.list_road.Add(new Image("slap_rung_" + i)
             {
                 Shape = ImageShape.Circle, Color = AheadColor, OutlineColor = Color.White, OutlineWidth = 4, RaycastTarget = false,
             });
-            img.At(0.5f, 0.5f, x, y, Cell, Cell);
+            img.At(0.5f, 0.5f, x, y, cell, cell);
             var icon = img.Add(new Image("slap_rung_icon_" + i) { Icon = "", RaycastTarget = false });
-            icon.At(0.5f, 0.5f, 0, 0, Cell * 0.56f, Cell * 0.56f);
+            icon.At(0.5f, 0.5f, 0, 0, cell * 0.56f, cell * 0.56f);
             var n = img.Add(new Label("slap_rung_n_" + i, (i + 1).ToString())
             {
                 FontSize = 36, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, RaycastTarget = false,
             });
-            n.At(0.5f, 0.5f, 0, 0, Cell, 44);
+            n.At(0.5f, 0.5f, 0, 0, cell, 44);
             v.rungs.Add(img);
             v.icons.Add(icon);
             v.numbers.Add(n);
         }
+        v.root.SetActive(false);
         return v;
     }
 

@@ -15,7 +15,7 @@ public sealed class NeedsSoak : ISoakExtension
     {
         rules.Panels.Add("TutorialUI");
         rules.Actions.Add(new("drain a need meter", 2, Drain));
-        rules.Invariants.Add(new("the thought bubble and the walk follow the meters", FollowsAfterActivities()));
+        rules.Invariants.Add(new("the thought bubble and the walk follow the meters", Follows));
         rules.Invariants.Add(new("the meters stop only for a reason on screen", StoppedForAReason));
     }
 
@@ -31,27 +31,18 @@ public sealed class NeedsSoak : ISoakExtension
         return toilet ? "drained the toilet meter, then refilled it" : "drained the hunger meter, then refilled it";
     }
 
-    static bool HidesBubble(STATUS s) => s is STATUS.FIGHTING or STATUS.SLAPING or STATUS.GOTO_SWIM or STATUS.OLYMPIC_SWIM
-        or STATUS.OLYMPIC_SWIMMING or STATUS.OLYMPIC_SWIMMING_BACK or STATUS.OLYMPIC_REWARD or STATUS.GOTO_BASEBALL;
-
-    // An activity that hides the bubble ends in the tween pass, after the meters ticked: they show it the next frame.
-    static Func<SoakContext, string?> FollowsAfterActivities()
-    {
-        bool hiddenLastFrame = false;
-        return c =>
-        {
-            bool hides = CharacterScript.Instance is { } p && HidesBubble(p._status);
-            bool wait = hiddenLastFrame;
-            hiddenLastFrame = hides;
-            return hides || wait ? null : Follows(c);
-        };
-    }
+    static STATUS lastStatus;
 
     static string? Follows(SoakContext c)
     {
         if (NeedsMeters.Instance is not { thinking: { } bubble } || CharacterScript.Instance is not { } p) return null;
         bool hungry = common.save_hungry <= 0, toilet = common.save_toilet <= 0;
-        if (HidesBubble(p._status)) return null;
+        // A walk back ends in a tween, after the meters' tick: the bubble follows on the next frame.
+        var was = lastStatus;
+        lastStatus = p._status;
+        if (was != p._status) return null;
+        if (p._status is STATUS.FIGHTING or STATUS.SLAPING or STATUS.GOTO_SWIM or STATUS.OLYMPIC_SWIM or STATUS.OLYMPIC_SWIMMING
+            or STATUS.OLYMPIC_SWIMMING_BACK or STATUS.OLYMPIC_REWARD or STATUS.GOTO_BASEBALL) return null;
         if (bubble.ActiveSelf != (hungry || toilet))
             return $"bubble {(bubble.ActiveSelf ? "shown" : "hidden")} with hunger {common.save_hungry}, toilet {common.save_toilet}";
         float pace = hungry ? NeedsMeters.WalkHungry : NeedsMeters.WalkNormal;

@@ -17,7 +17,7 @@ public static class LaterFeatures
 
     static readonly string[] pendingAtStart =
     {
-        "NPC_slap", "NPC_fight", "NPC_girl", "NPC_Girl_Erobic", "NPC_Girl_Selfi", "eating_area",
+        "NPC_girl", "NPC_Girl_Erobic", "NPC_Girl_Selfi", "eating_area",
         "mission", "TreeNoel", "minigame", "HammerStick", "goSwim", "outSwim", "NPC_Swim",
     };
 
@@ -43,8 +43,9 @@ public static class LaterFeatures
 
     // ----- activities the zones hand over to -----
     public static void ContinousTutorial() { }
-    public static void gotoSlapFight() => Log.Info("slap fight: not built yet");
-    public static void gotoBoxingFight() => Log.Info("boxing fight: not built yet");
+    public static void gotoSlapFight() => Fights.FightCorner.gotoSlapFight();
+    public static void gotoBoxingFight() => Fights.FightCorner.gotoBoxingFight();
+    public static void ShowHandInfoBattle() { }
     public static void StopAgentMove(int girl) { }
     public static void ShowTalking(int girl) => Log.Info("talking: not built yet");
     public static void OpenShop(int tab) => Log.Info($"shop tab {tab}: not built yet");

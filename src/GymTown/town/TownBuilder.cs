@@ -49,6 +49,7 @@ public static class TownBuilder
         Training.TrainingBuilder.Build(root, player, canvas);
         Needs.Control_GotoToilet.Build(root, canvas);
         Needs.OfflineIncome.Build(scene.Create("OfflineIncome", root), canvas);
+        Fights.FightsBuilder.Build(root, canvas, colliders);
         Fights.Boxing.BoxingBout.Build(root, canvas, player);
 
         return new Town { Root = root, Player = player, Camera = cam, Joystick = joystick, Hud = hud };

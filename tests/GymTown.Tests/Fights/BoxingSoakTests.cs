@@ -1,4 +1,5 @@
 using GymTown.Fights.Boxing;
+using GymTown.Platform;
 using GymTown.Player;
 
 namespace GymTown.Tests.Fights;
@@ -16,6 +17,8 @@ public class BoxingSoakTests
             Seconds = 180,
             Extend = rules => rules.Actions.Add(new("box often", 300, m =>
             {
+                foreach (var name in new[] { "btn_continue_win", "btn_continue_lose" })
+                    if (m.Engine.Canvas.Find<Button>(name) is { IsVisible: true, Interactable: true } done) { m.TapWidget(done); return "continue"; }
                 if (BoxingBout.Instance is { InBout: true } bout)
                 {
                     if (bout.view.bt_hit is { IsVisible: true, Interactable: true } hit) { m.TapWidget(hit); return "hit"; }
@@ -27,7 +30,7 @@ public class BoxingSoakTests
             })),
         });
         Assert.True(report.Held, report.Summary());
-        Assert.True(bouts >= 5, $"{bouts} bouts");
+        Assert.True(bouts >= 5, $"{bouts} bouts\n" + report.Summary());
     }
 
     [Theory]

@@ -9,11 +9,14 @@ public sealed class TestWorld : IDisposable
 {
     readonly List<LogLine> lines = new();
 
-    public TestWorld(MemoryPreferenceStore? prefs = null, string? timeUrl = null, IHttpClient? http = null, IAudio? audio = null)
+    public TestWorld(MemoryPreferenceStore? prefs = null, string? timeUrl = null, IHttpClient? http = null, IAudio? audio = null,
+        AdNetworkSettings? ads = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
         Log.LineWritten += OnLine;
-        Host = new HeadlessHost(new WorldOptions { Prefs = Prefs, TimeUrl = timeUrl, Http = http, Audio = audio });
+        var options = new WorldOptions { Prefs = Prefs, TimeUrl = timeUrl, Http = http, Audio = audio };
+        if (ads != null) options = options with { Ads = ads };
+        Host = new HeadlessHost(options);
     }
 
     public HeadlessHost Host { get; }

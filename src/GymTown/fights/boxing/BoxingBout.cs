@@ -15,7 +15,7 @@ namespace GymTown.Fights.Boxing;
 /// reach in front, with a second's safety after each), the dazed opponent and the flying kick, and both
 /// knock-outs. The fight panel fills and updates the plates and shows the results through the events below.
 /// </summary>
-public sealed class BoxingBout : Behaviour
+public sealed class BoxingBout : Behaviour, IBoxingBout
 {
     /// <summary>How far apart (on the ground) a blow still reaches, and how nearly it must face the other fighter.</summary>
     public const float Reach = 0.5f, FacingCos = 0.5f;
@@ -63,7 +63,27 @@ public sealed class BoxingBout : Behaviour
         enemy.KnockedOut += bout.OnKnockedOut;
         me.Strikes += bout.PlayerStrikes;
         me.VictoryDone += bout.OnVictoryDone;
+        Control_Fighting.BoxingBout = bout;
+        FightPortraits.BoxingOpponentHead = () => enemy.Head;
         return bout;
+    }
+
+    Control_Fighting? panel;
+
+    /// <summary>The fight panel shows with the plates filled: the bout starts, and reports to it.</summary>
+    public void Begin(Control_Fighting fight)
+    {
+        panel = fight;
+        fight.view.TextEffect.SetActive(false);
+        StartBout();
+    }
+
+    /// <summary>The fight panel's exit: nothing of the bout left, the ring's boxer back to his sparring.</summary>
+    public void End()
+    {
+        EndBoxingBattle();
+        PutOpponentBack();
+        panel = null;
     }
 
     protected internal override void Awake() => Instance = this;
@@ -72,6 +92,16 @@ public sealed class BoxingBout : Behaviour
     {
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
+
+    void ToPanel()
+    {
+        EnemyHealthChanged += hp => panel?.Player1.updateSliderHP(hp);
+        PlayerHealthChanged += hp => panel?.Player2.updateSliderHP(hp);
+        Won += () => panel?.BoxingEnded(true);
+        Lost += () => panel?.BoxingEnded(false);
+    }
+
+    protected internal override void Start() => ToPanel();
 
     /// <summary>The player's damage per blow: doubled while double damage runs.</summary>
     public static int PlayerDamage()

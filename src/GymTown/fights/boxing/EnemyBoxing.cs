@@ -167,6 +167,28 @@ public sealed class EnemyBoxing : Behaviour
         idle = null;
     }
 
+    /// <summary>
+    /// The walk into the fight corner: for boxing the rung's opponent takes the sparring boxer's place in the ring
+    /// (the opponent panel's portrait shows him); a slap fight at the table needs the ring clear, so he leaves it.
+    /// </summary>
+    public void TakeForFight(bool boxing)
+    {
+        TakeForFight();
+        CancelPending();
+        comeBack?.Cancel();
+        Tweens.Kill(gameObject);
+        gameObject.LocalPosition = townSpot;
+        if (boxing)
+        {
+            ListEnemy.SetActive(true);
+            checkShowEnemySlap(common.save_enemy_boxing);
+        }
+        else ListEnemy.SetActive(false);
+    }
+
+    /// <summary>The head of the opponent shown now, for the opponent panel's portrait.</summary>
+    public GameObject? Head => Body?.GetComponentInChildren<NpcFigure>()?.Rig.Head;
+
     // ----- the bout -----
 
     /// <summary>The opponent of the current rung walks into the ring; the bout starts when he arrives.</summary>
@@ -306,6 +328,7 @@ public sealed class EnemyBoxing : Behaviour
         }
         CancelPending();
         Tweens.Kill(gameObject);
+        ListEnemy.SetActive(true);
         isStartBattle = false;
         _status = ENEMY_STATUS.IDLE;
         can_reduce_HP = canBeHit = true;

@@ -27,6 +27,8 @@ public class Image : Widget
         }
     }
     string icon = "";
+    /// <summary>A camera's picture drawn inside the rect (over the colour, under the outline); null for none.</summary>
+    public RenderTarget? Texture { get; set; }
     public Color OutlineColor { get; set; } = Color.Clear;
     public float OutlineWidth { get; set; }
 }
