@@ -86,6 +86,22 @@ sealed class Painter2D : IDisposable
         textBounds = new Vector4(MathF.Min(textBounds.X, b.X), MathF.Min(textBounds.Y, b.Y), MathF.Max(textBounds.Z, b.Z), MathF.Max(textBounds.W, b.W));
     }
 
+    /// <summary>A picture (a render texture, stored upside down) on the screen quad a-b-c-d: top-left, top-right, bottom-right, bottom-left.</summary>
+    public void Picture(Texture2D tex, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color tint)
+    {
+        FlushAll();
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(d.X, d.Y);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     /// <summary>A star-shaped polygon (screen points) filled as a fan around <paramref name="centre"/>.</summary>
     public void Fan(ReadOnlySpan<Vector2> pts, Vector2 centre, Color c, bool closed = true)
     {

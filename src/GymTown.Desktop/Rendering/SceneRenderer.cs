@@ -92,11 +92,47 @@ public sealed class SceneRenderer : IDisposable
         statics.DrawFaded(shader, cam.Position, view);
         cam.End();
         FrameSections.Mark("draw_faded");
+        DrawIntoTargets();
 
         DrawWorldTexts(cam);
         FrameSections.Mark("signs");
         if (env.ScreenFade > 0)
             Raylib.DrawRectangle(x, y, width, height, new Raylib_cs.Color(0, 0, 0, (int)(Math.Clamp(env.ScreenFade, 0, 1) * 255)));
+    }
+
+    /// <summary>Cameras with a target (the fight's portraits) draw the solid scene into their render textures.</summary>
+    void DrawIntoTargets()
+    {
+        if (walk.TargetCameras.Count == 0) return;
+        foreach (var c in walk.TargetCameras)
+        {
+            var target = c.TargetTexture!;
+            var tex = RenderTargets.Get(target);
+            Raylib.BeginTextureMode(tex);
+            Raylib.ClearBackground(Space.Rgba(target.Background));
+            var cam = SceneCamera.From(c, 0, 0, target.Width, target.Height);
+            cam.ToTexture = true;
+            var view = cam.Frustum();
+            cam.Begin();
+            shader.SetLight(engine.Environment);
+            Rlgl.DisableColorBlend();
+            statics.DrawOpaque(shader, view);
+            moving.Begin();
+            foreach (var item in walk.Dynamic)
+            {
+                if (item.shape.Color.a * item.opacity < 0.99f) continue;
+                var data = meshes.Data(item.shape, item.world);
+                var place = Space.Transform(item.world);
+                var (centre, radius) = Frustum.Place(data.Bounds.centre, data.Bounds.radius, place);
+                if (!view.Sees(centre, radius)) continue;
+                moving.Add(data, place, Space.Rgba(item.shape.Color), item.shape.Unlit);
+            }
+            moving.Draw(shader);
+            Rlgl.EnableColorBlend();
+            cam.End();
+            Raylib.EndTextureMode();
+        }
+        FrameSections.Mark("draw_targets");
     }
 
     void DrawShape(Shape s, in Matrix4x4 world, float opacity)
@@ -162,6 +198,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        RenderTargets.UnloadAll();
         Raylib.UnloadMesh(shadowDisc);
         statics.Dispose();
         moving.Dispose();

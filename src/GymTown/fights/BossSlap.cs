@@ -152,7 +152,8 @@ public sealed class BossSlap : Behaviour
                 // The parts burst out and land around the spot.
                 foreach (var (part, pos, _) in rest)
                 {
-                    var away = new Vector3(Platform.Random.Range(-0.35f, 0.1f), 0, Platform.Random.Range(-0.3f, 0.3f));
+                    // Away from the player and the ring-side camera, so the pieces land behind the spot.
+                    var away = new Vector3(Platform.Random.Range(0.05f, 0.35f), 0, Platform.Random.Range(-0.3f, -0.05f));
                     var end = new Vector3(pos.X + away.X, 0.02f, pos.Z + away.Z);
                     part.TweenLocalJump(end, 0.25f, 1, 0.7f).SetEase(Ease.Linear);
                     part.TweenLocalRotate(new Vector3(Platform.Random.Range(-90f, 90f), Platform.Random.Range(0f, 360f), 90), 0.7f);

@@ -91,6 +91,7 @@ public sealed partial class Control_Fighting
     {
         if (common.stepTutorial == 14 || !IsFighting || resultShown || !isMeFight || !view.btn_TapHit.ActiveSelf) return;
         view.btn_TapHit.SetActive(false);
+        view.TargetMine.SetActive(false);
         float x = view.SliderHit.Stop();
         int d = CalculateDame(x);
         FlashRating(SlapRatings.RatingAt(x));

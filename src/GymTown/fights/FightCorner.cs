@@ -14,7 +14,8 @@ namespace GymTown.Fights;
 /// </summary>
 public static class FightCorner
 {
-    static readonly Vector3 SlapCamera = new(-1.21f, 0.93f, 1.66f), SlapCameraEuler = new(12, 45, 0);
+    // From the ring's south side, both fighters across the table in the middle of the portrait view.
+    static readonly Vector3 SlapCamera = new(-0.38f, 0.74f, 1.32f), SlapCameraEuler = new(15, 0, 0);
     static readonly Vector3 BoxingCamera = new(0.125f, 0.907f, 1.429f), BoxingCameraEuler = new(11.18f, -27.236f, 0);
     public static readonly Vector3 SlapSpot = new(-0.56f, TownLayout.RingFloor, 2.45f), BoxingSpot = new(-0.28f, TownLayout.RingFloor, 2.45f);
 

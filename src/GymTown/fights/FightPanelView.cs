@@ -70,14 +70,14 @@ public sealed class FightPanelView
         v.TargetMine = Banner(root, "Point_Target_Player", "YOUR TURN", Green);
         v.Point_Target = Banner(root, "Point_Target", "BRACE YOURSELF!", HudPalette.Challenge);
 
-        (v.UI_Win, var winCard) = Card(layer, "UI_Win", "VICTORY!", Green, 860);
+        (v.UI_Win, var winCard) = Card(layer, "UI_Win", "VICTORY!", Green, 990);
         winCard.Add(new Image("win_trophy") { Icon = "trophy", RaycastTarget = false }).At(0.5f, 1, 0, -190, 220, 220);
         var prize = winCard.Add(new Image("win_prize") { Color = HudPalette.Row, CornerRadius = 40 });
-        prize.At(0.5f, 1, 0, -440, 600, 120);
+        prize.At(0.5f, 1, 0, -430, 600, 130);
         prize.Add(new Image("win_coin") { Icon = "coin", RaycastTarget = false }).At(0, 0.5f, 30, 0, 90, 90);
         v.lb_money_win = prize.Add(Text("lb_money_win", "+0", 72, HudPalette.RowText, outline: false));
         v.lb_money_win.At(0, 0.5f, 140, 0, 430, 110);
-        v.btn_x2 = WideButton(winCard, "btn_x2_win", Orange, 120 + 150, "CLAIM", "play", out v.lb_money_winX2);
+        v.btn_x2 = WideButton(winCard, "btn_x2_win", Orange, 250, "CLAIM x2", "play", out v.lb_money_winX2);
         v.btn_continue_win = WideButton(winCard, "btn_continue_win", Blue, 80, "CONTINUE", "", out _);
 
         (v.UI_Lose, var loseCard) = Card(layer, "UI_Lose", "DEFEAT", HudPalette.Challenge, 700);
@@ -105,7 +105,7 @@ public sealed class FightPanelView
         float sign = side == 0 ? 1 : -1;
         var plate = new Player_Fighting { root = bar.Add(new Widget(name)) };
         plate.root.At(ax, 0.5f, sign * 20, 0, 470, 220);
-        avatar = plate.root.Add(new Image(name + "_Avatar") { Shape = ImageShape.Circle, Color = accent, OutlineColor = Color.White, OutlineWidth = 6 });
+        avatar = plate.root.Add(new Image(name + "_Avatar") { Color = accent, CornerRadius = 30, OutlineColor = Color.White, OutlineWidth = 6 });
         avatar.At(ax, 0.5f, 0, 0, 190, 190);
         float textX = sign * 205;
         plate.nickname = plate.root.Add(Text(name + "_Name", "", 46, Color.White));
@@ -125,8 +125,9 @@ public sealed class FightPanelView
         var b = root.Add(new Button(name) { Shape = ImageShape.Circle, Color = color, OutlineColor = Color.White, OutlineWidth = 6 });
         b.At(0, 1, 40, y, 150, 150);
         b.Add(new Image(name + "_Icon") { Icon = icon, RaycastTarget = false }).At(0.5f, 0.5f, 0, 12, 80, 80);
-        var ad = b.Add(new Image(name + "_Ad") { Shape = ImageShape.Circle, Color = HudPalette.Pill, Icon = "play", OutlineColor = Color.White, OutlineWidth = 3, RaycastTarget = false });
+        var ad = b.Add(new Image(name + "_Ad") { Shape = ImageShape.Circle, Color = HudPalette.Pill, OutlineColor = Color.White, OutlineWidth = 3, RaycastTarget = false });
         ad.At(1, 1, 14, 14, 60, 60);
+        ad.Add(new Image(name + "_AdIcon") { Icon = "play", RaycastTarget = false }).At(0.5f, 0.5f, 3, 0, 34, 34);
         caption = b.Add(Text(name + "_Label", "", 42, Color.White));
         caption.At(0.5f, 0, 0, 12, 150, 50);
         return b;
@@ -159,9 +160,9 @@ public sealed class FightPanelView
         if (icon.Length > 0)
         {
             b.Add(new Image(name + "_Icon") { Icon = icon, RaycastTarget = false }).At(0, 0.5f, 40, 0, 70, 70);
-            caption.At(0, 0.5f, 130, 0, 230, 120);
+            caption.At(0, 0.5f, 125, 0, 290, 120);
             caption.Alignment = TextAlign.MiddleLeft;
-            figure.At(1, 0.5f, -40, 0, 240, 120);
+            figure.At(1, 0.5f, -36, 0, 190, 120);
             figure.Alignment = TextAlign.MiddleRight;
         }
         else

@@ -94,15 +94,15 @@ public sealed class FightPortraits : Behaviour
         var head = HeadOf(who);
         if (head == null) return;
         bool thing = head.GetComponent<BossSlap>() != null;
-        var at = head.Position + (thing ? new Vector3(0, 0.2f, 0) : Vector3.Zero);
-        // In front of the face, a little above, looking back at it.
+        var at = thing ? head.Position + new Vector3(0, 0.2f, 0) : head.Position + new Vector3(0, 0.06f, 0);
+        // In front of the face and turned toward the south side, so the other fighter across the table is never in between.
         var facing = Vector3.Transform(Vector3.UnitZ, head.Rotation);
         facing = new Vector3(facing.X, 0, facing.Z);
-        if (facing.LengthSquared() < 1e-6f) facing = Vector3.UnitZ;
-        facing = Vector3.Normalize(facing);
-        var eye = at + facing * (thing ? 0.8f : 0.42f) + new Vector3(0, 0.05f, 0);
+        if (facing.LengthSquared() < 1e-6f) facing = -Vector3.UnitZ;
+        var dir = Vector3.Normalize(Vector3.Normalize(facing) * 0.65f - Vector3.UnitZ * 0.76f);
+        var eye = at + dir * (thing ? 0.75f : 0.36f) + new Vector3(0, 0.04f, 0);
         cam.gameObject.Position = eye;
-        var look = Vector3.Normalize(at - new Vector3(0, 0.04f, 0) - eye);
+        var look = Vector3.Normalize(at - eye);
         float yaw = MathF.Atan2(look.X, look.Z) * 180 / MathF.PI;
         float pitch = -MathF.Asin(Math.Clamp(look.Y, -1, 1)) * 180 / MathF.PI;
         cam.gameObject.EulerAngles = new Vector3(pitch, yaw, 0);

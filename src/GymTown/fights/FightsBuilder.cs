@@ -138,7 +138,7 @@ public static class FightsBuilder
         {
             panel = panel, bgGame = card, title = title, Player1 = p1, Player2 = p2, name1 = name1, dame1 = dame1, name2 = name2, dame2 = dame2,
             Avatar1 = avatar1, Avatar2 = avatar2, count_turn_fight = count, txt_turn_fight = turn, bt_fight = fight, bt_fight_reward = fightAd,
-            bt_close = close, sp_search = spinner, info_boxing = infoBoxing, info_slap = infoSlap, TableSlap = table,
+            bt_close = close, sp_search = search, spinner = spinner, info_boxing = infoBoxing, info_slap = infoSlap, TableSlap = table,
             CameraBattleSearch = portraits.CameraBattleSearch.gameObject, road_boxing = streakRoad, road_slap = slapRoad,
         };
     }

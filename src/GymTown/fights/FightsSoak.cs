@@ -24,8 +24,8 @@ public sealed class FightsSoak : ISoakExtension
             && InfoBattle.Instants is not { IsOpen: true } && Control_Fighting.Instants is not { IsFighting: true }));
         rules.Invariants.Add(PaidOnce());
         rules.Invariants.Add(FreeWalkIsClean());
-        rules.Actions.Add(new("challenge a slap fight", 3, Challenge));
-        rules.Actions.Add(new("slap with the needle", 6, Slap));
+        rules.Actions.Add(new("challenge a slap fight", 2, Challenge));
+        rules.Actions.Add(new("slap with the needle", 4, Slap));
     }
 
     static SoakInvariant PaidOnce()
@@ -63,15 +63,25 @@ public sealed class FightsSoak : ISoakExtension
 
     static string? Challenge(Monkey m)
     {
-        if (!FightCorner.CanStart) return null;
+        if (!FightCorner.CanStart) return TapAny(m);
         FightCorner.gotoSlapFight();
         return "challenged the slap opponent";
+    }
+
+    // Out of place, a move taps like the monkey's own tap does, so it does not turn into idle waiting.
+    static string? TapAny(Monkey m)
+    {
+        var buttons = m.Tappable();
+        if (buttons.Count == 0) return null;
+        var b = m.Fresh(buttons);
+        m.TapWidget(b);
+        return "tap " + b.Name;
     }
 
     // Stops the needle anywhere, the middle as likely as the ends, so both wins and losses happen.
     static string? Slap(Monkey m)
     {
-        if (Control_Fighting.Instants is not { IsFighting: true } f || !f.view.btn_TapHit.IsVisible) return null;
+        if (Control_Fighting.Instants is not { IsFighting: true } f || !f.view.btn_TapHit.IsVisible) return TapAny(m);
         float x = (float)(m.Random.NextDouble() * 316 - 158);
         f.view.SliderHit.SetPosition(x);
         m.TapWidget(f.view.btn_TapHit);

@@ -32,6 +32,8 @@ public sealed class InfoBattle : Behaviour
     public Label count_turn_fight = null!, txt_turn_fight = null!;
     public Button bt_fight = null!, bt_fight_reward = null!, bt_close = null!;
     public Widget sp_search = null!, info_boxing = null!, info_slap = null!;
+    /// <summary>The turning ring inside <see cref="sp_search"/>.</summary>
+    public Widget spinner = null!;
     public GameObject TableSlap = null!;
     public GameObject? CameraBattleSearch;
     /// <summary>The boxing streak road and the slap road, shown with the opponent.</summary>
@@ -94,9 +96,9 @@ public sealed class InfoBattle : Behaviour
         panel.SetActive(true);
         CameraBattleSearch?.SetActive(true);
         sp_search.SetActive(true);
-        Tweens.Kill(sp_search);
-        sp_search.Rotation = 0;
-        sp_search.TweenRotate(-360, 3f, RotateMode.Literal).SetEase(Ease.Linear).SetLoops(-1);
+        Tweens.Kill(spinner);
+        spinner.Rotation = 0;
+        spinner.TweenRotate(-360, 3f, RotateMode.Literal).SetEase(Ease.Linear).SetLoops(-1);
         BackActions.Instance?.Push(panel, Close);
         updateInfoBattle();
         reveal?.Cancel();
@@ -161,7 +163,7 @@ public sealed class InfoBattle : Behaviour
         Revealed = true;
         if (common.isTutorial) LaterFeatures.ShowHandInfoBattle();
         else bt_close.SetActive(true);
-        Tweens.Kill(sp_search);
+        Tweens.Kill(spinner);
         sp_search.SetActive(false);
         if (Boxing)
         {
@@ -254,7 +256,7 @@ public sealed class InfoBattle : Behaviour
     {
         reveal?.Cancel();
         reveal = null;
-        Tweens.Kill(sp_search);
+        Tweens.Kill(spinner);
         Tweens.Kill(bgGame);
         bgGame.Position = pos_org;
         panel.SetActive(false);

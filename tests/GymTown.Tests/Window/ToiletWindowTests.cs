@@ -2,15 +2,15 @@ namespace GymTown.Tests.Window;
 
 public class ToiletWindowTests
 {
-    // From the start, east along the front of the gym past the slap challenger, north beside the treadmill, west to
-    // the toilet's doorway and north into it; then the toilet.
+    // From the start east along the front of the gym, north past the slap challenger's spot, back west beside the ring
+    // and north up to the toilet's doorway; then the toilet.
     const string Script = """
         1.0 joy 1 0
-        5.06 joy 0 1
-        10.76 joy -1 0
-        11.34 joy 0 1
-        12.4 joy 0 0
-        13.1 tapname btn_toilet
+        5.14 joy 0 1
+        7.14 joy -1 0
+        7.8 joy 0 1
+        12.12 joy 0 0
+        12.82 tapname btn_toilet
         """;
 
     const uint CardColour = 0xFAF4E8FF;
@@ -23,7 +23,7 @@ public class ToiletWindowTests
         string panel = Path.Combine(dir["shots"], "panel.png"), walkIn = Path.Combine(dir["shots"], "walk_in.png");
 
         var run = DesktopProgram.RunWindowed("--data-dir", dir["data"], "--seed", "3", "--script", dir["walk.txt"],
-            "--screenshot", $"12.8:{panel}", "--screenshot", $"14.2:{walkIn}", "--quit-after", "14.4");
+            "--screenshot", $"12.52:{panel}", "--screenshot", $"13.92:{walkIn}", "--quit-after", "14.12");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr:\n{run.Errors}");
         Assert.DoesNotContain("] Error ", run.Errors);
