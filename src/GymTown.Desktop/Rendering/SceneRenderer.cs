@@ -49,6 +49,8 @@ public sealed class SceneRenderer : IDisposable
         FrameSections.Mark("scene_walk");
         statics.Update(walk, meshes);
         FrameSections.Mark("static_batch");
+        // Before the window's own picture, so the UI that shows them later need not wait for that one.
+        DrawIntoTargets();
         var cam = SceneCamera.From(Platform.Camera.main, x, y, width, height);
 
         var view = cam.Frustum();
@@ -92,7 +94,6 @@ public sealed class SceneRenderer : IDisposable
         statics.DrawFaded(shader, cam.Position, view);
         cam.End();
         FrameSections.Mark("draw_faded");
-        DrawIntoTargets();
 
         DrawWorldTexts(cam);
         FrameSections.Mark("signs");
@@ -100,14 +101,14 @@ public sealed class SceneRenderer : IDisposable
             Raylib.DrawRectangle(x, y, width, height, new Raylib_cs.Color(0, 0, 0, (int)(Math.Clamp(env.ScreenFade, 0, 1) * 255)));
     }
 
-    /// <summary>Cameras with a target (the fight's portraits) draw the solid scene into their render textures.</summary>
+    /// <summary>Cameras with a target (the fight's portraits) draw the moving solid shapes into their render textures.</summary>
     void DrawIntoTargets()
     {
         if (walk.TargetCameras.Count == 0) return;
         foreach (var c in walk.TargetCameras)
         {
             var target = c.TargetTexture!;
-            var tex = RenderTargets.Get(target);
+            var tex = RenderTargets.BeginWrite(target);
             Raylib.BeginTextureMode(tex);
             Raylib.ClearBackground(Space.Rgba(target.Background));
             var cam = SceneCamera.From(c, 0, 0, target.Width, target.Height);
@@ -116,7 +117,7 @@ public sealed class SceneRenderer : IDisposable
             cam.Begin();
             shader.SetLight(engine.Environment);
             Rlgl.DisableColorBlend();
-            statics.DrawOpaque(shader, view);
+            // Only the people and props that move, on the target's own backdrop: a portrait, and a cheap one.
             moving.Begin();
             foreach (var item in walk.Dynamic)
             {

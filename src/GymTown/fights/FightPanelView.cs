@@ -108,7 +108,7 @@ public sealed class FightPanelView
         avatar = plate.root.Add(new Image(name + "_Avatar") { Color = accent, CornerRadius = 30, OutlineColor = Color.White, OutlineWidth = 6 });
         avatar.At(ax, 0.5f, 0, 0, 190, 190);
         float textX = sign * 205;
-        plate.nickname = plate.root.Add(Text(name + "_Name", "", 46, Color.White));
+        plate.nickname = plate.root.Add(Text(name + "_Name", "", 38, Color.White));
         plate.nickname.Alignment = side == 0 ? TextAlign.MiddleLeft : TextAlign.MiddleRight;
         plate.nickname.At(ax, 1, textX, -30, 265, 60);
         var track = plate.root.Add(new Image(name + "_Bar") { Color = HudPalette.LevelTrack, CornerRadius = 20, OutlineColor = Color.White.WithAlpha(0.6f), OutlineWidth = 3 });

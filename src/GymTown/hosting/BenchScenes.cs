@@ -14,7 +14,7 @@ public static class BenchScenes
 {
     public const float FrameTime = 1f / 60f;
 
-    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "boxing"];
+    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "slap", "boxing"];
 
     /// <summary>How many figures the crowded scene adds around the player.</summary>
     public const int CrowdSize = 10;
@@ -29,6 +29,7 @@ public static class BenchScenes
             case "station": Station(world); return true;
             case "crowd": Settle(world); Crowd(world); Frames(world, 30); return true;
             case "toilet": Toilet(world); return true;
+            case "slap": Slap(world); return true;
             case "boxing": Boxing(world); return true;
             default: return false;
         }
@@ -74,6 +75,16 @@ public static class BenchScenes
         Settle(world);
         if (!Fights.Boxing.BoxingHarness.StartAgainst(6, 1_000_000_000, 0)) { Log.Warning("Bench: the ring is missing."); return; }
         Frames(world, 90);
+    }
+
+    /// <summary>A slap fight at the table with its crowd at the ring side: the needle sweeping, both plates and portraits.</summary>
+    static void Slap(GameWorld world)
+    {
+        Settle(world);
+        Fights.FightCorner.gotoSlapFight();
+        for (int i = 0; i < 300 && Fights.InfoBattle.Instants is { Revealed: false }; i++) world.Tick(FrameTime);
+        if (Fights.InfoBattle.Instants?.bt_fight.PerformClick() != true) { Log.Warning("Bench: the opponent panel did not open."); return; }
+        Frames(world, 60);
     }
 
     /// <summary>

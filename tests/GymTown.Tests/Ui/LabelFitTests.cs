@@ -25,8 +25,11 @@ public class LabelFitTests
         "town", "shop", "challenge", "spin", "settings", "lifting", "running", "squats", "boxing",
         "free upgrade", "level up", "toast", "no ad", "ads", "boosts 6", "boosts 7", "boosts 8", "offline income",
         "hint eat", "hint toilet", "bonuses", "top levels", "toilet", "toilet, every choice",
+        "opponent panel", "boxing panel", "slap fight", "slap win", "slap lose", "one more slap",
         "boxing bout", "boxing tired", "boxing finish", "streak road", "slap road",
     };
+
+    static string LongestName => GymTown.Fights.RandomNameAndCountryPicker.m_namesList.MaxBy(n => FontMetrics.Bundled.Width(n, 50))!;
 
     static void Show(TestWorld w, string scene)
     {
@@ -82,6 +85,36 @@ public class LabelFitTests
                 common.TotalCoin = 2_100_000_000;
                 w.Host.Frame();
                 Assert.Equal("51,10K", w.Find<Label>("txt_Health").Text);
+                break;
+            case "opponent panel":
+                Fights.SlapFightTests.Challenge(w, dame: 2_000_000_000);
+                w.Find<Label>("InfoBattle_Player2_Name").Text = LongestName;
+                w.Find<Label>("InfoBattle_Player2_Dame").Text = "999,99M";
+                break;
+            case "boxing panel":
+                w.Host.Frame();
+                common.number_turn_fight = 0;
+                GymTown.Fights.FightCorner.gotoBoxingFight();
+                w.Host.Advance(3.5f);
+                Assert.StartsWith(GymTown.Fights.InfoBattle.MoreTurnAfter, w.Find<Label>("txt_turn_fight").Text);
+                break;
+            case "slap fight" or "slap win" or "slap lose" or "one more slap":
+                Fights.SlapFightTests.StartFight(w, dame: 1_000_000_000, rung: scene == "one more slap" ? 5 : 30);
+                var fight = GymTown.Fights.Control_Fighting.Instants!;
+                fight.Player1.updateInfo(LongestName, 2_000_000_000);
+                fight.Player2.updateInfo(LongestName, 2_000_000_000);
+                common.reward_win_enemy = 999_000_000;
+                if (scene == "slap win") fight.showUIWin();
+                if (scene == "slap lose") fight.showUILose();
+                if (scene == "one more slap")
+                {
+                    fight.CountTurnPinata = 2;
+                    common.HP_Enemy = int.MaxValue;
+                    fight.changeTurnFight();
+                    w.Host.Advance(3.2f);
+                    Assert.True(w.Find<Widget>("nothanks").IsVisible);
+                }
+                w.Host.Frame();
                 break;
             case "boxing bout" or "boxing tired" or "boxing finish":
                 GymTown.Fights.Boxing.BoxingHarness.StartAgainst(24, 1_000_000, 0);
