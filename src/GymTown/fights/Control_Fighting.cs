@@ -89,9 +89,7 @@ public sealed partial class Control_Fighting : Behaviour
         view.btn_continue_win.Interactable = view.btn_x2.Interactable = view.btn_continue_lose.Interactable = free;
         view.btn_more_turn.Interactable = view.nothanks.Interactable = free;
         view.btn_TapHit.Interactable = free;
-        if (Pending != PendingAd.None && free && !Ads!.RewardedAdRunning) Pending = PendingAd.None;
         UpdateDamageIcon();
-        if (isGameSlap && isMeFight && view.SliderHit.Running) { /* the meter's own label follows the needle */ }
     }
 
     void UpdateDamageIcon()
@@ -326,7 +324,7 @@ public sealed partial class Control_Fighting : Behaviour
     /// <summary>Leaves the fight (continue on either panel, the doubled prize, the tutorial): once a fight.</summary>
     public void touchContinous()
     {
-        if (exited || !IsFighting || AdBusy && Pending != PendingAd.None && Pending != PendingAd.DoublePrize) return;
+        if (exited || !IsFighting) return;
         exited = true;
         Exits++;
         Pending = PendingAd.None;

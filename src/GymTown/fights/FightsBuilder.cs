@@ -103,11 +103,11 @@ public static class FightsBuilder
         var infoSlap = card.Add(new Widget("info_slap"));
         infoSlap.At(0.5f, 0, 0, 240, 860, 120);
         var infoBoxing = card.Add(new Widget("info_boxing"));
-        infoBoxing.At(0.5f, 0, 0, 240, 860, 140);
+        infoBoxing.At(0.5f, 0, 0, 225, 860, 120);
         var count = infoBoxing.Add(FightPanelView.Text("count_turn_fight", "", 44, HudPalette.CardTitle, outline: false));
-        count.At(0.5f, 1, 0, 0, 860, 60);
+        count.At(0.5f, 1, 0, 0, 860, 56);
         var turn = infoBoxing.Add(FightPanelView.Text("txt_turn_fight", "", 44, HudPalette.RowText, outline: false));
-        turn.At(0.5f, 0, 0, 0, 860, 60);
+        turn.At(0.5f, 0, 0, 0, 860, 56);
         // The ladders' roads above the turn texts, shown with the opponent.
         var streakRoad = reward_info_boxing.Build(infoBoxing, 860);
         streakRoad.root.At(0.5f, 1, 0, 310, 860, 300);

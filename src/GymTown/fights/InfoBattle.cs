@@ -112,6 +112,7 @@ public sealed class InfoBattle : Behaviour
         common.nick_enemy = RandomNameAndCountryPicker.GetRandomPlayerInfo().playerName;
         common.health_when_fight = common.save_my_health;
         Hud.updateShowGirl();
+        FrameSides(Boxing);
         if (Boxing)
         {
             title.Text = "BOXING";
@@ -148,6 +149,13 @@ public sealed class InfoBattle : Behaviour
     }
 
     static CanvasManager Hud => CanvasManager.Instants;
+
+    /// <summary>The player's side is framed blue and the opponent's red, whichever side each stands on.</summary>
+    void FrameSides(bool boxing)
+    {
+        if (Avatar1.Parent is Image left) left.Color = boxing ? HudPalette.Challenge : FightPanelView.Blue;
+        if (Avatar2.Parent is Image right) right.Color = boxing ? FightPanelView.Blue : HudPalette.Challenge;
+    }
 
     static void SetPlate(Label name, Label dame, string nick, int damage)
     {

@@ -97,4 +97,26 @@ public class FightDataTests
         Ultility.common.count_down_time_more_turn_fight = seconds;
         Assert.Equal(text, InfoBattle.formatTimeShow());
     }
+
+    [Fact]
+    public void AThrownOutOpponent_IsWholeAndInPlace_WhenNextChosen()
+    {
+        using var w = new TestWorld();
+        var list = Control_Fighting.Instants!.List_enemy_slap;
+        var (model, animator, _) = list.Choose(2);
+        model.TweenLocalJump(model.LocalPosition + new System.Numerics.Vector3(1, -0.27f, 1), 0.4f, 1, 0.9f);
+        model.LocalEulerAngles = new System.Numerics.Vector3(90, 0, 0);
+        animator!.Enabled = false;
+        animator.SetBool(OpponentClips.Die, true);
+        model.SetActive(false);
+        w.Host.Advance(0.3f);
+
+        var again = list.Choose(2);
+        w.Host.Advance(0.5f);
+        Assert.Same(model, again.model);
+        Assert.True(model.ActiveInHierarchy && animator.Enabled && !animator.GetBool(OpponentClips.Die));
+        Assert.Equal(SlapOpponents.TableSpot, model.LocalPosition);
+        Assert.Equal(SlapOpponents.TableYaw, model.LocalEulerAngles.Y, 3);
+        Assert.False(list.Town.ActiveSelf);
+    }
 }
