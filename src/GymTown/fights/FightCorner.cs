@@ -70,7 +70,10 @@ public static class FightCorner
             me.animator.SetBool(PlayerFlags.IdleHungry, false);
             me.animator.SetBool(PlayerFlags.WalkHungry, false);
             me.ResetBodyModel();
-            if (boxing) me.animator.SetBool(PlayerFlags.WaitBoxing, true);
+            if (!boxing) return;
+            // Gloves on and the guard up; the walk back takes them off again.
+            Training.StationExercises.ShowProps(weights: false, gloves: true);
+            me.animator.SetBool(PlayerFlags.WaitBoxing, true);
         });
         root.LocalEulerAngles = new Vector3(0, boxing ? 90 : -90, 0);
         LaterFeatures.ShowCollapsibleBanner(1);

@@ -14,7 +14,7 @@ public static class BenchScenes
 {
     public const float FrameTime = 1f / 60f;
 
-    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "slap", "boxing"];
+    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "shop", "slap", "boxing"];
 
     /// <summary>How many figures the crowded scene adds around the player.</summary>
     public const int CrowdSize = 10;
@@ -29,6 +29,7 @@ public static class BenchScenes
             case "station": Station(world); return true;
             case "crowd": Settle(world); Crowd(world); Frames(world, 30); return true;
             case "toilet": Toilet(world); return true;
+            case "shop": Shop(world); return true;
             case "slap": Slap(world); return true;
             case "boxing": Boxing(world); return true;
             default: return false;
@@ -102,6 +103,15 @@ public static class BenchScenes
         stick.KeyboardAxes = Vector2.Zero;
         Frames(world, 30);
         if (!wc.view.btn_toilet.PerformClick()) { Log.Warning("Bench: the toilet panel did not open."); return; }
+        Frames(world, 30);
+    }
+
+    /// <summary>The shop open on its hats from the HUD's button: seventeen hat pictures with their tags over the town.</summary>
+    static void Shop(GameWorld world)
+    {
+        Settle(world);
+        Ultility.common.is_receive_gift_noel = true;
+        if (Ui.CanvasManager.Instants is not { } hud || !hud.btn_Shop.PerformClick()) { Log.Warning("Bench: the shop did not open."); return; }
         Frames(world, 30);
     }
 

@@ -17,8 +17,8 @@ public static class LaterFeatures
 
     static readonly string[] pendingAtStart =
     {
-        "NPC_girl", "NPC_Girl_Erobic", "NPC_Girl_Selfi", "eating_area",
-        "mission", "TreeNoel", "minigame", "HammerStick", "goSwim", "outSwim", "NPC_Swim",
+        "NPC_girl", "NPC_Girl_Erobic", "NPC_Girl_Selfi",
+        "mission", "minigame", "HammerStick", "goSwim", "outSwim", "NPC_Swim",
     };
 
     public static void ResetToInitial()
@@ -48,10 +48,10 @@ public static class LaterFeatures
     public static void ShowHandInfoBattle() { }
     public static void StopAgentMove(int girl) { }
     public static void ShowTalking(int girl) => Log.Info("talking: not built yet");
-    public static void OpenShop(int tab) => Log.Info($"shop tab {tab}: not built yet");
+    public static void OpenShop(int tab) => Shop.Control_shop.Instant?.OpenFromZone(tab);
     public static void OpenMissions() => Log.Info("missions: not built yet");
-    public static void OpenHatInList(int hat, int flag) { }
-    public static void ShowNewHatNotice() { }
+    public static void OpenHatInList(int hat, int flag) => Shop.HatList.Grant(hat, flag);
+    public static void ShowNewHatNotice() => Shop.Control_shop.Instant?.Notice_New_Hat.Show();
     public static void ClearFlyingItems() { }
     public static void ResumeFlyingItems() { }
     public static void OpenJumpGame() => Log.Info("jump game: not built yet");

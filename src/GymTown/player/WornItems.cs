@@ -97,94 +97,96 @@ public static class WornItems
     // Head sphere: centre 0.0625 above the joint, top at 0.125; hats sit from about 0.1 up, +Z is the face.
     static void Hat(GameObject h, int id)
     {
-        var red = Color.Rgb(220, 40, 50);
+        var look = Shop.HatLook.For(id);
+        Color main = look.Main, trim = look.Trim, accent = look.Accent;
+        var stick = Color.Rgb(60, 60, 60);
         switch (id)
         {
             case 0: // baseball cap
-                Part(h, "Crown", ShapeKind.Sphere, red, new(0, 0.112f, -0.004f), new(0.132f, 0.07f, 0.134f));
-                Part(h, "Brim", ShapeKind.Box, red, new(0, 0.105f, 0.07f), new(0.1f, 0.008f, 0.07f));
-                Part(h, "Button", ShapeKind.Sphere, White, new(0, 0.147f, 0), new(0.016f));
+                Part(h, "Crown", ShapeKind.Sphere, main, new(0, 0.112f, -0.004f), new(0.132f, 0.07f, 0.134f));
+                Part(h, "Brim", ShapeKind.Box, main, new(0, 0.105f, 0.07f), new(0.1f, 0.008f, 0.07f));
+                Part(h, "Button", ShapeKind.Sphere, trim, new(0, 0.147f, 0), new(0.016f));
                 break;
             case 1: // beanie
-                Part(h, "Knit", ShapeKind.Sphere, Color.Rgb(50, 100, 210), new(0, 0.115f, -0.004f), new(0.136f, 0.095f, 0.136f));
-                Part(h, "Fold", ShapeKind.Cylinder, Color.Rgb(30, 70, 170), new(0, 0.1f, -0.004f), new(0.138f, 0.028f, 0.138f));
+                Part(h, "Knit", ShapeKind.Sphere, main, new(0, 0.115f, -0.004f), new(0.136f, 0.095f, 0.136f));
+                Part(h, "Fold", ShapeKind.Cylinder, trim, new(0, 0.1f, -0.004f), new(0.138f, 0.028f, 0.138f));
                 break;
             case 2: // cowboy hat
-                Part(h, "Brim", ShapeKind.Cylinder, Color.Rgb(150, 95, 50), new(0, 0.11f, 0), new(0.25f, 0.01f, 0.22f));
-                Part(h, "Crown", ShapeKind.Cylinder, Color.Rgb(150, 95, 50), new(0, 0.145f, 0), new(0.12f, 0.065f, 0.11f));
-                Part(h, "Band", ShapeKind.Cylinder, Color.Rgb(80, 45, 25), new(0, 0.125f, 0), new(0.122f, 0.015f, 0.112f));
+                Part(h, "Brim", ShapeKind.Cylinder, main, new(0, 0.11f, 0), new(0.25f, 0.01f, 0.22f));
+                Part(h, "Crown", ShapeKind.Cylinder, main, new(0, 0.145f, 0), new(0.12f, 0.065f, 0.11f));
+                Part(h, "Band", ShapeKind.Cylinder, trim, new(0, 0.125f, 0), new(0.122f, 0.015f, 0.112f));
                 break;
             case 3: // top hat
-                Part(h, "Brim", ShapeKind.Cylinder, Color.Rgb(25, 25, 30), new(0, 0.115f, 0), new(0.18f, 0.01f, 0.18f));
-                Part(h, "Tube", ShapeKind.Cylinder, Color.Rgb(25, 25, 30), new(0, 0.18f, 0), new(0.11f, 0.13f, 0.11f));
-                Part(h, "Band", ShapeKind.Cylinder, red, new(0, 0.13f, 0), new(0.113f, 0.022f, 0.113f));
+                Part(h, "Brim", ShapeKind.Cylinder, main, new(0, 0.115f, 0), new(0.18f, 0.01f, 0.18f));
+                Part(h, "Tube", ShapeKind.Cylinder, main, new(0, 0.18f, 0), new(0.11f, 0.13f, 0.11f));
+                Part(h, "Band", ShapeKind.Cylinder, trim, new(0, 0.13f, 0), new(0.113f, 0.022f, 0.113f));
                 break;
             case 4: // crown
-                var gold = Color.Rgb(250, 200, 40);
-                Part(h, "Ring", ShapeKind.Cylinder, gold, new(0, 0.13f, 0), new(0.12f, 0.04f, 0.12f));
+                
+                Part(h, "Ring", ShapeKind.Cylinder, main, new(0, 0.13f, 0), new(0.12f, 0.04f, 0.12f));
                 for (int k = 0; k < 5; k++)
                 {
                     float a = k * MathF.Tau / 5;
-                    Part(h, "Point", ShapeKind.Cone, gold, new(MathF.Sin(a) * 0.05f, 0.165f, MathF.Cos(a) * 0.05f), new(0.03f, 0.04f, 0.03f));
+                    Part(h, "Point", ShapeKind.Cone, main, new(MathF.Sin(a) * 0.05f, 0.165f, MathF.Cos(a) * 0.05f), new(0.03f, 0.04f, 0.03f));
                 }
-                Part(h, "Gem", ShapeKind.Sphere, red, new(0, 0.13f, 0.06f), new(0.02f));
+                Part(h, "Gem", ShapeKind.Sphere, trim, new(0, 0.13f, 0.06f), new(0.02f));
                 break;
             case 5: // sweatband
-                Part(h, "Band", ShapeKind.Cylinder, White, new(0, 0.1f, 0), new(0.13f, 0.03f, 0.13f));
-                Part(h, "Stripe", ShapeKind.Cylinder, red, new(0, 0.1f, 0), new(0.132f, 0.01f, 0.132f));
+                Part(h, "Band", ShapeKind.Cylinder, main, new(0, 0.1f, 0), new(0.13f, 0.03f, 0.13f));
+                Part(h, "Stripe", ShapeKind.Cylinder, trim, new(0, 0.1f, 0), new(0.132f, 0.01f, 0.132f));
                 break;
             case WinterHat:
-                Part(h, "Knit", ShapeKind.Sphere, red, new(0, 0.118f, -0.004f), new(0.136f, 0.1f, 0.136f));
-                Part(h, "Tip", ShapeKind.Cone, red, new(0, 0.175f, -0.02f), new(0.07f, 0.08f, 0.07f)).LocalEulerAngles = new(-30, 0, 0);
-                Part(h, "Fur", ShapeKind.Cylinder, White, new(0, 0.1f, -0.004f), new(0.142f, 0.032f, 0.142f));
-                Part(h, "Pompom", ShapeKind.Sphere, White, new(0, 0.205f, -0.045f), new(0.04f));
+                Part(h, "Knit", ShapeKind.Sphere, main, new(0, 0.118f, -0.004f), new(0.136f, 0.1f, 0.136f));
+                Part(h, "Tip", ShapeKind.Cone, main, new(0, 0.175f, -0.02f), new(0.07f, 0.08f, 0.07f)).LocalEulerAngles = new(-30, 0, 0);
+                Part(h, "Fur", ShapeKind.Cylinder, trim, new(0, 0.1f, -0.004f), new(0.142f, 0.032f, 0.142f));
+                Part(h, "Pompom", ShapeKind.Sphere, trim, new(0, 0.205f, -0.045f), new(0.04f));
                 break;
             case 7: // chef's hat
-                Part(h, "Band", ShapeKind.Cylinder, White, new(0, 0.13f, 0), new(0.12f, 0.06f, 0.12f));
-                Part(h, "Puff", ShapeKind.Sphere, White, new(0, 0.175f, 0), new(0.165f, 0.08f, 0.165f));
+                Part(h, "Band", ShapeKind.Cylinder, trim, new(0, 0.13f, 0), new(0.12f, 0.06f, 0.12f));
+                Part(h, "Puff", ShapeKind.Sphere, main, new(0, 0.175f, 0), new(0.165f, 0.08f, 0.165f));
                 break;
             case 8: // horned helmet
-                Part(h, "Dome", ShapeKind.Sphere, Color.Rgb(150, 155, 165), new(0, 0.115f, -0.004f), new(0.138f, 0.095f, 0.138f));
-                Part(h, "Rim", ShapeKind.Cylinder, Color.Rgb(120, 90, 50), new(0, 0.1f, -0.004f), new(0.14f, 0.02f, 0.14f));
+                Part(h, "Dome", ShapeKind.Sphere, main, new(0, 0.115f, -0.004f), new(0.138f, 0.095f, 0.138f));
+                Part(h, "Rim", ShapeKind.Cylinder, trim, new(0, 0.1f, -0.004f), new(0.14f, 0.02f, 0.14f));
                 for (int k = -1; k <= 1; k += 2)
-                    Part(h, "Horn", ShapeKind.Cone, Color.Rgb(240, 230, 200), new(k * 0.08f, 0.14f, 0), new(0.03f, 0.07f, 0.03f)).LocalEulerAngles = new(0, 0, -k * 50);
+                    Part(h, "Horn", ShapeKind.Cone, accent, new(k * 0.08f, 0.14f, 0), new(0.03f, 0.07f, 0.03f)).LocalEulerAngles = new(0, 0, -k * 50);
                 break;
             case 9: // party cone
-                Part(h, "Cone", ShapeKind.Cone, Color.Rgb(240, 90, 180), new(0, 0.18f, 0), new(0.075f, 0.12f, 0.075f));
-                Part(h, "Pompom", ShapeKind.Sphere, Color.Rgb(255, 230, 60), new(0, 0.245f, 0), new(0.03f));
+                Part(h, "Cone", ShapeKind.Cone, main, new(0, 0.18f, 0), new(0.075f, 0.12f, 0.075f));
+                Part(h, "Pompom", ShapeKind.Sphere, trim, new(0, 0.245f, 0), new(0.03f));
                 break;
             case 10: // bucket hat
-                Part(h, "Brim", ShapeKind.Cylinder, Color.Rgb(70, 150, 80), new(0, 0.105f, 0), new(0.17f, 0.014f, 0.17f));
-                Part(h, "Crown", ShapeKind.Cylinder, Color.Rgb(70, 150, 80), new(0, 0.135f, 0), new(0.125f, 0.055f, 0.125f));
+                Part(h, "Brim", ShapeKind.Cylinder, trim, new(0, 0.105f, 0), new(0.17f, 0.014f, 0.17f));
+                Part(h, "Crown", ShapeKind.Cylinder, main, new(0, 0.135f, 0), new(0.125f, 0.055f, 0.125f));
                 break;
             case 11: // sombrero
-                Part(h, "Brim", ShapeKind.Cylinder, Color.Rgb(240, 200, 80), new(0, 0.11f, 0), new(0.3f, 0.012f, 0.3f));
-                Part(h, "Crown", ShapeKind.Cone, Color.Rgb(240, 200, 80), new(0, 0.16f, 0), new(0.12f, 0.1f, 0.12f));
-                Part(h, "Band", ShapeKind.Cylinder, red, new(0, 0.125f, 0), new(0.1f, 0.015f, 0.1f));
+                Part(h, "Brim", ShapeKind.Cylinder, main, new(0, 0.11f, 0), new(0.3f, 0.012f, 0.3f));
+                Part(h, "Crown", ShapeKind.Cone, main, new(0, 0.16f, 0), new(0.12f, 0.1f, 0.12f));
+                Part(h, "Band", ShapeKind.Cylinder, trim, new(0, 0.125f, 0), new(0.1f, 0.015f, 0.1f));
                 break;
             case 12: // bowler
-                Part(h, "Dome", ShapeKind.Sphere, Color.Rgb(40, 35, 35), new(0, 0.125f, 0), new(0.13f, 0.09f, 0.13f));
-                Part(h, "Brim", ShapeKind.Cylinder, Color.Rgb(40, 35, 35), new(0, 0.103f, 0), new(0.165f, 0.008f, 0.165f));
+                Part(h, "Dome", ShapeKind.Sphere, main, new(0, 0.125f, 0), new(0.13f, 0.09f, 0.13f));
+                Part(h, "Brim", ShapeKind.Cylinder, main, new(0, 0.103f, 0), new(0.165f, 0.008f, 0.165f));
                 break;
             case 13: // propeller beanie
-                Part(h, "Cap", ShapeKind.Sphere, Color.Rgb(255, 210, 40), new(0, 0.115f, -0.004f), new(0.134f, 0.085f, 0.134f));
-                Part(h, "Stick", ShapeKind.Cylinder, Color.Rgb(60, 60, 60), new(0, 0.16f, 0), new(0.008f, 0.03f, 0.008f));
-                Part(h, "BladeA", ShapeKind.Box, red, new(0.03f, 0.176f, 0), new(0.06f, 0.005f, 0.018f));
-                Part(h, "BladeB", ShapeKind.Box, Color.Rgb(50, 100, 210), new(-0.03f, 0.176f, 0), new(0.06f, 0.005f, 0.018f));
+                Part(h, "Cap", ShapeKind.Sphere, main, new(0, 0.115f, -0.004f), new(0.134f, 0.085f, 0.134f));
+                Part(h, "Stick", ShapeKind.Cylinder, stick, new(0, 0.16f, 0), new(0.008f, 0.03f, 0.008f));
+                Part(h, "BladeA", ShapeKind.Box, trim, new(0.03f, 0.176f, 0), new(0.06f, 0.005f, 0.018f));
+                Part(h, "BladeB", ShapeKind.Box, accent, new(-0.03f, 0.176f, 0), new(0.06f, 0.005f, 0.018f));
                 break;
             case 14: // pirate hat
-                Part(h, "Crown", ShapeKind.Cylinder, Color.Rgb(30, 28, 30), new(0, 0.125f, 0), new(0.13f, 0.05f, 0.13f));
-                Part(h, "Wing", ShapeKind.Box, Color.Rgb(30, 28, 30), new(0, 0.15f, 0), new(0.22f, 0.06f, 0.03f));
-                Part(h, "Skull", ShapeKind.Sphere, White, new(0, 0.15f, 0.02f), new(0.026f));
+                Part(h, "Crown", ShapeKind.Cylinder, main, new(0, 0.125f, 0), new(0.13f, 0.05f, 0.13f));
+                Part(h, "Wing", ShapeKind.Box, main, new(0, 0.15f, 0), new(0.22f, 0.06f, 0.03f));
+                Part(h, "Skull", ShapeKind.Sphere, trim, new(0, 0.15f, 0.02f), new(0.026f));
                 break;
             case 15: // wizard hat
-                Part(h, "Brim", ShapeKind.Cylinder, Color.Rgb(100, 50, 170), new(0, 0.11f, 0), new(0.19f, 0.01f, 0.19f));
-                Part(h, "Cone", ShapeKind.Cone, Color.Rgb(100, 50, 170), new(0, 0.2f, 0), new(0.12f, 0.2f, 0.12f));
-                Part(h, "Star", ShapeKind.Box, Color.Rgb(255, 230, 60), new(0, 0.17f, 0.04f), new(0.025f)).LocalEulerAngles = new(0, 0, 45);
+                Part(h, "Brim", ShapeKind.Cylinder, main, new(0, 0.11f, 0), new(0.19f, 0.01f, 0.19f));
+                Part(h, "Cone", ShapeKind.Cone, main, new(0, 0.2f, 0), new(0.12f, 0.2f, 0.12f));
+                Part(h, "Star", ShapeKind.Box, trim, new(0, 0.17f, 0.04f), new(0.025f)).LocalEulerAngles = new(0, 0, 45);
                 break;
             default: // army helmet
-                Part(h, "Shell", ShapeKind.Sphere, Color.Rgb(90, 110, 60), new(0, 0.115f, -0.004f), new(0.148f, 0.105f, 0.148f));
-                Part(h, "Rim", ShapeKind.Cylinder, Color.Rgb(70, 90, 45), new(0, 0.1f, -0.004f), new(0.156f, 0.012f, 0.156f));
+                Part(h, "Shell", ShapeKind.Sphere, main, new(0, 0.115f, -0.004f), new(0.148f, 0.105f, 0.148f));
+                Part(h, "Rim", ShapeKind.Cylinder, trim, new(0, 0.1f, -0.004f), new(0.156f, 0.012f, 0.156f));
                 break;
         }
     }

@@ -170,10 +170,8 @@ public sealed partial class ZoneRouting : Behaviour
 
     void OpenShopTab(int tab)
     {
+        // The shop shows itself, hides the top bar and logs its opening once.
         LaterFeatures.OpenShop(tab);
-        Hud.onShowUI(Hud.Shop_UI, true);
-        Hud.TopMain.SetActive(false);
-        LaterFeatures.LogEvent("shop_open");
         ClearWalkFlags();
     }
 

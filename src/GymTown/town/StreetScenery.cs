@@ -55,15 +55,40 @@ public static class StreetScenery
         // Twelve foods along the counter, indexed by food id; each flies to the player and comes back.
         var counter = TownLayout.At("food_counter");
         var foods = k.Fadeable(k.Moving(street, "ListFood", counter));
-        var colors = new[] { Palette.Orange, Palette.Yellow, Palette.Red, Palette.Green, Palette.Pink, Palette.WoodDark };
-        for (int i = 0; i < 12; i++)
+        for (int i = 0; i < Needs.FoodTable.Count; i++)
         {
             float x = -hx + 0.06f + i * (f.Size.X - 0.12f) / 11;
-            var item = k.Group(foods, "Food_" + i, new Vector3(x, 0, 0));
-            var c = colors[i % colors.Length];
-            if (i % 3 == 0) k.Cylinder(item, c, new Vector3(0, 0.02f, 0), 0.05f, 0.04f, "Burger", 6);
-            else if (i % 3 == 1) k.Box(item, c, new Vector3(0, 0.025f, 0), new Vector3(0.035f, 0.05f, 0.035f), name: "Drink");
-            else k.Sphere(item, c, new Vector3(0, 0.022f, 0), 0.045f, "Fruit", 4);
+            FoodModel(k, k.Group(foods, "Food_" + i, new Vector3(x, 0, 0)), i);
+        }
+    }
+
+    // Each food in the colours of its picture in the shop; about 5 cm, on the counter top.
+    static void FoodModel(SceneryKit k, GameObject g, int id)
+    {
+        var f = Needs.FoodTable.Foods[id];
+        switch (id)
+        {
+            case 0: k.Sphere(g, f.Main, new Vector3(0, 0.022f, 0), 0.044f, "Apple", 6); k.Box(g, f.Trim, new Vector3(0.008f, 0.047f, 0), new Vector3(0.014f, 0.004f, 0.008f), name: "Leaf"); break;
+            case 1: k.Box(g, f.Main, new Vector3(0, 0.026f, 0), new Vector3(0.032f, 0.052f, 0.032f), name: "Juice"); k.Cylinder(g, f.Accent, new Vector3(0.008f, 0.062f, 0), 0.005f, 0.024f, "Straw", 4); break;
+            case 2: k.Box(g, f.Main, new Vector3(0, 0.01f, 0), new Vector3(0.055f, 0.02f, 0.025f), name: "Bun"); k.Box(g, f.Trim, new Vector3(0, 0.022f, 0), new Vector3(0.062f, 0.012f, 0.014f), name: "Sausage"); break;
+            case 3:
+                k.Cylinder(g, f.Main, new Vector3(0, 0.008f, 0), 0.05f, 0.014f, "Bun", 8);
+                k.Cylinder(g, f.Trim, new Vector3(0, 0.02f, 0), 0.052f, 0.01f, "Patty", 8);
+                k.Cylinder(g, f.Accent, new Vector3(0, 0.027f, 0), 0.054f, 0.004f, "Lettuce", 8);
+                k.Sphere(g, f.Main, new Vector3(0, 0.034f, 0), 0.05f, "BunTop", 6);
+                break;
+            case 4: k.Cylinder(g, f.Main, new Vector3(0, 0.012f, 0), 0.05f, 0.024f, "Bowl", 8); k.Sphere(g, f.Trim, new Vector3(0, 0.028f, 0), 0.042f, "Leaves", 5); break;
+            case 5: k.Cylinder(g, f.Accent, new Vector3(0, 0.004f, 0), 0.058f, 0.008f, "Crust", 10); k.Cylinder(g, f.Main, new Vector3(0, 0.009f, 0), 0.05f, 0.004f, "Cheese", 10); break;
+            case 6: k.Cylinder(g, f.Main, new Vector3(0, 0.026f, 0), 0.03f, 0.052f, "Shake", 8); k.Cylinder(g, f.Trim, new Vector3(0, 0.056f, 0), 0.032f, 0.01f, "Lid", 8); break;
+            case 7: k.Cylinder(g, f.Main, new Vector3(0, 0.007f, 0), 0.055f, 0.014f, "Steak", 7); k.Sphere(g, f.Accent, new Vector3(0.012f, 0.014f, 0), 0.012f, "Fat", 4); break;
+            case 8: k.Sphere(g, f.Main, new Vector3(0, 0.018f, 0), 0.04f, "Drumstick", 6); k.Rod(g, f.Trim, new Vector3(0.028f, 0.012f, 0), 0.008f, 0.03f, yaw: 90, name: "Bone"); break;
+            case 9: k.Box(g, f.Main, new Vector3(0, 0.01f, 0), new Vector3(0.045f, 0.02f, 0.024f), name: "Rice"); k.Box(g, f.Trim, new Vector3(0, 0.024f, 0), new Vector3(0.048f, 0.01f, 0.026f), name: "Fish"); break;
+            case 10: k.Cylinder(g, f.Main, new Vector3(0, 0.01f, 0), 0.05f, 0.02f, "Donut", 10); k.Cylinder(g, f.Trim, new Vector3(0, 0.011f, 0), 0.016f, 0.021f, "Hole", 8); break;
+            default:
+                k.Cylinder(g, f.Main, new Vector3(0, 0.016f, 0), 0.05f, 0.032f, "Cake", 10);
+                k.Cylinder(g, f.Trim, new Vector3(0, 0.034f, 0), 0.052f, 0.006f, "Icing", 10);
+                k.Sphere(g, f.Accent, new Vector3(0, 0.043f, 0), 0.014f, "Cherry", 4);
+                break;
         }
     }
 

@@ -48,6 +48,7 @@ public static class TownBuilder
         TownEnvironment.Build(root, colliders, canvas.Layer(UiLayer.Toasts), player);
         Training.TrainingBuilder.Build(root, player, canvas);
         Needs.Control_GotoToilet.Build(root, canvas);
+        Shop.Control_shop.Build(root, canvas);
         Needs.OfflineIncome.Build(scene.Create("OfflineIncome", root), canvas);
         Fights.FightsBuilder.Build(root, canvas, colliders);
         Fights.Boxing.BoxingBout.Build(root, canvas, player);

@@ -210,6 +210,19 @@ public sealed class CanvasManager : Behaviour
         Challenge_UI.SetActive(true);
     }
 
+    // ----- the shop and the hats -----
+
+    /// <summary>The HUD's shop button.</summary>
+    public void onTouchShop() => Shop.Control_shop.Instant?.onTouchShop();
+
+    /// <summary>Raises hat <paramref name="id"/>'s progress to <paramref name="reward"/> (a gift never lowers it) and stores the list.</summary>
+    public void OpenHatInList(int id, int reward) => Shop.HatList.Grant(id, reward);
+
+    public void saveListMyHat() => Shop.HatList.Save();
+
+    /// <summary>The random hat prize (the daily spin's): returns the hat won, or -1 when coins were paid instead.</summary>
+    public int randowmSkin() => Shop.HatList.RandomPrize();
+
     /// <summary>Shows the girls unlocked so far: girl i walks around once the girl level reaches i.</summary>
     public void updateShowGirl()
     {

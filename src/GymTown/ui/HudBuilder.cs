@@ -87,13 +87,7 @@ public static class HudBuilder
         closeSettings.AddListener(manager.CloseSetting);
         challengeButton.AddListener(manager.onTouchChallenge);
         closeChallenge.AddListener(() => challenge.SetActive(false));
-        shopButton.AddListener(() => shop.SetActive(true));
-        closeShop.AddListener(() =>
-        {
-            shop.SetActive(false);
-            // Closing the shop ends the first-food lesson as a meal would.
-            Needs.NeedsMeters.EndEatLesson();
-        });
+        // The shop's own controller (shop/Control_shop) wires its button and its close.
         spinButton.AddListener(() => daily.SetActive(true));
         closeDaily.AddListener(() => daily.SetActive(false));
         // They open from buttons and zones alike; the back key closes each as its close button does.

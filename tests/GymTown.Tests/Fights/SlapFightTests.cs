@@ -96,6 +96,19 @@ public class SlapFightTests
         Assert.Equal(1, Fight.PrizePayments);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void WinningIntoRungThree_OffersTheRatingPrompt(int rung, bool offered)
+    {
+        using var w = new TestWorld();
+        bool asked = false;
+        GymTown.Services.Advertisements.Instance!.ShowPopUpRate = _ => asked = true;
+        StartFight(w, dame: 1_000_000, rung: rung);
+        SlapUntilResult(w, 0);
+        Assert.Equal(offered, asked);
+    }
+
     [Fact]
     public void Loss_ByTheOpponentsSlaps_ShowsTheLosePanel_AndPaysNothing()
     {

@@ -22,6 +22,16 @@ public class BenchScenesTests
     }
 
     [Fact]
+    public void Shop_IsOpenOnItsHats_WithNothingOverIt()
+    {
+        using var w = new TestWorld();
+        Assert.True(BenchScenes.Prepare(w.Host.World, "shop"));
+        Assert.True(w.Find<Widget>("scroll_Hat").IsVisible);
+        Assert.False(w.Find<Widget>("Notice_New_Hat").IsVisible);
+        Assert.Empty(w.Warnings);
+    }
+
+    [Fact]
     public void Crowd_AddsTenStandingFiguresAroundThePlayer()
     {
         using var w = new TestWorld();

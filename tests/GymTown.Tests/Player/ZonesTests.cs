@@ -140,7 +140,6 @@ public class ZonesTests
 
     [Theory]
     [InlineData("NPC_girl")]
-    [InlineData("eating_area")]
     [InlineData("minigame")]
     [InlineData("goSwim")]
     public void AZoneWhoseActivityIsNotBuilt_LeavesThePlayerFree(string tag)

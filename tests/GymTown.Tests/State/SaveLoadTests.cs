@@ -57,7 +57,7 @@ public class SaveLoadTests
             PlayerPrefs.SetInt(common.Save_Turn_Daily, 5);
             PlayerPrefs.SetInt(common.Show_tutorial_First_Hungry, 1);
             PlayerPrefs.SetString(common.Save_List_Item_Run_Can_Use, "1,1,0,1,0,0,0");
-            PlayerPrefs.SetString(common.Save_Lis_My_Hat, SaveLoad.DefaultHats.Replace("6_0", "6_10"));
+            PlayerPrefs.SetString(common.Save_Lis_My_Hat, SaveLoad.DefaultHats.Replace(",6_0,", ",6_10,"));
         }
 
         using var w = new TestWorld(prefs).Settled();
@@ -134,7 +134,7 @@ public class SaveLoadTests
         prefs.SetFloat(common.Save_Level, 3.7f);
         prefs.SetString(common.Save_Enemy_Slap, "4");
         prefs.SetInt(common.Save_List_Item_Box_Can_Use, 5);
-        prefs.SetString(common.Save_Lis_My_Hat, "0_0,zz,2_5,3_x");
+        prefs.SetString(common.Save_Lis_My_Hat, "0_0,zz,2_3,3_x");
         prefs.SetInt(common.Save_Lvl_Run, 9);
         prefs.SetInt(common.Total_Coin_Full_Game, 800);
 
@@ -144,7 +144,7 @@ public class SaveLoadTests
         Assert.Equal(3, common.save_current_level);
         Assert.Equal(4, common.save_enemy_slap);
         Assert.Equal(OnlyFirstOwned, common.item_box_can_use);
-        Assert.Equal(new[] { "0_0", "1_0", "2_5", "3_0" }, common.list_my_hat.Take(4));
+        Assert.Equal(new[] { "0_0", "1_0", "2_3", "3_0" }, common.list_my_hat.Take(4));
         Assert.Equal(17, common.list_my_hat.Count);
         Assert.Equal(9, common.save_level_Run);
         Assert.Equal(800, common.TotalCoinFullGame);

@@ -70,7 +70,7 @@ public class SceneryViewTests
     [InlineData(2.8f, 2f, "BAR CLUB", null)]        // the bag's arm is in the way: its "BOX" fades with it
     [InlineData(0.5f, 0.9f, "FIGHT", "RUN")]
     [InlineData(3.25f, 4.2f, null, null)]             // by the disco floor, whose sign sat under the upgrade button
-    [InlineData(1.38f, 0.5f, "RUN", "WC")]
+    [InlineData(1.38f, 0.66f, "RUN", "WC")]           // just off the food stall's zone, which opens the shop
     public void SignsStayClearOfTheDisplayAndOfEachOther(float x, float z, string? a, string? b)
     {
         using var w = new TestWorld();

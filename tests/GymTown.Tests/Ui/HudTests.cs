@@ -54,6 +54,8 @@ public class HudTests
         using var w = new TestWorld();
         w.Host.Tap(button);
         Assert.True(w.Find<Widget>(panel).IsVisible);
+        // The first shop visit brings the holiday hat's notice over it.
+        if (w.Find<Widget>("Notice_New_Hat").IsVisible) w.Host.Tap("btn_Close_Notice");
 
         w.Host.Tap(close);
         Assert.False(w.Find<Widget>(panel).IsVisible);

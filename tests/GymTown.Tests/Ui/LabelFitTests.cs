@@ -25,6 +25,7 @@ public class LabelFitTests
         "town", "shop", "challenge", "spin", "settings", "lifting", "running", "squats", "boxing",
         "free upgrade", "level up", "toast", "no ad", "ads", "boosts 6", "boosts 7", "boosts 8", "offline income",
         "hint eat", "hint toilet", "bonuses", "top levels", "toilet", "toilet, every choice",
+        "shop, food", "shop, free food", "shop, hair", "shop, every hat unlocked",
         "opponent panel", "boxing panel", "slap fight", "slap win", "slap lose", "one more slap",
         "boxing bout", "boxing tired", "boxing finish", "streak road", "slap road",
     };
@@ -36,6 +37,16 @@ public class LabelFitTests
         switch (scene)
         {
             case "shop": w.Host.Tap("btn_Shop"); break;
+            case "shop, food" or "shop, free food" or "shop, hair" or "shop, every hat unlocked":
+                // Behind no notice, so every label of the page is measured.
+                common.is_receive_gift_noel = true;
+                if (scene == "shop, free food") common.isShowFirstTutorialEat = true;
+                if (scene == "shop, every hat unlocked")
+                    for (int id = 0; id < GymTown.Shop.HatList.Count; id++) w.Hud.OpenHatInList(id, 99);
+                w.Host.Tap("btn_Shop");
+                if (scene == "shop, hair") w.Host.Tap("btn_tab_hair");
+                else if (scene != "shop, every hat unlocked" && scene != "shop, free food") w.Host.Tap("btn_food");
+                break;
             case "challenge": w.Host.Tap("btn_Challenge"); break;
             case "spin": w.Host.Tap("bt_vqmm"); break;
             case "settings": w.Host.Tap("btn_Setting"); break;

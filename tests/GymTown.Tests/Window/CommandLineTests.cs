@@ -33,7 +33,7 @@ public class CommandLineTests
     [InlineData("--screenshot: '1.5:'", "--screenshot", "1.5:")]
     [InlineData("--quit-after: '-1'", "--quit-after", "-1")]
     [InlineData("--bench-frames: '0'", "--bench-frames", "0")]
-    [InlineData("--bench-scene: 'party' is not one of idle, walk, station, crowd, toilet, slap, boxing or all", "--bench-scene", "idle,party")]
+    [InlineData("--bench-scene: 'party' is not one of idle, walk, station, crowd, toilet, shop, slap, boxing or all", "--bench-scene", "idle,party")]
     [InlineData("--bench-scene: no scene named", "--bench-scene", ",")]
     [InlineData("--bench-shots: the folder name is empty", "--bench-shots", " ")]
     [InlineData("--bench-shots: only with --bench-scene", "--bench-shots", "shots")]
