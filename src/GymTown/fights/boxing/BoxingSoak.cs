@@ -1,4 +1,5 @@
 using GymTown.Player;
+using Ultility;
 using F = GymTown.Player.PlayerFlags;
 
 namespace GymTown.Fights.Boxing;
@@ -69,13 +70,27 @@ public sealed class BoxingSoak : ISoakExtension
         });
     }
 
-    /// <summary>A bout against a random rung, started straight from free walking; the harness leaves at its end.</summary>
+    /// <summary>
+    /// From free walking into a boxing fight as the zone or the challenge list would start it, now and then at a
+    /// random rung and strength, so wins, losses and rungs past the ladder all happen; the monkey's own taps fight
+    /// the bout and leave its panels. Out of place it taps like the monkey, so it never turns into idle waiting.
+    /// </summary>
     static string? Box(Monkey m)
     {
-        if (CharacterScript.Instance is not { status: STATUS.WAIT, is_stop_move: false }) return null;
-        if (BoxingBout.Instance is not { InBout: false }) return null;
-        int rung = m.Random.Next(1, 30);
-        int health = m.Random.Next(8, 120), damage = m.Random.Next(0, 20);
-        return BoxingHarness.StartAgainst(rung, health, damage, leaveAtEnd: true) ? $"box rung {rung}" : null;
+        if (!FightCorner.CanStart)
+        {
+            var buttons = m.Tappable();
+            if (buttons.Count == 0) return null;
+            var b = m.Fresh(buttons);
+            m.TapWidget(b);
+            return "tap " + b.Name;
+        }
+        if (m.Random.Next(3) == 0)
+        {
+            common.save_enemy_boxing = m.Random.Next(1, 30);
+            common.save_dame = m.Random.Next(1, 400);
+        }
+        FightCorner.gotoBoxingFight();
+        return $"challenged boxing rung {common.save_enemy_boxing}";
     }
 }
