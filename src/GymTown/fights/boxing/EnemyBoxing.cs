@@ -38,7 +38,7 @@ public sealed class EnemyBoxing : Behaviour
     public int ShownModel { get; private set; } = -1;
 
     /// <summary>The look of model n; the ladder's opponents may bring their own.</summary>
-    public Func<int, NpcLook> LookFor = BoxerLooks.ForRung;
+    public Func<int, NpcLook> LookFor = BoxerLooks.ForModel;
 
     /// <summary>The opponent has walked into the ring and the bout runs.</summary>
     public event Action? Arrived;
@@ -83,7 +83,7 @@ public sealed class EnemyBoxing : Behaviour
     /// <summary>Shows model <paramref name="id"/> (a rung past the ladder shows the last one) and takes its animator.</summary>
     public void checkShowEnemySlap(int id)
     {
-        int n = BoxingLadder.ModelFor(id);
+        int n = ModelFor(id);
         var model = ModelAt(n);
         foreach (var m in models.Values) m.SetActive(m == model);
         if (listened != null) listened.ClipEvent -= OnClipEvent;
@@ -94,6 +94,9 @@ public sealed class EnemyBoxing : Behaviour
         listened = ani;
         if (listened != null) listened.ClipEvent += OnClipEvent;
     }
+
+    /// <summary>The model of a rung: its own while the ladder lasts, the last one's beyond it, the town boxer below 1.</summary>
+    public static int ModelFor(int rung) => Math.Clamp(rung, 0, FightLadder.BoxingRungs);
 
     GameObject ModelAt(int n)
     {
