@@ -14,7 +14,7 @@ namespace GymTown.Desktop;
 /// </summary>
 static class BenchMode
 {
-    const int DefaultFrames = 600, WarmUp = 120;
+    const int DefaultFrames = 600, WarmUp = BenchScenes.WarmUpFrames;
     static readonly Raylib_cs.Color Bars = new(14, 16, 24, 255);
 
     public static int Run(HostOptions options)
@@ -58,7 +58,7 @@ static class BenchMode
 
     static (FrameStats stats, string profile, double firstFrame, long bytes, long drawBytes, int collections) Scene(string name, int frames, HostOptions options)
     {
-        var world = new GameWorld(new WorldOptions { Seed = options.Seed, Prefs = new MemoryPreferenceStore(), Ads = AdNetworkSettings.FromMode(options.Ads) });
+        var world = new GameWorld(new WorldOptions { Seed = options.Seed, Prefs = new MemoryPreferenceStore(), Ads = AdNetworkSettings.FromMode(options.Ads), Language = options.Language });
         var scene = new SceneRenderer(world.Engine);
         var ui = new UiRenderer(world.Engine, Path.Combine(AppContext.BaseDirectory, "assets"));
         var stats = new FrameStats(frames);

@@ -18,11 +18,13 @@ public static class CommandLine
           --quit-after SECONDS         quit once game time reaches SECONDS
           --bench-frames N             time N frames, print frame_ms median/p99/mean, quit (with
                                        --bench-scene: frames per scene, default 600)
-          --bench-scene NAMES          time each named scene (idle, walk, station, crowd, toilet, shop, slap,
-                                       boxing, or all; comma-separated) on a fresh in-memory save after an empty frame, quit
+          --bench-scene NAMES          time each named scene (idle, walk, station, crowd, toilet, shop, date,
+                                       slap, boxing, or all; comma-separated) on a fresh in-memory save after an empty frame, quit
           --bench-shots DIR            with --bench-scene: save DIR/SCENE.png at each scene's last frame
           --time-url URL               HTTP source of the time of day (JSON field "unixtime")
           --ads instant|simulated|none how ads behave
+          --language EN|PO|HI|SP|ask   play this session in that language without asking or storing it;
+                                       ask (the default) shows the language popup while none is stored
           --help                       show this text
         """;
 
@@ -105,6 +107,12 @@ public static class CommandLine
                         return Fail($"--time-url: '{v}' is not an http(s) URL");
                     o = o with { TimeUrl = v };
                     break;
+                case "--language":
+                    if (v.Equals("ask", StringComparison.OrdinalIgnoreCase)) { o = o with { Language = null }; break; }
+                    if (!Enum.TryParse<GymTown.Platform.LanguageName>(v, ignoreCase: true, out var lang) || !Enum.IsDefined(lang) || int.TryParse(v, out _))
+                        return Fail($"--language: '{v}' is not EN, PO, HI, SP or ask");
+                    o = o with { Language = lang };
+                    break;
                 case "--ads":
                     if (v is not ("instant" or "simulated" or "none")) return Fail($"--ads: '{v}' is not instant, simulated or none");
                     o = o with { Ads = v };
@@ -116,7 +124,7 @@ public static class CommandLine
     }
 
     static readonly HashSet<string> Known =
-        ["--data-dir", "--seed", "--window", "--resize", "--script", "--screenshot", "--quit-after", "--bench-frames", "--bench-scene", "--bench-shots", "--time-url", "--ads"];
+        ["--data-dir", "--seed", "--window", "--resize", "--script", "--screenshot", "--quit-after", "--bench-frames", "--bench-scene", "--bench-shots", "--time-url", "--ads", "--language"];
 
     // The message quotes what was typed: control characters in it must not reach the terminal as they are.
     static (HostOptions?, string?, bool) Fail(string error) =>

@@ -21,6 +21,8 @@ public sealed record HostOptions
 
     // Carried for the services that read them once they exist.
     public string? TimeUrl { get; init; }
+    /// <summary>The session's language (not stored); null asks with the popup while none is stored.</summary>
+    public GymTown.Platform.LanguageName? Language { get; init; }
     /// <summary>instant, simulated or none; null is simulated.</summary>
     public string? Ads { get; init; }
 }

@@ -9,12 +9,15 @@ public static class GameStatics
     public static void ResetAll()
     {
         Ultility.common.ResetToInitial();
+        Platform.Captions.ResetToInitial();
         Ui.Debug.ResetToInitial();
         LaterFeatures.ResetToInitial();
         Fights.FightCrowd.ResetToInitial();
         Fights.WinStreak.ResetToInitial();
+        Dates.PlayerDateMoves.ResetToInitial();
         Needs.NeedsMeters.ResetToInitial();
         Services.Advertisements.ForgetInstance();
         Services.Singleton<Services.AdManager>.Forget();
+        Services.Singleton<Services.LanguageManager>.Forget();
     }
 }

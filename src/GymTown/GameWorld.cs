@@ -17,6 +17,10 @@ public sealed record WorldOptions
     public AdNetworkSettings Ads { get; init; } = AdNetworkSettings.Instant;
     /// <summary>The wall clock (UTC) the quit stamp and the time away are read from; tests and the soak pin it.</summary>
     public Func<DateTimeOffset> Now { get; init; } = static () => DateTimeOffset.UtcNow;
+    /// <summary>Whether the language popup opens by itself while no language is stored (the desktop game does; tests and scripts leave it off).</summary>
+    public bool LanguagePopup { get; init; }
+    /// <summary>A language to start this session in, without asking and without storing it.</summary>
+    public LanguageName? Language { get; init; }
     /// <summary>Longest frame handed to the game, so a pause or a slow frame cannot snowball.</summary>
     public float MaxFrameTime { get; init; } = 0.1f;
 }
@@ -45,7 +49,7 @@ public sealed class GameWorld : IDisposable
         Current = this;
         Camera.main = null;
         GameStatics.ResetAll();
-        Town = TownBuilder.Build(Engine, Options.Ads);
+        Town = TownBuilder.Build(Engine, Options.Ads, Options);
     }
 
     public static GameWorld? Current { get; private set; }

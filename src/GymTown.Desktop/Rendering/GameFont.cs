@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace GymTown.Desktop.Rendering;
 
-/// <summary>The bundled TTF loaded once at a large size with the glyphs of all four languages; shared by both renderers.</summary>
+/// <summary>The bundled TTF loaded once at a large size with the Latin glyphs of the four languages (Devanagari comes from its own atlas); shared by both renderers.</summary>
 sealed class GameFont
 {
     const int BaseSize = 64;
@@ -40,7 +40,29 @@ sealed class GameFont
             for (int i = 0; i < Font.GlyphCount; i++) glyphIndex[Font.Glyphs[i].Value] = i;
         }
         WhiteTexel = FindWhiteTexel();
+        if (File.Exists(path))
+        {
+            var file = new FontFile(File.ReadAllBytes(path));
+            emPerSize = (float)file.UnitsPerEm / (file.Ascender - file.Descender);
+            baselinePerSize = (float)Math.Floor(file.Ascender * (float)BaseSize / (file.Ascender - file.Descender)) / BaseSize;
+        }
     }
+
+    readonly float emPerSize = 0.9f, baselinePerSize = 0.8f;
+
+    DevanagariAtlas? devanagari;
+
+    /// <summary>
+    /// Devanagari glyphs by glyph id, drawn from what the shaper gives; null without the font. Built the first time
+    /// a Devanagari text is laid out (about 40 ms), so a session that shows none never pays for it.
+    /// </summary>
+    public DevanagariAtlas? Devanagari => devanagari ??= TextShaper.Devanagari is { } shaper ? new DevanagariAtlas(shaper) : null;
+
+    /// <summary>One em of the text's font at a label size (the size is the main font's ascent-to-descent height).</summary>
+    public float Em(float size) => size * emPerSize;
+
+    /// <summary>The baseline's depth below the line's top at a label size, where the main font's glyphs sit.</summary>
+    public float Baseline(float size) => size * baselinePerSize;
 
     /// <summary>
     /// Texture coordinates of a solid white texel inside a glyph stem of the atlas, so symbols drawn as shapes
@@ -87,6 +109,7 @@ sealed class GameFont
     {
         if (--users > 0 || !ReferenceEquals(shared, this)) return;
         if (owned) Raylib.UnloadFont(Font);
+        devanagari?.Dispose();
         shared = null;
     }
 
@@ -131,7 +154,6 @@ sealed class GameFont
         void Range(int a, int b) { for (int c = a; c <= b; c++) list.Add(c); }
         Range(0x20, 0x7E);       // ASCII
         Range(0xA0, 0x17F);      // Latin-1 Supplement, Latin Extended-A
-        Range(0x900, 0x97F);     // Devanagari
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2192, 0x20AC, 0x20B9 });
         return list.ToArray();
     }

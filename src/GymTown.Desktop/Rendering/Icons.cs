@@ -114,6 +114,13 @@ static class Icons
             p.Poly(Red, new(-0.93f, 0.18f), new(0.93f, 0.18f), new(0, -0.92f));
             p.Circle(new(-0.5f, 0.45f), 0.15f, new Color(255, 150, 160, 255));
         },
+        ["chat"] = static p =>
+        {
+            // a round speech bubble with its tail, and three dots
+            p.Poly(White, new(-0.55f, -0.35f), new(-0.2f, -0.5f), new(-0.78f, -0.92f));
+            p.Ellipse(new(0, 0.08f), 0.95f, 0.72f, White);
+            for (int k = -1; k <= 1; k++) p.Circle(new(0.42f * k, 0.08f), 0.14f, Slate);
+        },
         ["star"] = static p =>
         {
             p.Star(new(0, -0.05f), 1.02f, 0.45f, DarkGold); p.Star(new(0, -0.05f), 0.8f, 0.35f, Gold);
@@ -241,6 +248,15 @@ static class Icons
             p.Poly(White, new(-0.42f, -0.28f), new(0.1f, -0.75f), new(0.1f, 0.75f), new(-0.42f, 0.28f));
             p.Arc(new(0.1f, 0), 0.42f, 0.13f, -0.75f, 0.75f, White);
             p.Arc(new(0.1f, 0), 0.75f, 0.13f, -0.8f, 0.8f, White);
+        },
+        ["language"] = static p =>
+        {
+            // A globe: its rim, the equator and three meridians.
+            p.Arc(Vector2.Zero, 0.72f, 0.13f, 0, MathF.Tau, White);
+            p.Line(new(-0.72f, 0), new(0.72f, 0), 0.11f, White, round: false);
+            p.Line(new(0, -0.72f), new(0, 0.72f), 0.11f, White, round: false);
+            p.Arc(new(0.9f, 0), 1.14f, 0.1f, MathF.PI - 0.68f, MathF.PI + 0.68f, White);
+            p.Arc(new(-0.9f, 0), 1.14f, 0.1f, -0.68f, 0.68f, White);
         },
         ["vibration"] = static p =>
         {

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace GymTown.Desktop.Rendering;
 
 /// <summary>
-/// 2D drawing in screen pixels through two quad batches: shapes on raylib's 1 x 1 white texture (cheap to
-/// sample under software GL) and text on the font's mipmapped one. Text waits and is drawn after the shapes
+/// 2D drawing in screen pixels through quad batches: shapes on raylib's 1 x 1 white texture (cheap to
+/// sample under software GL), text on the font's mipmapped one and Devanagari on its own atlas. Text waits and is drawn after the shapes
 /// unless a later shape overlaps it, which draws what waits first, so the stacking order still holds and a whole
 /// UI pass is a few draw calls.
 /// </summary>
@@ -13,6 +13,8 @@ sealed class Painter2D : IDisposable
 {
     readonly GameFont font;
     readonly QuadBatch shapes = new(), text = new();
+    /// <summary>Devanagari glyphs, on their own atlas: they wait beside the Latin text and are drawn right after it.</summary>
+    readonly QuadBatch devanagari = new();
     /// <summary>Screen bounds of the text waiting in <see cref="text"/>: (minX, minY, maxX, maxY).</summary>
     readonly List<Vector4> waiting = new();
     uint shapesTexture;
@@ -44,6 +46,7 @@ sealed class Painter2D : IDisposable
     {
         shapes.Flush();
         text.Flush();
+        devanagari.Flush();
         waiting.Clear();
     }
 
@@ -55,7 +58,7 @@ sealed class Painter2D : IDisposable
     (QuadBatch batch, Vector2 texel) For(ReadOnlySpan<Vector2> pts, int quads)
     {
         // A full batch draws both, in order, rather than one ahead of the other.
-        if (!text.HasRoom(quads) || !shapes.HasRoom(quads)) FlushAll();
+        if (!text.HasRoom(quads) || !shapes.HasRoom(quads) || !devanagari.HasRoom(quads)) FlushAll();
         if (inText && font.WhiteTexel is { } w)
         {
             Grow(pts);
@@ -170,10 +173,15 @@ sealed class Painter2D : IDisposable
         foreach (var g in layout.Glyphs)
         {
             if (g.Codepoint == ' ') continue;
-            if (!text.HasRoom(1)) FlushAll();
+            if (!text.HasRoom(1) || !devanagari.HasRoom(1)) FlushAll();
             var c = only is { } o ? o with { A = (byte)(o.A * g.Color.A / 255) } : g.Color;
             var pos = new Vector2(offset.X + g.X + LineShift(layout, g.Line), offset.Y + g.Line * lineH);
-            if (font.Index(g.Codepoint) is int index) Grow(font.DrawGlyph(text, index, pos, size, c, toScreen));
+            if (g.Codepoint < 0)
+            {
+                var baseline = pos + new Vector2(0, font.Baseline(size) - g.Lift);
+                Grow(font.Devanagari!.DrawGlyph(devanagari, g.DevanagariIndex, baseline, g.PxPerUnit, c, toScreen));
+            }
+            else if (font.Index(g.Codepoint) is int index) Grow(font.DrawGlyph(text, index, pos, size, c, toScreen));
             else if (TextSymbols.Icon(g.Codepoint) is { } icon)
                 Icons.Draw(this, icon, Matrix3x2.CreateScale(size * 0.4f, -size * 0.4f) * Matrix3x2.CreateTranslation(pos + new Vector2(size * 0.45f, size * 0.55f)) * toScreen, c, only != null);
             else if (font.Index('?') is int q) Grow(font.DrawGlyph(text, q, pos, size, c, toScreen));
@@ -196,5 +204,6 @@ sealed class Painter2D : IDisposable
     {
         shapes.Dispose();
         text.Dispose();
+        devanagari.Dispose();
     }
 }

@@ -101,7 +101,8 @@ public sealed class Control_Eating : Behaviour
             bool coins = lesson || price > 0;
             t.coin.SetActive(coins);
             t.ad.SetActive(!coins);
-            t.price.Text = lesson ? "Free" : price > 0 ? price.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+            if (lesson) t.price.Caption("Free");
+            else t.price.Text = price > 0 ? price.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
             // In the lesson every food fills the meter.
             if (i < view.shares.Count) view.shares[i].Text = FoodPanelView.ShareText(lesson ? 100 : FoodTable.per_time_eat[i]);
         }

@@ -203,7 +203,7 @@ public sealed class OfflineIncome : Behaviour
     public static OfflineIncome Build(GameObject host, UiCanvas canvas)
     {
         var (panel, card, band) = PanelCard.Build(canvas.Layer(UiLayer.Panels), "OfflineIncome_UI", HudPalette.Dim, new Vector2(900, 1140), 150);
-        band.Add(Outlined(new Label("OfflineIncome_Title", "WELCOME BACK") { FontSize = 72 })).Stretch();
+        band.Add(Outlined(new Label("OfflineIncome_Title") { FontSize = 72 }.Caption("WELCOME BACK"))).Stretch();
 
         var badge = card.Add(new Image("OfflineIncome_Badge")
         {
@@ -211,10 +211,10 @@ public sealed class OfflineIncome : Behaviour
         });
         badge.At(0.5f, 1, 0, -180, 190, 190);
         badge.Add(new Image("OfflineIncome_BadgeIcon") { Icon = "muscle", RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 120, 120);
-        card.Add(new Label("OfflineIncome_Text", "Your training paid off while you were away")
+        card.Add(new Label("OfflineIncome_Text")
         {
             FontSize = 44, TextColor = HudPalette.RowText, WordWrap = true,
-        }).At(0.5f, 1, 0, -390, 800, 110);
+        }.Caption("Your training paid off while you were away")).At(0.5f, 1, 0, -390, 800, 110);
         var time = card.Add(new Label("txt_time_offline", "0s") { FontSize = 64, TextColor = HudPalette.CardTitle });
         time.At(0.5f, 1, 0, -510, 600, 80);
 
@@ -242,7 +242,7 @@ public sealed class OfflineIncome : Behaviour
             Color = HudPalette.LevelBadge, CornerRadius = 50, OutlineColor = Color.White, OutlineWidth = 6,
         });
         claim.At(0.5f, 0, 0, 56, 480, 130);
-        claim.Add(Outlined(new Label("btn_ClaimOffline_Text", "CLAIM") { FontSize = 60 })).Stretch();
+        claim.Add(Outlined(new Label("btn_ClaimOffline_Text") { FontSize = 60 }.Caption("CLAIM"))).Stretch();
         panel.SetActive(false);
 
         return host.AddComponent(new OfflineIncome

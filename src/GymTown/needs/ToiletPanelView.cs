@@ -33,10 +33,10 @@ public sealed class ToiletPanelView
         // A light shade over the whole screen: it takes the touches, so nothing behind it is steered.
         // Low on the screen, so the building and the character stay in view above it.
         var (panel, card, band) = PanelCard.Build(panels, "GotoToilet_UI", Shade, new Vector2(900, 580), 140, anchor: new Vector2(0.5f, 0), offset: new Vector2(0, 110));
-        band.Add(new Label("GotoToilet_Title", "WHERE TO?")
+        band.Add(new Label("GotoToilet_Title")
         {
             FontSize = 64, TextColor = Color.White, OutlineColor = HudPalette.TextOutline,
-        }).Stretch();
+        }.Caption("WHERE TO?")).Stretch();
 
         // The renderer draws an icon without a plate, so the round plate is the button and the arrow sits on it.
         var back = card.Add(new Button("btn_Back_GotoToilet")
@@ -76,10 +76,10 @@ public sealed class ToiletPanelView
         var button = row.Add(new Button(name) { Color = color, CornerRadius = 40, OutlineColor = Color.White, OutlineWidth = 6 });
         button.At(0.5f, 0.5f, 0, 0, ChoiceWidth, ChoiceHeight);
         button.Add(new Image("icon_" + name) { Icon = icon, RaycastTarget = false }).At(0.5f, 1, 0, -30, 180, 180);
-        button.Add(new Label("txt_" + name, caption)
+        button.Add(new Label("txt_" + name)
         {
             FontSize = 46, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, RaycastTarget = false,
-        }).At(0.5f, 0, 0, 20, ChoiceWidth - 20, 80);
+        }.Caption(caption)).At(0.5f, 0, 0, 20, ChoiceWidth - 20, 80);
         return button;
     }
 }

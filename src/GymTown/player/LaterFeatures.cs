@@ -17,7 +17,6 @@ public static class LaterFeatures
 
     static readonly string[] pendingAtStart =
     {
-        "NPC_girl", "NPC_Girl_Erobic", "NPC_Girl_Selfi",
         "mission", "minigame", "HammerStick", "goSwim", "outSwim", "NPC_Swim",
     };
 
@@ -46,8 +45,6 @@ public static class LaterFeatures
     public static void gotoSlapFight() => Fights.FightCorner.gotoSlapFight();
     public static void gotoBoxingFight() => Fights.FightCorner.gotoBoxingFight();
     public static void ShowHandInfoBattle() { }
-    public static void StopAgentMove(int girl) { }
-    public static void ShowTalking(int girl) => Log.Info("talking: not built yet");
     public static void OpenShop(int tab) => Shop.Control_shop.Instant?.OpenFromZone(tab);
     public static void OpenMissions() => Log.Info("missions: not built yet");
     public static void OpenHatInList(int hat, int flag) => Shop.HatList.Grant(hat, flag);

@@ -159,13 +159,16 @@ public sealed partial class ZoneRouting : Behaviour
 
     void EnterGirl(GameObject zone, int girl)
     {
-        DisableCollider(zone);
+        // A date starts only from free walking, with a girl who is out wandering.
+        if (Player.status != STATUS.WAIT || People.WanderingGirl.For(girl) is not { State: People.GirlState.Wandering } her
+            || Dates.Control_Talking.Instant is not { IsOpen: false } talk) return;
+        if (zone.GetComponent<Collider>() is { } c) c.enabled = false;
         Player.girl_collider = girl;
         Lock(STATUS.TALKING);
         LaterFeatures.ClearFlyingItems();
         ClearWalkFlags();
-        LaterFeatures.StopAgentMove(girl);
-        LaterFeatures.ShowTalking(girl);
+        her.StopAgentMove();
+        talk.ShowTalking(girl);
     }
 
     void OpenShopTab(int tab)

@@ -22,8 +22,8 @@ public sealed class NoAdPopup
         var icon = card.Add(new Image("PopUpNoAd_Icon") { Shape = ImageShape.Circle, Color = AdLook.Tag, RaycastTarget = false });
         icon.At(0.5f, 1, 0, -40, 130, 130);
         icon.Add(new Image("PopUpNoAd_IconArt") { Icon = "play", RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 80, 80);
-        card.Add(new Label("PopUpNoAd_Title", AdTexts.NoAdTitle) { FontSize = 60, TextColor = AdLook.Text }).At(0.5f, 1, 0, -190, 760, 80);
-        card.Add(new Label("PopUpNoAd_Text", AdTexts.NoAdBody) { FontSize = 42, TextColor = AdLook.Muted, WordWrap = true })
+        card.Add(new Label("PopUpNoAd_Title") { FontSize = 60, TextColor = AdLook.Text }.Caption(AdTexts.NoAdTitle)).At(0.5f, 1, 0, -190, 760, 80);
+        card.Add(new Label("PopUpNoAd_Text") { FontSize = 42, TextColor = AdLook.Muted, WordWrap = true }.Caption(AdTexts.NoAdBody))
             .At(0.5f, 1, 0, -280, 740, 80);
         root.PointerUp += _ => Hide();
         root.SetActive(false);

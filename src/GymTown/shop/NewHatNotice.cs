@@ -25,7 +25,7 @@ public sealed class NewHatNotice
     public static NewHatNotice Build(Widget dialogs)
     {
         var (panel, card, band) = PanelCard.Build(dialogs, "Notice_New_Hat", Shade, new Vector2(760, 860), 140);
-        band.Add(new Label("txt_title_new_hat", Title) { FontSize = 64, TextColor = Color.White, OutlineColor = HudPalette.TextOutline }).Stretch();
+        band.Add(new Label("txt_title_new_hat") { FontSize = 64, TextColor = Color.White, OutlineColor = HudPalette.TextOutline }.Caption(Title)).Stretch();
         var stage = card.Add(new Widget("new_hat_stage")).At(0.5f, 1, 0, -170, 400, 400);
         var effect = stage.Add(new Widget("new_hat_effect")).Stretch();
         for (int i = 0; i < 8; i++)
@@ -42,10 +42,10 @@ public sealed class NewHatNotice
         HatPicture.Build(hat, HatList.GiftHat).Stretch();
         hat.Scale = new Vector2(2.4f);
 
-        card.Add(new Label("txt_new_hat", Text) { FontSize = 46, TextColor = HudPalette.RowText, WordWrap = true }).At(0.5f, 0, 0, 190, 680, 120);
+        card.Add(new Label("txt_new_hat") { FontSize = 46, TextColor = HudPalette.RowText, WordWrap = true }.Caption(Text)).At(0.5f, 0, 0, 190, 680, 120);
         var close = card.Add(new Button("btn_Close_Notice") { Color = HudPalette.Income, CornerRadius = 44, OutlineColor = Color.White, OutlineWidth = 6 });
         close.At(0.5f, 0, 0, 40, 360, 120);
-        close.Add(new Label("txt_btn_Close_Notice", Button) { FontSize = 56, TextColor = Color.White, OutlineColor = HudPalette.TextOutline }).Stretch();
+        close.Add(new Label("txt_btn_Close_Notice") { FontSize = 56, TextColor = Color.White, OutlineColor = HudPalette.TextOutline }.Caption(Button)).Stretch();
         panel.SetActive(false);
         var notice = new NewHatNotice { Notice_New_Hat = panel, box = box, effect = effect, hat = hat, btn_close = close };
         close.AddListener(notice.Close);

@@ -52,10 +52,10 @@ public sealed class ShopPanelView
         var hairPage = skin.Add(new Widget("scroll_Hair")).At(0.5f, 0, 0, 0, 860, 790);
         var soon = hairPage.Add(new Image("hair_soon") { Color = HudPalette.Row, CornerRadius = 36, RaycastTarget = false }).At(0.5f, 0.5f, 0, 40, 700, 420);
         HatPicture.Build(soon, -1, "hair_head").At(0.5f, 1, 0, -40, 120, 120).Scale = new Vector2(1.4f);
-        soon.Add(new Label("txt_hair_soon", "New hairstyles are on their way!")
+        soon.Add(new Label("txt_hair_soon")
         {
             FontSize = 44, TextColor = Ink, WordWrap = true,
-        }).At(0.5f, 0, 0, 40, 600, 150);
+        }.Caption("New hairstyles are on their way!")).At(0.5f, 0, 0, 40, 600, 150);
 
         var hatPage = skin.Add(new Widget("scroll_Hat")).At(0.5f, 0, 0, 0, 860, 790);
         var items = new List<HatButton>();
@@ -85,7 +85,7 @@ public sealed class ShopPanelView
     {
         var b = content.Add(new Button(name) { Color = sf_tab_off, CornerRadius = 40, OutlineColor = Color.White, OutlineWidth = 6 });
         b.At(0.5f, 1, x, 0, 420, 124);
-        b.Add(new Label("txt_" + name, caption) { FontSize = 56, TextColor = Color.White, OutlineColor = HudPalette.TextOutline })
+        b.Add(new Label("txt_" + name) { FontSize = 56, TextColor = Color.White, OutlineColor = HudPalette.TextOutline }.Caption(caption))
             .At(1, 0.5f, -30, 0, 230, 100);
         return b;
     }
@@ -94,7 +94,7 @@ public sealed class ShopPanelView
     {
         var b = row.Add(new Button(name) { Color = sf_btn_s, CornerRadius = 36 });
         b.At(0.5f, 0.5f, x, 0, 240, 76);
-        b.Add(new Label("txt_" + name, caption) { FontSize = 42, TextColor = Color.White, OutlineColor = HudPalette.TextOutline }).Stretch();
+        b.Add(new Label("txt_" + name) { FontSize = 42, TextColor = Color.White, OutlineColor = HudPalette.TextOutline }.Caption(caption)).Stretch();
         return b;
     }
 

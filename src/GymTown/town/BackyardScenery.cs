@@ -82,7 +82,7 @@ public static class BackyardScenery
             var top = TownLayout.At("podium_" + rank);
             float lx = rank == 1 ? 0 : rank == 2 ? -0.3f : 0.3f;
             k.Box(p, color, new Vector3(lx, top.Y / 2, 0), new Vector3(0.29f, top.Y, 0.3f), name: "Step" + rank);
-            k.Sign(p, "Rank" + rank, new Vector3(lx, top.Y / 2, 0.16f), rank.ToString(), 0.06f, Palette.SignBack);
+            k.Sign(p, "Rank" + rank, new Vector3(lx, top.Y / 2, 0.16f), rank.ToString(), 0.06f, Palette.SignBack, caption: false);
         }
     }
 

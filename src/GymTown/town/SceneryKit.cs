@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using GymTown.Platform;
 
@@ -99,13 +100,16 @@ public sealed class SceneryKit
         return Put(parent, name, ShapeKind.Box, color, (from + to) / 2, new Vector3(thickness, thickness, length), new Vector3(pitch, yaw, 0));
     }
 
-    public GameObject Sign(GameObject parent, string name, Vector3 position, string text, float size, Color background)
+    /// <param name="caption">False for a sign that shows a number or a name, which no language changes.</param>
+    public GameObject Sign(GameObject parent, string name, Vector3 position, string text, float size, Color background,
+        bool caption = true, [CallerFilePath] string file = "")
     {
         var go = new GameObject(name);
         go.SetParent(parent);
         go.LocalPosition = position;
         var label = go.AddComponent<WorldText>();
-        label.Text = text;
+        if (caption) label.Caption(text, file);
+        else label.Text = text;
         label.Size = size;
         label.Background = background;
         go.IsStatic = !IsMoving(parent);

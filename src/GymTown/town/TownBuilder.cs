@@ -11,7 +11,7 @@ namespace GymTown;
 /// <summary>Builds the town scene: ground, places, the player, the camera and the HUD canvas.</summary>
 public static class TownBuilder
 {
-    public static Town Build(Engine engine, AdNetworkSettings? ads = null)
+    public static Town Build(Engine engine, AdNetworkSettings? ads = null, WorldOptions? options = null)
     {
         var scene = engine.Scene;
         var root = scene.Create("Town");
@@ -37,18 +37,17 @@ public static class TownBuilder
         var joystickArea = canvas.Layer(UiLayer.Touch).Add(new JoystickArea("JoystickArea", joystick));
         var hud = canvas.Layer(UiLayer.Hud);
         HudBuilder.Build(root, canvas, joystickArea);
+        LanguagePopup.Build(root, canvas, options?.LanguagePopup ?? false, options?.Language);
         // After the HUD: it loads the saved game, and the player picks his body from the loaded level.
         var player = PlayerBuilder.Build(root, Places.PlayerStart, joystickArea).gameObject;
         Needs.NeedsHud.Build(root, hud, Ui.CanvasManager.Instants.TopMain, player);
-        camObj.AddComponent(new CameraMovePlayer
-        {
-            target = player,
-            girls = [colliders.Carriers["girl_walker"], colliders.Carriers["girl_erobic"], colliders.Carriers["girl_selfi"]],
-        });
+        var follow = camObj.AddComponent(new CameraMovePlayer { target = player });
         TownEnvironment.Build(root, colliders, canvas.Layer(UiLayer.Toasts), player);
         Training.TrainingBuilder.Build(root, player, canvas);
         Needs.Control_GotoToilet.Build(root, canvas);
         Shop.Control_shop.Build(root, canvas);
+        follow.girls = People.TownPeople.Build(root, colliders);
+        Dates.Control_Talking.Build(root, canvas);
         Needs.OfflineIncome.Build(scene.Create("OfflineIncome", root), canvas);
         Fights.FightsBuilder.Build(root, canvas, colliders);
         Fights.Boxing.BoxingBout.Build(root, canvas, player);

@@ -85,15 +85,15 @@ public sealed class FreeUpgradeOffer : Behaviour
     public static FreeUpgradeOffer Build(GameObject host, Widget dialogs)
     {
         var (panel, card, band) = PanelCard.Build(dialogs, "TutorialUpdateFree", HudPalette.Dim, new Vector2(900, 820), 150);
-        band.Add(new Label("TutorialUpdateFree_Title", "FREE UPGRADE") { FontSize = 72, TextColor = Color.White, OutlineColor = HudPalette.TextOutline }).Stretch();
+        band.Add(new Label("TutorialUpdateFree_Title") { FontSize = 72, TextColor = Color.White, OutlineColor = HudPalette.TextOutline }.Caption("FREE UPGRADE")).Stretch();
 
         var badge = card.Add(new Image("TutorialUpdateFree_Badge") { Shape = ImageShape.Circle, Color = HudPalette.Coin, OutlineColor = Color.White, OutlineWidth = 8, RaycastTarget = false });
         badge.At(0.5f, 1, 0, -180, 200, 200);
         badge.Add(new Image("TutorialUpdateFree_Arrow") { Icon = "arrow_up", RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 130, 130);
-        card.Add(new Label("TutorialUpdateFree_Text", "Not enough gold yet?\nWatch a video and this station\ngoes up one level for free!")
+        card.Add(new Label("TutorialUpdateFree_Text")
         {
             FontSize = 48, TextColor = HudPalette.RowText,
-        }).At(0.5f, 1, 0, -400, 840, 190);
+        }.Caption("Not enough gold yet?\nWatch a video and this station\ngoes up one level for free!")).At(0.5f, 1, 0, -400, 840, 190);
 
         var watch = card.Add(new Button("btn_UpdateFreeItem")
         {
@@ -101,7 +101,7 @@ public sealed class FreeUpgradeOffer : Behaviour
         });
         watch.At(0.5f, 0, 0, 50, 600, 150);
         watch.Add(new Image("btn_UpdateFreeItem_Icon") { Icon = "play", RaycastTarget = false }).At(0, 0.5f, 40, 0, 90, 90);
-        watch.Add(new Label("btn_UpdateFreeItem_Text", "FREE UPGRADE") { FontSize = 56, TextColor = Color.White, OutlineColor = HudPalette.TextOutline })
+        watch.Add(new Label("btn_UpdateFreeItem_Text") { FontSize = 56, TextColor = Color.White, OutlineColor = HudPalette.TextOutline }.Caption("FREE UPGRADE"))
             .At(0, 0.5f, 130, 0, 440, 120);
 
         var close = card.Add(new Button("btn_CloseUpdateFree")

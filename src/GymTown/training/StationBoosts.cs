@@ -293,7 +293,7 @@ public sealed class StationBoosts : Behaviour
         Show(view.auto_click_timer, running);
         if (!running)
         {
-            view.txt_auto_click.Text = "AUTO";
+            if (view.txt_auto_click.Key == null) view.txt_auto_click.Caption("AUTO");
             return;
         }
         float left = AutoClickLeft;

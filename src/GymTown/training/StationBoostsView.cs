@@ -27,6 +27,7 @@ public sealed class StationBoostsView
         var (coin, coinText, _) = Boost(bar, "more_coin", "coin", CoinFill, "+0", -(Width + Gap), ring: false);
         var (muscle, muscleText, _) = Boost(bar, "more_muscle", "muscle", MuscleFill, "+0", 0, ring: false);
         var (auto, autoText, timer) = Boost(bar, "auto_click", "fist", AutoFill, "AUTO", Width + Gap, ring: true);
+        autoText.Caption("AUTO");
         return new StationBoostsView
         {
             bar = bar, btn_more_coin = coin, btn_more_muscle = muscle, btn_auto_click = auto,

@@ -76,7 +76,7 @@ public abstract class StationPanel : Behaviour
         if (Row.HasEquipment) EventAnimation.Instants?.updateInfoPlayer(Row.InfoType);
         if (!Row.TutorialStation) return;
         bool tutorial = common.isTutorial;
-        view.text_tap.Text = tutorial ? "TAP TO TRY HARDER" : "TAP TO GET STRONGER";
+        view.text_tap.Caption(tutorial ? "TAP TO TRY HARDER" : "TAP TO GET STRONGER");
         view.btn_back.SetActive(!tutorial);
     }
 

@@ -32,18 +32,18 @@ public sealed class StationPanelView
         tap.At(0.5f, 0, 0, 0, 1000, 1060);
         var hand = tap.Add(new Image("icon_Tap_" + key) { Shape = ImageShape.Circle, Color = accent, Icon = "fist", RaycastTarget = false });
         hand.At(0.5f, 0, 0, 150, 150, 150);
-        var prompt = tap.Add(new Label("txt_Tap_" + key, "TAP TO GET STRONGER")
+        var prompt = tap.Add(new Label("txt_Tap_" + key)
         {
             FontSize = 76, TextColor = Prompt, OutlineColor = HudPalette.TextOutline,
-        });
+        }.Caption("TAP TO GET STRONGER"));
         prompt.At(0.5f, 0, 0, 330, 980, 110);
 
         var plate = panel.Add(new Image(key + "_LevelPlate") { Color = LevelPlate, CornerRadius = 50, OutlineColor = accent, OutlineWidth = 6, RaycastTarget = false });
         // Top right, opposite the back button: the middle stays clear for the character's head and raised arms.
         plate.At(1, 1, -30, -20, 400, 150);
-        plate.Add(new Label(key + "_Title", title) { FontSize = 48, TextColor = Color.White, OutlineColor = HudPalette.TextOutline })
+        plate.Add(new Label(key + "_Title") { FontSize = 48, TextColor = Color.White, OutlineColor = HudPalette.TextOutline }.Caption(title))
             .At(0.5f, 1, 0, -8, 380, 70);
-        plate.Add(new Label(key + "_LevelCaption", "LEVEL") { FontSize = 52, TextColor = Prompt, OutlineColor = HudPalette.TextOutline, Alignment = TextAlign.MiddleRight })
+        plate.Add(new Label(key + "_LevelCaption") { FontSize = 52, TextColor = Prompt, OutlineColor = HudPalette.TextOutline, Alignment = TextAlign.MiddleRight }.Caption("LEVEL"))
             .At(0.5f, 0, -50, 8, 200, 76);
         var level = plate.Add(new Label("txt_Level_" + key, "1") { FontSize = 60, TextColor = Prompt, OutlineColor = HudPalette.TextOutline, Alignment = TextAlign.MiddleLeft });
         level.At(0.5f, 0, 115, 8, 120, 76);

@@ -40,7 +40,7 @@ public sealed class StationUpgradeView
         var arrow = btn.Add(new Image("icon_update_bg_" + key) { Shape = ImageShape.Circle, Color = Color.White, RaycastTarget = false });
         arrow.At(0, 1, 14, -14, 58, 58);
         arrow.Add(new Image("icon_update_" + key) { Icon = "arrow_up", RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 44, 44);
-        btn.Add(new Label("txt_update_" + key, "UPGRADE") { FontSize = 32, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, Alignment = TextAlign.MiddleLeft })
+        btn.Add(new Label("txt_update_" + key) { FontSize = 32, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, Alignment = TextAlign.MiddleLeft }.Caption("UPGRADE"))
             .At(0, 1, 80, -14, 150, 60);
         btn.Add(new Image("icon_price_update_" + key) { Icon = "coin", RaycastTarget = false }).At(0, 0, 20, 14, 52, 52);
         var price = btn.Add(new Label("txt_price_update_" + key, "0") { FontSize = 46, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, Alignment = TextAlign.MiddleLeft });
@@ -67,7 +67,7 @@ public sealed class StationUpgradeView
             arm.Add(new Image("ray") { Color = i % 2 == 0 ? Color.Rgb(255, 230, 90) : accent, CornerRadius = 8, RaycastTarget = false })
                 .At(0.5f, 0.5f, 0, 130, 18, i % 2 == 0 ? 90 : 60);
         }
-        burst.Add(new Label("txt_burst", "LEVEL UP!") { FontSize = 54, TextColor = Color.Rgb(255, 240, 120), OutlineColor = HudPalette.TextOutline })
+        burst.Add(new Label("txt_burst") { FontSize = 54, TextColor = Color.Rgb(255, 240, 120), OutlineColor = HudPalette.TextOutline }.Caption("LEVEL UP!"))
             .At(0.5f, 0.5f, -70, -130, 320, 70);
         burst.SetActive(false);
         return burst;

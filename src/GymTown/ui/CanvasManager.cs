@@ -96,13 +96,16 @@ public sealed class CanvasManager : Behaviour
 
     public bool isTutorialShowing => TutorialUI is { ActiveSelf: true };
 
-    /// <summary>Shows the box with a text and a button label; the ring on the button starts after timeContinous seconds.</summary>
+    /// <summary>
+    /// Shows the box with a text and a button label; the ring on the button starts after timeContinous seconds.
+    /// The text is a runtime message and shows as given; the button's label is a caption (translated).
+    /// </summary>
     public void showTutorial(string content, string txt_btn, float timeContinous)
     {
         if (TutorialUI == null) return;
         TutorialUI.SetActive(true);
         if (txt_tutorial != null) txt_tutorial.Text = content;
-        if (txt_btnContinous_Tutorial != null) txt_btnContinous_Tutorial.Text = txt_btn;
+        txt_btnContinous_Tutorial?.Caption(txt_btn);
         StopHand();
         pendingHand = Invoke(StartHand, timeContinous);
         BackActions.Instance?.Push(TutorialUI, onTouchContinousTutorial);

@@ -142,7 +142,7 @@ public static class HudBuilder
         });
         button.At(0.5f, 1, 0, y, 150, 150);
         button.Add(new Image("icon_" + name) { Icon = icon, RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 100, 100);
-        var text = button.Add(Outlined(new Label("txt_" + name, caption) { FontSize = CaptionText }));
+        var text = button.Add(Outlined(new Label("txt_" + name) { FontSize = CaptionText }.Caption(caption)));
         // Hangs just below the button.
         text.AnchorMin = text.AnchorMax = new Vector2(0.5f, 0);
         text.Pivot = new Vector2(0.5f, 1);
@@ -155,7 +155,7 @@ public static class HudBuilder
     static (Widget panel, Button close) PanelShell(Widget layer, string name, string title, string closeName)
     {
         var (panel, card, band) = PanelCard.Build(layer, name, HudPalette.Dim, new Vector2(920, 1240), 150);
-        band.Add(Outlined(new Label(name + "_Title", title) { FontSize = TitleText })).Stretch();
+        band.Add(Outlined(new Label(name + "_Title") { FontSize = TitleText }.Caption(title))).Stretch();
         card.Add(new Widget(name + "_Content")).At(0.5f, 0, 0, 40, 860, 1030);
         var close = card.Add(new Button(closeName)
         {

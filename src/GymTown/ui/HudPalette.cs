@@ -33,6 +33,7 @@ public static class HudPalette
     public static readonly Color MusicIcon = Color.Rgb(160, 90, 230);
     public static readonly Color SoundIcon = Color.Rgb(66, 150, 240);
     public static readonly Color VibraIcon = Color.Rgb(255, 150, 40);
+    public static readonly Color LanguageIcon = Color.Rgb(40, 170, 160);
     public static readonly Color Toast = Color.Rgb(20, 28, 58, 235);
     public static readonly Color ToastEdge = Color.Rgb(255, 200, 40);
     public static readonly Color SaveNotice = Color.Rgb(150, 34, 44);

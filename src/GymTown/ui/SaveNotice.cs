@@ -32,10 +32,10 @@ public sealed class SaveNotice : Behaviour
             FontSize = 46, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, WordWrap = true, RaycastTarget = false,
         });
         text.At(0.5f, 1, 0, -16, 780, 180);
-        card.Add(new Label("SaveNotice_Hint", "Tap to close")
+        card.Add(new Label("SaveNotice_Hint")
         {
             FontSize = 34, TextColor = HudPalette.ToastEdge, RaycastTarget = false,
-        }).At(0.5f, 0, 0, 14, 780, 50);
+        }.Caption("Tap to close")).At(0.5f, 0, 0, 14, 780, 50);
         card.SetActive(false);
         var notice = new SaveNotice { card = card, text = text };
         card.AddListener(notice.Hide);

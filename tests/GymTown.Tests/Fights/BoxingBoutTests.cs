@@ -32,12 +32,13 @@ public class BoxingBoutTests
         return (w, seen);
     }
 
-    // Taps as fast as the button takes them until the condition holds.
-    static void TapUntil(TestWorld w, Func<bool> done, string what, float seconds = 60)
+    // Taps as fast as the button takes them until the condition holds; a wary player stops short of a full ring.
+    static void TapUntil(TestWorld w, Func<bool> done, string what, float seconds = 60, bool wary = true)
     {
         w.Host.RunUntil(() =>
         {
             if (done()) return true;
+            if (wary && Bout.radial.fillAmount >= 0.75f) return false;
             if (Bout.view.bt_hit is { IsVisible: true, Interactable: true }) Bout.radial.onTouchHit();
             return false;
         }, what, seconds);
@@ -138,7 +139,7 @@ public class BoxingBoutTests
         var (w, _) = Ring(enemyHp: 1_000_000, enemyDamage: 0);
         using var __ = w;
         var ring = Bout.radial;
-        TapUntil(w, () => !ring.isCanTouch, "the ring to lock the button", 30);
+        TapUntil(w, () => !ring.isCanTouch, "the ring to lock the button", 30, wary: false);
         Assert.Equal(1f, ring.fillAmount);
         w.Host.Frame();
         Assert.True(Me.animator.GetBool(PlayerFlags.Tired));
@@ -179,7 +180,7 @@ public class BoxingBoutTests
     {
         var (w, _) = Ring(enemyHp: 1_000_000, enemyDamage: 0);
         using var __ = w;
-        TapUntil(w, () => !Bout.radial.isCanTouch, "tired", 30);
+        TapUntil(w, () => !Bout.radial.isCanTouch, "tired", 30, wary: false);
         Bout.radial.onTouchHit();
         BoxingHarness.Leave();
         w.Host.RunUntil(() => Me.status == STATUS.WAIT && !Me.is_stop_move, "free walking", 5);

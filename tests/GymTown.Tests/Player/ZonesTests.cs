@@ -139,7 +139,6 @@ public class ZonesTests
     }
 
     [Theory]
-    [InlineData("NPC_girl")]
     [InlineData("minigame")]
     [InlineData("goSwim")]
     public void AZoneWhoseActivityIsNotBuilt_LeavesThePlayerFree(string tag)

@@ -9,14 +9,13 @@ public sealed class TestWorld : IDisposable
 {
     readonly List<LogLine> lines = new();
 
+    /// <param name="languagePopup">Whether the language popup asks on a save without a language, as the desktop game does.</param>
     public TestWorld(MemoryPreferenceStore? prefs = null, string? timeUrl = null, IHttpClient? http = null, IAudio? audio = null,
-        AdNetworkSettings? ads = null)
+        bool languagePopup = false, LanguageName? language = null, AdNetworkSettings? ads = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
         Log.LineWritten += OnLine;
-        var options = new WorldOptions { Prefs = Prefs, TimeUrl = timeUrl, Http = http, Audio = audio };
-        if (ads != null) options = options with { Ads = ads };
-        Host = new HeadlessHost(options);
+        Host = new HeadlessHost(new WorldOptions { Prefs = Prefs, TimeUrl = timeUrl, Http = http, Audio = audio, LanguagePopup = languagePopup, Language = language, Ads = ads ?? AdNetworkSettings.Instant });
     }
 
     public HeadlessHost Host { get; }

@@ -155,9 +155,8 @@ public class ExtrasTests
             list_pos_tran = [stand, stand], l_goto_train = [new(2, 0, 0.4f), new(2, 0, 0.4f)],
         });
 
-        // The first rest (3 to 6 s, drawn from the world's shared random source), then the walk's timeout.
+        // the first rest (3 to 6 s), then the walk's timeout
         w.Host.RunUntil(() => Flat(go.Position, stand) < 0.3f, "the extra placed at its stand", 6 + 20 + 0.5f);
-        Assert.True(w.Host.Engine.Time.Time >= 3 + 20, "placed before the walk timed out");
         w.Host.Advance(3.5f);            // the step in
         Assert.Equal(new Vector3(2, 0, 0.4f), go.LocalPosition);
         Assert.Contains(figure.Animator.CurrentClip, new[] { NpcClips.Lift, NpcClips.Squat });

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using GymTown.Platform;
 using GymTown.Tests.Window;
 
 namespace GymTown.Tests.Ui;
@@ -15,7 +16,7 @@ public sealed class FontMetrics
     readonly Dictionary<string, (int offset, int length)> tables = new();
     readonly Dictionary<int, int> glyphOf = new();
     readonly ushort[] advances;
-    readonly float scale;
+    readonly float scale, emPerSize;
 
     FontMetrics(byte[] data)
     {
@@ -28,6 +29,7 @@ public sealed class FontMetrics
         }
         int hhea = tables["hhea"].offset;
         scale = (float)LoadSize / (S16(hhea + 4) - S16(hhea + 6));
+        emPerSize = (float)U16(tables["head"].offset + 18) / (S16(hhea + 4) - S16(hhea + 6));
         int metrics = U16(hhea + 34), hmtx = tables["hmtx"].offset;
         advances = new ushort[metrics];
         for (int i = 0; i < metrics; i++) advances[i] = (ushort)U16(hmtx + 4 * i);
@@ -47,10 +49,24 @@ public sealed class FontMetrics
         return (int)(adv * scale) * size / LoadSize;
     }
 
+    /// <summary>Devanagari runs are measured shaped, as the desktop draws them, at the size it draws them.</summary>
     public float Width(string line, float size)
     {
         float w = 0;
-        foreach (var rune in line.EnumerateRunes()) w += Advance(rune.Value, size);
+        for (int i = 0; i < line.Length;)
+        {
+            if (TextShaper.IsDevanagari(line[i]) && TextShaper.Devanagari is { } deva)
+            {
+                int end = i;
+                while (end < line.Length && TextShaper.IsDevanagari(line[end])) end++;
+                w += deva.Width(line[i..end]) * size * emPerSize * TextShaper.DevanagariScale;
+                i = end;
+                continue;
+            }
+            var rune = System.Text.Rune.GetRuneAt(line, i);
+            w += Advance(rune.Value, size);
+            i += rune.Utf16SequenceLength;
+        }
         return w;
     }
 

@@ -180,6 +180,7 @@ public class HudTests
         using var w = new TestWorld();
         var hud = w.Hud;
         w.Host.Frame();
+        hud.list_girl_around.Clear();
         hud.list_girl_around.AddRange(new[] { w.Host.Engine.Scene.Create("girl0"), w.Host.Engine.Scene.Create("girl1"), w.Host.Engine.Scene.Create("girl2") });
         common.current_girl = 1;
         GymTown.Fights.FightCorner.gotoSlapFight();

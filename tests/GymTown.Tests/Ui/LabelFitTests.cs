@@ -25,7 +25,8 @@ public class LabelFitTests
         "town", "shop", "challenge", "spin", "settings", "lifting", "running", "squats", "boxing",
         "free upgrade", "level up", "toast", "no ad", "ads", "boosts 6", "boosts 7", "boosts 8", "offline income",
         "hint eat", "hint toilet", "bonuses", "top levels", "toilet", "toilet, every choice",
-        "shop, food", "shop, free food", "shop, hair", "shop, every hat unlocked",
+        "shop, food", "shop, free food", "shop, hair", "shop, every hat unlocked", "language",
+        "date", "date wishes done", "date activities",
         "opponent panel", "boxing panel", "slap fight", "slap win", "slap lose", "one more slap",
         "boxing bout", "boxing tired", "boxing finish", "streak road", "slap road",
     };
@@ -74,6 +75,19 @@ public class LabelFitTests
                 var row = wc.Node_button_;
                 var buttons = new[] { wc.view.btn_toilet, wc.view.btn_swim, wc.view.btn_baseball };
                 Assert.All(buttons, b => Assert.InRange(b.Position.X, -row.RectSize.X / 2 + b.RectSize.X / 2 - 0.5f, row.RectSize.X / 2 - b.RectSize.X / 2 + 0.5f));
+                break;
+            case "date": Tests.Dates.DateTests.WalkIntoTheWalker(w); w.Host.Advance(GymTown.Dates.Control_Talking.NoThanksAfter + 0.1f); break;
+            case "date wishes done":
+                // every row ticked, at the highest level the panel counts to
+                common.current_girl = 2;
+                PlayerPrefs.SetString(common.Save_Mission_Girl_3, "0_9,1_9,2_9,3_9,4_9,5_9");
+                Tests.Dates.DateTests.WalkIntoTheWalker(w);
+                Assert.True(w.Find<Image>("tick_mission_5").IsVisible);
+                break;
+            case "date activities":
+                Tests.Dates.DateTests.PlayToTheActivities(w);
+                // the outings' row, which the missions open
+                GymTown.Dates.Control_Talking.Instant!.view.outings.SetActive(true);
                 break;
             case "hint eat": w.Hud.showTutorial(NeedsMeters.HintEat, NeedsMeters.HintButton, 2); break;
             case "hint toilet": w.Hud.showTutorial(NeedsMeters.HintToilet, NeedsMeters.HintButton, 2); break;
@@ -145,6 +159,7 @@ public class LabelFitTests
                 common.save_enemy_slap = 12;
                 GymTown.Fights.reward_info_slap.Build(w.Host.Engine.Canvas.Layer(UiLayer.Panels)).Show();
                 break;
+            case "language": LanguageManager.Instant!.OpenPopUp(); break;
             case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
             case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;
             case "offline income":
@@ -180,6 +195,7 @@ public class LabelFitTests
         w.Host.Frame();
     }
 
+    /// <summary>Measured in each language in turn: Portuguese and Spanish run longer, Hindi is shaped.</summary>
     [Theory]
     [MemberData(nameof(Scenes))]
     public void EveryVisibleLabel_FitsItsBox(string scene)
@@ -191,16 +207,21 @@ public class LabelFitTests
 
         var faults = new List<string>();
         int checkedLabels = 0;
-        foreach (var label in w.Host.Engine.Canvas.Root.SelfAndDescendants().OfType<Label>())
+        foreach (var language in Enum.GetValues<LanguageName>())
         {
-            if (!label.IsVisible || label.PlainText.Length == 0 || label.Name == "NotiText") continue;
-            checkedLabels++;
-            var box = label.RectSize;
-            float size = label.FontSize, edge = label.OutlineColor.a > 0 ? 2 * OutlineShare * size : 0;
-            var lines = label.WordWrap ? font.Wrap(label.PlainText, size, box.X) : label.PlainText.Split('\n').Select(l => font.Width(l, size)).ToList();
-            float width = lines.Max() + edge, height = lines.Count * size * LineSpacing;
-            if (width > box.X + 0.5f || height > box.Y + 0.5f)
-                faults.Add($"{label.Name} \"{label.PlainText}\": text {width:0} x {height:0} in a box of {box.X:0} x {box.Y:0}");
+            LanguageManager.Instant!.ChangeLanguage(language, store: false);
+            w.Host.Frame();
+            foreach (var label in w.Host.Engine.Canvas.Root.SelfAndDescendants().OfType<Label>())
+            {
+                if (!label.IsVisible || label.PlainText.Length == 0 || label.Name == "NotiText") continue;
+                checkedLabels++;
+                var box = label.RectSize;
+                float size = label.FontSize, edge = label.OutlineColor.a > 0 ? 2 * OutlineShare * size : 0;
+                var lines = label.WordWrap ? font.Wrap(label.PlainText, size, box.X) : label.PlainText.Split('\n').Select(l => font.Width(l, size)).ToList();
+                float width = lines.Max() + edge, height = lines.Count * size * LineSpacing;
+                if (width > box.X + 0.5f || height > box.Y + 0.5f)
+                    faults.Add($"{language} {label.Name} \"{label.PlainText}\": text {width:0} x {height:0} in a box of {box.X:0} x {box.Y:0}");
+            }
         }
         Assert.True(checkedLabels > 0, "no visible label");
         Assert.True(faults.Count == 0, $"{scene}:\n" + string.Join("\n", faults));

@@ -33,7 +33,13 @@ public static class DesktopProgram
     /// <summary>Runs without a window (for options that exit before opening one).</summary>
     public static Result RunHeadless(params string[] args) => Run(windowed: false, args);
 
-    public static Result RunWindowed(params string[] args) => Run(windowed: true, args);
+    /// <summary>
+    /// A windowed run starts in English without the first-launch language popup unless the arguments say
+    /// <c>--language</c> themselves (<c>--language ask</c> for the popup), so scripted taps land on the game.
+    /// </summary>
+    public static Result RunWindowed(params string[] args) => Run(windowed: true, WithLanguage(args));
+
+    static string[] WithLanguage(string[] args) => args.Contains("--language") ? args : [.. args, "--language", "EN"];
 
     /// <summary>Runs with DISPLAY set to <paramref name="display"/> (null: unset) and no virtual screen.</summary>
     public static Result RunOnDisplay(string? display, params string[] args) => Run(windowed: false, args, display: (display, true));
@@ -42,7 +48,7 @@ public static class DesktopProgram
     /// Runs the window and, on the same display, a bash snippet once the window exists: <c>$wid</c> holds the
     /// window's id for xdotool, <c>$game</c> the program's process id. The snippet runs in real time.
     /// </summary>
-    public static Result RunWindowedAlongside(string shell, params string[] args) => Run(windowed: true, args, shell);
+    public static Result RunWindowedAlongside(string shell, params string[] args) => Run(windowed: true, WithLanguage(args), shell);
 
     static Result Run(bool windowed, string[] args, string? shell = null, (string? value, bool set) display = default)
     {

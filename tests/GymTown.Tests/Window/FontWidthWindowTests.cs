@@ -16,11 +16,11 @@ public class FontWidthWindowTests
             "--screenshot", $"1.0:{shot}", "--quit-after", "1.1");
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
 
-        // "SETTINGS" is white on the blue title band, centred at canvas y 1315 (pixel row 302 at half scale); the
+        // "SETTINGS" is white on the blue title band, centred at canvas y 1422 (pixel row 249 at half scale); the
         // columns scanned stop short of the close button.
         var png = PngImage.Load(shot);
         int left = int.MaxValue, right = -1;
-        for (int y = 285; y <= 320; y++)
+        for (int y = 232; y <= 267; y++)
             for (int x = 120; x < 420; x++)
             {
                 uint c = png.At(x, y);

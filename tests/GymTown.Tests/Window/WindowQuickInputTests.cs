@@ -50,7 +50,7 @@ public class WindowQuickInputTests
     static bool TitleBandIsBlue(PngImage png)
     {
         int blue = 0, all = 0;
-        for (int y = 285; y < 320; y += 5)
+        for (int y = 232; y < 267; y += 5)
             for (int x = 60; x < 480; x += 10, all++)
             {
                 uint p = png.At(x, y);

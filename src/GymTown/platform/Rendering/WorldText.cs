@@ -10,7 +10,30 @@ namespace GymTown.Platform;
 /// </summary>
 public sealed class WorldText : Component
 {
-    public string Text { get; set; } = "";
+    string text = "";
+
+    /// <summary>What shows; setting it makes the sign plain text again (see <see cref="Key"/>).</summary>
+    public string Text
+    {
+        get => text;
+        set { text = value; Key = null; }
+    }
+
+    /// <summary>A caption's key: the sign shows it in the current language (<see cref="Captions.Caption(WorldText, string, string)"/>).</summary>
+    public string? Key
+    {
+        get;
+        internal set
+        {
+            field = value;
+            if (value != null) text = Captions.Translate(value);
+        }
+    }
+
+    internal void Retranslate()
+    {
+        if (Key != null) text = Captions.Translate(Key);
+    }
     /// <summary>Height of a capital letter in world units.</summary>
     public float Size { get; set; } = 0.2f;
     public Color Color { get; set; } = Color.White;

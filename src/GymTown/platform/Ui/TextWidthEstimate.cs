@@ -6,10 +6,25 @@ namespace GymTown.Platform;
 /// </summary>
 public static class TextWidthEstimate
 {
+    /// <summary>Devanagari is drawn this many ems of the main font per unit of size (its em at the same size, a little enlarged).</summary>
+    const float DevanagariEm = 1000f / 1100 * TextShaper.DevanagariScale;
+
     public static float Width(string text, float size)
     {
         float w = 0;
-        foreach (char ch in text) w += Advance(ch);
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (TextShaper.IsDevanagari(text[i]) && TextShaper.Devanagari is { } deva)
+            {
+                // Shaped, as it is drawn: conjuncts are narrower than their letters side by side.
+                int end = i;
+                while (end < text.Length && TextShaper.IsDevanagari(text[end])) end++;
+                w += deva.Width(text[i..end]) * DevanagariEm * 1.05f;
+                i = end - 1;
+                continue;
+            }
+            w += Advance(text[i]);
+        }
         return w * size;
     }
 
@@ -27,6 +42,7 @@ public static class TextWidthEstimate
         'M' or 'W' or 'm' or 'w' => 0.9f,
         >= '0' and <= '9' => 0.6f,
         >= 'A' and <= 'Z' => 0.7f,
+        _ when char.IsUpper(c) => 0.7f,   // accented capitals of Portuguese and Spanish
         _ => 0.6f,
     };
 }

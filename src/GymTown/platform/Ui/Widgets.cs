@@ -38,9 +38,35 @@ public enum TextAlign { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCe
 /// <summary>Text. Supports &lt;color=#RRGGBB&gt;...&lt;/color&gt; tags.</summary>
 public class Label : Widget
 {
+    string text = "";
+
     public Label(string name = "Label", string text = "") : base(name) { Text = text; }
 
-    public string Text { get; set; }
+    /// <summary>What shows; setting it makes the label plain text again (see <see cref="Key"/>).</summary>
+    public string Text
+    {
+        get => text;
+        set { text = value; Key = null; }
+    }
+
+    /// <summary>
+    /// A caption's key (its English text): the label shows the key's text in the current language, and again
+    /// after every language change. Set it through <see cref="Captions.Caption{T}"/>.
+    /// </summary>
+    public string? Key
+    {
+        get;
+        internal set
+        {
+            field = value;
+            if (value != null) text = Captions.Translate(value);
+        }
+    }
+
+    internal void Retranslate()
+    {
+        if (Key != null) text = Captions.Translate(Key);
+    }
     public float FontSize { get; set; } = 48;
     public Color TextColor { get; set; } = Color.White;
     public TextAlign Alignment { get; set; } = TextAlign.MiddleCenter;
