@@ -180,8 +180,9 @@ public class HudTests
         using var w = new TestWorld();
         var hud = w.Hud;
         w.Host.Frame();
+        var scene = w.Host.Engine.Scene;
         hud.list_girl_around.Clear();
-        hud.list_girl_around.AddRange(new[] { w.Host.Engine.Scene.Create("girl0"), w.Host.Engine.Scene.Create("girl1"), w.Host.Engine.Scene.Create("girl2") });
+        hud.list_girl_around.AddRange(new[] { scene.Create("girl0"), scene.Create("girl1"), scene.Create("girl2") });
         common.current_girl = 1;
         GymTown.Fights.FightCorner.gotoSlapFight();
         w.Host.Advance(3.5f);

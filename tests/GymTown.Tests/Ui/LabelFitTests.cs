@@ -111,6 +111,7 @@ public class LabelFitTests
                 w.Host.Frame();
                 Assert.Equal("51,10K", w.Find<Label>("txt_Health").Text);
                 break;
+            case "language": LanguageManager.Instant!.OpenPopUp(); break;
             case "opponent panel":
                 Fights.SlapFightTests.Challenge(w, dame: 2_000_000_000);
                 w.Find<Label>("InfoBattle_Player2_Name").Text = LongestName;
@@ -159,7 +160,6 @@ public class LabelFitTests
                 common.save_enemy_slap = 12;
                 GymTown.Fights.reward_info_slap.Build(w.Host.Engine.Canvas.Layer(UiLayer.Panels)).Show();
                 break;
-            case "language": LanguageManager.Instant!.OpenPopUp(); break;
             case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
             case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;
             case "offline income":
