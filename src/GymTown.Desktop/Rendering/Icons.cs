@@ -156,6 +156,18 @@ static class Icons
             p.Poly(Gold, new(0, 0.62f), new(-0.6f, 0.98f), new(-0.55f, 0.62f));
             p.Poly(Gold, new(0, 0.62f), new(0.55f, 0.62f), new(0.6f, 0.98f));
         },
+        ["ticket"] = static p =>
+        {
+            // A tilted admission ticket with notched ends and a dashed tear line.
+            var old = p.M;
+            p.M = Matrix3x2.CreateRotation(-0.35f) * old;
+            p.Rect(-0.92f, -0.5f, 0.92f, 0.5f, Gold);
+            p.Circle(new(-0.92f, 0), 0.2f, DarkGold); p.Circle(new(0.92f, 0), 0.2f, DarkGold);
+            p.Rect(-0.7f, -0.32f, 0.7f, 0.32f, Light);
+            for (int k = 0; k < 4; k++) p.Rect(0.3f, -0.3f + k * 0.17f, 0.38f, -0.2f + k * 0.17f, DarkGold);
+            p.Rect(-0.55f, -0.1f, 0.1f, 0.1f, Red);
+            p.M = old;
+        },
         ["play"] = static p =>
         {
             p.Poly(Green, new(-0.95f, -0.62f), new(0.95f, -0.62f), new(0.95f, 0.62f), new(-0.95f, 0.62f));

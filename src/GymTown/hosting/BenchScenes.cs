@@ -17,7 +17,7 @@ public static class BenchScenes
     /// <summary>Frames a host runs after preparing a scene before it starts timing.</summary>
     public const int WarmUpFrames = 120;
 
-    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "shop", "date", "slap", "boxing"];
+    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "shop", "date", "hammer", "slap", "boxing"];
 
     /// <summary>How many figures the crowded scene adds around the player.</summary>
     public const int CrowdSize = 10;
@@ -34,6 +34,7 @@ public static class BenchScenes
             case "toilet": Toilet(world); return true;
             case "shop": Shop(world); return true;
             case "date": Date(world); return true;
+            case "hammer": Hammer(world); return true;
             case "slap": Slap(world); return true;
             case "boxing": Boxing(world); return true;
             default: return false;
@@ -143,6 +144,26 @@ public static class BenchScenes
             world.Tick(FrameTime);
             if (i > 5.5f / FrameTime && world.Engine.Canvas.Find("btn_AdClose") is Button { IsVisible: true } close) close.PerformClick();
         }
+    }
+
+    /// <summary>
+    /// The hammer tester with a fantastic strike just made: the super swing under way. The timed frames play the
+    /// blow, the puck's climb to the bell with the camera following it, and its fall back onto the pad.
+    /// </summary>
+    static void Hammer(GameWorld world)
+    {
+        Settle(world);
+        if (CharacterScript.Instance is not { } me || Minigames.Control_hammer.Instant is not { } hammer) { Log.Warning("Bench: the hammer is missing."); return; }
+        me.gameObject.LocalPosition = new Vector3(-0.222f, 0, 3.95f);
+        var stick = world.Engine.Input.Joystick("joymove");
+        stick.KeyboardAxes = new Vector2(0, 1);
+        for (int i = 0; i < 300 && !hammer.view.panel.IsVisible; i++) world.Tick(FrameTime);
+        stick.KeyboardAxes = Vector2.Zero;
+        Frames(world, 30);
+        hammer.view.meter.Stop();
+        hammer.view.meter.SetPosition(0);
+        if (!hammer.view.btn_strike.PerformClick()) { Log.Warning("Bench: the hammer's panel did not open."); return; }
+        Frames(world, 30);
     }
 
     /// <summary>The shop open on its hats from the HUD's button: seventeen hat pictures with their tags over the town.</summary>

@@ -17,7 +17,7 @@ public static class LaterFeatures
 
     static readonly string[] pendingAtStart =
     {
-        "mission", "minigame", "HammerStick", "goSwim", "outSwim", "NPC_Swim",
+        "mission", "goSwim", "outSwim", "NPC_Swim",
     };
 
     public static void ResetToInitial()
@@ -51,8 +51,8 @@ public static class LaterFeatures
     public static void ShowNewHatNotice() => Shop.Control_shop.Instant?.Notice_New_Hat.Show();
     public static void ClearFlyingItems() { }
     public static void ResumeFlyingItems() { }
-    public static void OpenJumpGame() => Log.Info("jump game: not built yet");
-    public static void OpenHammer() => Log.Info("hammer: not built yet");
+    public static void OpenJumpGame() => Minigames.Control_Minigame.Instants?.Show();
+    public static void OpenHammer() => Minigames.Control_hammer.Instant?.Open();
     public static void awaitJumpToPool() => Log.Info("pool: not built yet");
     public static void ShowPoolColliders(bool show) { }
     public static void ClimbOutOfPool() => Log.Info("pool exit: not built yet");

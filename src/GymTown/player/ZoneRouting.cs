@@ -197,7 +197,9 @@ public sealed partial class ZoneRouting : Behaviour
         if (!Player.isCanPlayHammerStick) return;
         if (common.ad_inter_1_on_off) LaterFeatures.ShowInterstitial();
         Player.isCanPlayHammerStick = false;
-        Consume(zone);
+        // Not armed with the others on the way back: the machine opens again 10 s after a game (reopenGameHammer).
+        if (zone.GetComponent<Collider>() is { } c) c.enabled = false;
+        zone.SetActive(false);
         Lock(STATUS.DAME_HAMMER);
         LaterFeatures.ClearFlyingItems();
         Hud.showHideButtonRight(false);

@@ -90,16 +90,23 @@ public class BoxingBoutTests
         Assert.Equal(0, seen.Won);
     }
 
+    // One blow empties him with no attack of the player's in flight (a late strike would throw him out on its own).
+    static void DazeWithOneBlow(TestWorld w)
+    {
+        w.Host.RunUntil(() => Enemy._status == ENEMY_STATUS.IDLE, "the opponent free", 3);
+        Assert.True(Enemy.OnPlayerBlow(STATUS_ATTACK.KICK, Enemy.Body!.Position));
+        w.Host.RunUntil(() => Enemy._status == ENEMY_STATUS.TIRED, "the opponent dazed", 3);
+    }
+
     [Fact]
     public void FlyingKick_InsideTheImmunityWindow_StillEndsTheBout()
     {
         var (w, seen) = Ring(enemyHp: 1, enemyDamage: 0);
         using var _ = w;
-        TapUntil(w, () => Enemy._status == ENEMY_STATUS.TIRED, "the opponent dazed");
+        DazeWithOneBlow(w);
         // The blow that emptied him has just made him safe; the kick comes at once.
-        Enemy.can_reduce_HP = false;
+        Assert.False(Enemy.can_reduce_HP);
         w.Host.RunUntil(() => Me._status_att == STATUS_ATTACK.IDLE, "free to kick", 2);
-        Enemy.can_reduce_HP = false;
         Bout.radial.onTouchHit();
         Assert.Equal(STATUS_ATTACK.FLIPKICK, Me._status_att);
         w.Host.RunUntil(() => Enemy._status == ENEMY_STATUS.DIE, "the kick to land", 2);
@@ -111,9 +118,10 @@ public class BoxingBoutTests
     {
         var (w, seen) = Ring(enemyHp: 1, enemyDamage: 0);
         using var _ = w;
-        TapUntil(w, () => Enemy._status == ENEMY_STATUS.TIRED, "the opponent dazed");
+        DazeWithOneBlow(w);
         w.Host.RunUntil(() => Me._status_att == STATUS_ATTACK.IDLE, "free to kick", 2);
         Bout.radial.onTouchHit();
+        Assert.Equal(STATUS_ATTACK.FLIPKICK, Me._status_att);
         Me.animator.Play(PlayerClips.Idle); // the kick's clip cut short: no strike moment
         w.Host.Advance(PlayerBoxing.FinishTimeout + 0.1f);
         Assert.Equal(ENEMY_STATUS.DIE, Enemy._status);
@@ -125,7 +133,7 @@ public class BoxingBoutTests
     {
         var (w, seen) = Ring(enemyHp: 1, enemyDamage: 0);
         using var _ = w;
-        TapUntil(w, () => Enemy._status == ENEMY_STATUS.TIRED, "the opponent dazed");
+        DazeWithOneBlow(w);
         w.Host.Advance(1.1f);
         // An attack begun before he was dazed lands after it.
         Assert.True(Enemy.OnPlayerBlow(STATUS_ATTACK.JAB, Enemy.Body!.Position));

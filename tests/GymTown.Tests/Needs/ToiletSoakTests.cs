@@ -11,6 +11,7 @@ public class ToiletSoakTests
     public void Monkey_VisitsTheToilet_AndEveryVisitEndsFree()
     {
         int visitsSeen = 0;
+        bool panelSeen = false;
         var report = SoakRun.Play(new SoakOptions
         {
             Seed = 9,
@@ -20,17 +21,21 @@ public class ToiletSoakTests
                 visitsSeen = Math.Max(visitsSeen, common.save_number_goto_toilet);
                 if (m.Engine.Canvas.Find("btn_toilet") is { IsVisible: true } button)
                 {
+                    panelSeen |= Control_GotoToilet.Instant!.view.panel.IsVisible;
                     m.TapWidget(button);
                     return "press the toilet";
                 }
                 // Anything else the monkey got into is left the way a player would.
                 if (CharacterScript.Instance is not { status: STATUS.WAIT, is_stop_move: false }) return m.Press("Escape");
+                // From in front of the building, so the walk never crosses the fight zones beside the ring.
+                CharacterScript.Instance.gameObject.LocalPosition = TownLayout.At("back_gototoilet") - new System.Numerics.Vector3(0, 0, 0.4f);
                 return "walk: " + m.WalkTo(Control_GotoToilet.Instant!.collider_WC!.gameObject.Position, 20);
             })),
         });
 
         Assert.True(report.Held, report.Summary());
-        Assert.Contains("GotoToilet_UI", report.PanelsSeen);
+        // Seen by the press itself: the report scans panels every 0.25 s, and a panel pressed at once can fall between scans.
+        Assert.True(panelSeen || report.PanelsSeen.Contains("GotoToilet_UI"), report.Summary());
         Assert.True(visitsSeen >= 5, $"{visitsSeen} visits");
     }
 

@@ -139,7 +139,7 @@ public class ZonesTests
     }
 
     [Theory]
-    [InlineData("minigame")]
+    [InlineData("mission")]
     [InlineData("goSwim")]
     public void AZoneWhoseActivityIsNotBuilt_LeavesThePlayerFree(string tag)
     {

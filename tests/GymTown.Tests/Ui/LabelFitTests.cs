@@ -27,6 +27,7 @@ public class LabelFitTests
         "hint eat", "hint toilet", "bonuses", "top levels", "toilet", "toilet, every choice",
         "shop, food", "shop, free food", "shop, hair", "shop, every hat unlocked", "language",
         "date", "date wishes done", "date activities",
+        "spin, big prizes", "jump invitation", "jump squares", "jump win", "hammer", "hammer prize",
         "opponent panel", "boxing panel", "slap fight", "slap win", "slap lose", "one more slap",
         "boxing bout", "boxing tired", "boxing finish", "streak road", "slap road",
     };
@@ -172,6 +173,44 @@ public class LabelFitTests
                 common.Unit_InCome = income;
                 w.Host.Frame();
                 Assert.True(w.Host.Engine.Canvas.Find("OfflineIncome_UI")!.IsVisible);
+                break;
+            case "spin, big prizes":
+                common.Unit_InCome = 40_000_000;
+                common.num_turn_daily = 99999;
+                common.num_ticket = 1_999_999_999;
+                w.Hud.Daily_UI.SetActive(true);
+                w.Host.Frame();
+                w.Host.Tap("btn_spin");
+                w.Host.Advance(2.5f);
+                // The longest prize text stands for all.
+                var spin = GymTown.Minigames.Control_dayly.Instant!;
+                spin.view.txt_notice.Text = GymTown.Minigames.Control_dayly.NoticeHead + "Full of energy of food";
+                break;
+            case "jump invitation" or "jump squares" or "jump win":
+                common.Unit_InCome = 400_000_000;
+                var jump = GymTown.Minigames.Control_Minigame.Instants!;
+                jump.Show();
+                w.Host.Advance(3.1f);
+                if (scene == "jump invitation") break;
+                jump.onRewardPlaySuccess();
+                w.Host.Advance(0.6f);
+                if (scene == "jump squares") break;
+                for (int i = 0; i < 5; i++) { jump.onChoseAnswer(jump.result); w.Host.Advance(1.55f); }
+                w.Host.Advance(3.1f);
+                Assert.True(jump.view.nd_win.IsVisible);
+                break;
+            case "hammer" or "hammer prize":
+                common.save_dame = 300_000_000;
+                common.Unit_InCome = 250_000_000;
+                common.highscore_hammer = 888_000_000;
+                var hammer = GymTown.Minigames.Control_hammer.Instant!;
+                hammer.Open();
+                w.Host.Frame();
+                if (scene == "hammer") break;
+                hammer.view.meter.Stop();
+                hammer.view.meter.SetPosition(0);
+                hammer.StopArrowAndGetDame();
+                w.Host.RunUntil(() => hammer.view.Result.IsVisible, "the hammer's prize", 8);
                 break;
             case "ads":
                 // Every ad look at once: boxes are checked one by one, so overlapping does not matter.
