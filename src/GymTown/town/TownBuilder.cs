@@ -49,9 +49,9 @@ public static class TownBuilder
         follow.girls = People.TownPeople.Build(root, colliders);
         Dates.Control_Talking.Build(root, canvas);
         Needs.OfflineIncome.Build(scene.Create("OfflineIncome", root), canvas);
+        Minigames.SideGamesBuilder.Build(root, canvas, player);
         Fights.FightsBuilder.Build(root, canvas, colliders);
         Fights.Boxing.BoxingBout.Build(root, canvas, player);
-        Minigames.SideGamesBuilder.Build(root, canvas, player);
 
         return new Town { Root = root, Player = player, Camera = cam, Joystick = joystick, Hud = hud };
     }

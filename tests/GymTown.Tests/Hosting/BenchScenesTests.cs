@@ -79,17 +79,6 @@ public class BenchScenesTests
     }
 
     [Fact]
-    public void Slap_IsAFightAtTheTable_WithTheCrowdGathered()
-    {
-        using var w = new TestWorld();
-        Assert.True(BenchScenes.Prepare(w.Host.World, "slap"));
-        Assert.Equal(STATUS.SLAPING, CharacterScript.Instance.status);
-        Assert.True(GymTown.Fights.Control_Fighting.Instants!.view.SliderHit.Running);
-        Assert.Equal(GymTown.Fights.FightPlace.SlapTable, GymTown.Fights.FightCrowd.GatheredAt);
-        Assert.Empty(w.Warnings);
-    }
-
-    [Fact]
     public void Hammer_IsASuperSwingUnderWay_WhosePuckRingsTheBellWithinTheTimedFrames()
     {
         using var w = new TestWorld();
@@ -101,6 +90,17 @@ public class BenchScenesTests
         for (int i = 0; i < 600; i++) { w.Host.Frame(); highest = Math.Max(highest, hammer.ball_hammer.Highest); }
         Assert.Equal(hammer.ball_hammer.top, highest, 3);
         Assert.True(hammer.view.Result.IsVisible);
+        Assert.Empty(w.Warnings);
+    }
+
+    [Fact]
+    public void Slap_IsAFightAtTheTable_WithTheCrowdGathered()
+    {
+        using var w = new TestWorld();
+        Assert.True(BenchScenes.Prepare(w.Host.World, "slap"));
+        Assert.Equal(STATUS.SLAPING, CharacterScript.Instance.status);
+        Assert.True(GymTown.Fights.Control_Fighting.Instants!.view.SliderHit.Running);
+        Assert.Equal(GymTown.Fights.FightPlace.SlapTable, GymTown.Fights.FightCrowd.GatheredAt);
         Assert.Empty(w.Warnings);
     }
 

@@ -2,15 +2,14 @@ namespace GymTown.Tests.Window;
 
 public class HammerWindowTests
 {
-    // A step west, clear of the boxing zone beside the start; north past the ring, east to the machine, up onto
-    // its zone; then the strike.
+    // West of the boxing challenger's zone, north past the ring, east to the machine, up onto its zone; then the strike.
     const string Script = """
         1.0 joy -1 0
-        1.35 joy 0 1
-        5.95 joy 1 0
-        8.55 joy 0 1
-        9.65 joy 0 0
-        11.15 tapname btn_strike
+        1.5 joy 0 1
+        6.1 joy 1 0
+        8.6 joy 0 1
+        9.7 joy 0 0
+        10.5 tapname btn_strike
         """;
 
     const uint CardColour = 0xFAF4E8FF;
@@ -23,7 +22,7 @@ public class HammerWindowTests
         string aiming = Path.Combine(dir["shots"], "aiming.png"), prize = Path.Combine(dir["shots"], "prize.png");
 
         var run = DesktopProgram.RunWindowed("--data-dir", dir["data"], "--seed", "3", "--ads", "instant", "--script", dir["walk.txt"],
-            "--screenshot", $"10.85:{aiming}", "--screenshot", $"15.65:{prize}", "--quit-after", "15.85");
+            "--screenshot", $"10.2:{aiming}", "--screenshot", $"15:{prize}", "--quit-after", "15.2");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr:\n{run.Errors}");
         Assert.DoesNotContain("] Error ", run.Errors);
