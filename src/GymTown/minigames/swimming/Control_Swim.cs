@@ -475,6 +475,8 @@ public sealed class Control_Swim : Behaviour
         colliders.ShutGate(true);
         Hud.TopMain.SetActive(true);
         ZoneRouting.Instance?.BackToNormal("Olympic");
+        // Still on the pool visit: the town's right-hand buttons stay away, as when he came in.
+        Hud.showHideButtonRight(false);
         AnimationCutOut.Instant?.HideScene();
     }
 
