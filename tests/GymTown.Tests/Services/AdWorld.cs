@@ -40,6 +40,7 @@ public sealed class AdWorld : IDisposable
     /// <summary>Names of the analytics and attribution events written so far, in order.</summary>
     public List<string> Events()
     {
+        Analytics.Flush();
         string path = Path.Combine(dir.Path, Analytics.FileName);
         if (!File.Exists(path)) return new();
         return File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()!).ToList();
@@ -47,7 +48,8 @@ public sealed class AdWorld : IDisposable
 
     public int Count(string eventName) => Events().Count(e => e == eventName);
 
-    public string AnalyticsPath => Path.Combine(dir.Path, Analytics.FileName);
+    /// <summary>The analytics file, once every event so far is written.</summary>
+    public string AnalyticsPath => Analytics.Flush() ? Path.Combine(dir.Path, Analytics.FileName) : throw new TimeoutException("analytics not flushed");
 
     /// <summary>Stores the code and asks for a rewarded ad, as a feature's button does.</summary>
     public void AskReward(int code)
