@@ -26,6 +26,7 @@ public class LabelFitTests
         "free upgrade", "level up", "toast", "no ad", "ads", "boosts 6", "boosts 7", "boosts 8", "offline income",
         "hint eat", "hint toilet", "bonuses", "top levels", "toilet", "toilet, every choice",
         "shop, food", "shop, free food", "shop, hair", "shop, every hat unlocked", "language",
+        "rating", "forced update", "no internet", "consent", "store note", "thanks note",
     };
 
     static void Show(TestWorld w, string scene)
@@ -94,6 +95,16 @@ public class LabelFitTests
                 Assert.Equal("51,10K", w.Find<Label>("txt_Health").Text);
                 break;
             case "language": LanguageManager.Instant!.OpenPopUp(); break;
+            case "rating":
+                ServiceRoot.Instant!.ShowPopUpRate(true);
+                w.Host.Advance(3);
+                Assert.True(w.Find<Button>("btn_NoThanksRate").IsVisible);
+                break;
+            case "forced update": ServiceRoot.Instant!.OnForceUpdateRecord("{\"version\": \"99.0\", \"force\": true}"); break;
+            case "no internet": w.Host.Engine.Canvas.Find("PopUpNoInternet")!.SetActive(true); break;
+            case "consent": w.Host.Engine.Canvas.Find("PopUpConsent")!.SetActive(true); break;
+            case "store note": ServiceRoot.Instant!.GotoMarket(); break;
+            case "thanks note": ServiceRoot.Instant!.ShowNote(ServicePanels.NoteTitleThanks, ServicePanels.NoteBodyThanks); break;
             case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
             case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;
             case "offline income":
