@@ -55,6 +55,8 @@ static class FrameBenchmarks
     {
         using var host = new HeadlessHost();
         host.Frames(60);
+        // The walking girl strolls across the square and would stop him for a date.
+        People.NPC_go_around.Instants?.gameObject.SetActive(false);
         float angle = 0;
         void Step()
         {

@@ -14,7 +14,7 @@ namespace GymTown.Desktop;
 /// </summary>
 static class BenchMode
 {
-    const int DefaultFrames = 600, WarmUp = 120;
+    const int DefaultFrames = 600, WarmUp = BenchScenes.WarmUpFrames;
     static readonly Raylib_cs.Color Bars = new(14, 16, 24, 255);
 
     public static int Run(HostOptions options)

@@ -114,6 +114,13 @@ static class Icons
             p.Poly(Red, new(-0.93f, 0.18f), new(0.93f, 0.18f), new(0, -0.92f));
             p.Circle(new(-0.5f, 0.45f), 0.15f, new Color(255, 150, 160, 255));
         },
+        ["chat"] = static p =>
+        {
+            // a round speech bubble with its tail, and three dots
+            p.Poly(White, new(-0.55f, -0.35f), new(-0.2f, -0.5f), new(-0.78f, -0.92f));
+            p.Ellipse(new(0, 0.08f), 0.95f, 0.72f, White);
+            for (int k = -1; k <= 1; k++) p.Circle(new(0.42f * k, 0.08f), 0.14f, Slate);
+        },
         ["star"] = static p =>
         {
             p.Star(new(0, -0.05f), 1.02f, 0.45f, DarkGold); p.Star(new(0, -0.05f), 0.8f, 0.35f, Gold);
@@ -148,6 +155,18 @@ static class Icons
             p.Rect(-0.14f, -0.92f, 0.14f, 0.62f, Gold);
             p.Poly(Gold, new(0, 0.62f), new(-0.6f, 0.98f), new(-0.55f, 0.62f));
             p.Poly(Gold, new(0, 0.62f), new(0.55f, 0.62f), new(0.6f, 0.98f));
+        },
+        ["ticket"] = static p =>
+        {
+            // A tilted admission ticket with notched ends and a dashed tear line.
+            var old = p.M;
+            p.M = Matrix3x2.CreateRotation(-0.35f) * old;
+            p.Rect(-0.92f, -0.5f, 0.92f, 0.5f, Gold);
+            p.Circle(new(-0.92f, 0), 0.2f, DarkGold); p.Circle(new(0.92f, 0), 0.2f, DarkGold);
+            p.Rect(-0.7f, -0.32f, 0.7f, 0.32f, Light);
+            for (int k = 0; k < 4; k++) p.Rect(0.3f, -0.3f + k * 0.17f, 0.38f, -0.2f + k * 0.17f, DarkGold);
+            p.Rect(-0.55f, -0.1f, 0.1f, 0.1f, Red);
+            p.M = old;
         },
         ["play"] = static p =>
         {

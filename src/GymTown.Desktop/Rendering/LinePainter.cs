@@ -4,7 +4,11 @@ using Raylib_cs;
 
 namespace GymTown.Desktop.Rendering;
 
-/// <summary>Line renderers as flat strips on the ground, with a procedural chevron texture repeated when tiled.</summary>
+/// <summary>
+/// Line renderers as flat strips on the ground, with a procedural chevron texture repeated when tiled, and beams as
+/// light shafts in the air: a quad turned toward the camera about the beam's axis, widening and fading to its end,
+/// added onto what lies behind it.
+/// </summary>
 sealed class LinePainter : IDisposable
 {
     const float Lift = 0.015f;
@@ -40,12 +44,14 @@ sealed class LinePainter : IDisposable
         return tex;
     }
 
-    public void Draw(List<LineRenderer> lines)
+    public void Draw(List<LineRenderer> lines, Vector3 camera)
     {
+        bool beams = false;
         foreach (var line in lines)
         {
             var pts = line.Points;
             if (pts.Count < 2 || line.Color.a <= 0) continue;
+            if (line.Mode == LineMode.Beam) { beams = true; continue; }
             bool tiled = line.TileLength > 0;
             Rlgl.CheckRenderBatchLimit((pts.Count - 1) * 4);
             Rlgl.SetTexture(tiled ? chevron.Id : white.Id);
@@ -68,6 +74,44 @@ sealed class LinePainter : IDisposable
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+        if (beams) DrawBeams(lines, camera);
+    }
+
+    // Additive, so crossing beams brighten as light does; no depth writes, so they never hide each other.
+    void DrawBeams(List<LineRenderer> lines, Vector3 camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        Rlgl.SetTexture(white.Id);
+        foreach (var line in lines)
+        {
+            var pts = line.Points;
+            if (line.Mode != LineMode.Beam || pts.Count < 2 || line.Color.a <= 0) continue;
+            var a = Space.Point(pts[0]); var b = Space.Point(pts[^1]);
+            var axis = b - a;
+            var side = Vector3.Cross(axis, camera - (a + b) / 2);
+            if (side.LengthSquared() < 1e-12f) continue;
+            side = Vector3.Normalize(side);
+            var c = Space.Rgba(line.Color);
+            Rlgl.CheckRenderBatchLimit(8);
+            Rlgl.Begin(DrawMode.Quads);
+            // A bright core inside a soft, wider glow.
+            Shaft(a, b, side, line.StartWidth, line.Width, c, 1f);
+            Shaft(a, b, side, line.StartWidth * 2.5f, line.Width * 1.8f, c, 0.35f);
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+    }
+
+    static void Shaft(Vector3 a, Vector3 b, Vector3 side, float w0, float w1, Raylib_cs.Color c, float strength)
+    {
+        byte near = (byte)(c.A * strength), far = (byte)(c.A * strength * 0.3f);
+        Rlgl.Color4ub(c.R, c.G, c.B, near); Corner(a - side * (w0 / 2), 0, 0);
+        Rlgl.Color4ub(c.R, c.G, c.B, near); Corner(a + side * (w0 / 2), 1, 0);
+        Rlgl.Color4ub(c.R, c.G, c.B, far); Corner(b + side * (w1 / 2), 1, 1);
+        Rlgl.Color4ub(c.R, c.G, c.B, far); Corner(b - side * (w1 / 2), 0, 1);
     }
 
     /// <summary>Unit sideways vector at a point (raylib frame), mitred between the neighbouring segments.</summary>

@@ -14,7 +14,10 @@ public static class BenchScenes
 {
     public const float FrameTime = 1f / 60f;
 
-    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "shop"];
+    /// <summary>Frames a host runs after preparing a scene before it starts timing.</summary>
+    public const int WarmUpFrames = 120;
+
+    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "shop", "date", "hammer"];
 
     /// <summary>How many figures the crowded scene adds around the player.</summary>
     public const int CrowdSize = 10;
@@ -30,6 +33,8 @@ public static class BenchScenes
             case "crowd": Settle(world); Crowd(world); Frames(world, 30); return true;
             case "toilet": Toilet(world); return true;
             case "shop": Shop(world); return true;
+            case "date": Date(world); return true;
+            case "hammer": Hammer(world); return true;
             default: return false;
         }
     }
@@ -37,6 +42,7 @@ public static class BenchScenes
     /// <summary>Input for frame <paramref name="frame"/> of the timed run (the walk steers, the rest stand).</summary>
     public static void BeforeFrame(GameWorld world, string name, int frame)
     {
+        if (name == "date" && frame == WarmUpFrames) Dates.Control_Talking.Instant?.view.btn_talk.PerformClick();
         if (name != "walk") return;
         // East and back west along the square in front of the gym, two seconds each way, clear of every zone.
         float h = frame / 120 % 2 == 0 ? 1 : -1;
@@ -77,6 +83,60 @@ public static class BenchScenes
         stick.KeyboardAxes = Vector2.Zero;
         Frames(world, 30);
         if (!wc.view.btn_toilet.PerformClick()) { Log.Warning("Bench: the toilet panel did not open."); return; }
+        Frames(world, 30);
+    }
+
+    /// <summary>
+    /// A date on the plaza stage: the player walks into the walking girl and watches the invitation's ad; the
+    /// couple stands on the stage with the activities page up. The timed frames start with a talk, so they play
+    /// both talking, her farewell walk and the iris.
+    /// </summary>
+    static void Date(GameWorld world)
+    {
+        Settle(world);
+        var talk = Dates.Control_Talking.Instant;
+        if (CharacterScript.Instance is not { } me || People.NPC_go_around.Instants is not { } girl || talk == null)
+        {
+            Log.Warning("Bench: the walking girl or the date is missing.");
+            return;
+        }
+        // just inside the edge of her zone, south of her, as a player walking up to her stops
+        me.gameObject.Position = girl.gameObject.Position - new Vector3(0, 0, 0.17f);
+        for (int i = 0; i < 60 && !talk.IsOpen; i++) world.Tick(FrameTime);
+        if (!talk.view.btn_play.PerformClick()) { Log.Warning("Bench: the date panel did not open."); return; }
+        WatchAd(world);
+        for (int i = 0; i < 1500 && me.status != STATUS.CHOOSE_TALKING; i++) world.Tick(FrameTime);
+        Frames(world, 30);
+    }
+
+    /// <summary>Sits out a rewarded ad card to its end and closes it, as a player collecting the reward does.</summary>
+    static void WatchAd(GameWorld world)
+    {
+        var ads = Services.Advertisements.Instance;
+        for (int i = 0; i < 600 && ads is { RewardedAdRunning: true }; i++)
+        {
+            world.Tick(FrameTime);
+            if (i > 5.5f / FrameTime && world.Engine.Canvas.Find("btn_AdClose") is Button { IsVisible: true } close) close.PerformClick();
+        }
+    }
+
+    /// <summary>
+    /// The hammer tester with a fantastic strike just made: the super swing under way. The timed frames play the
+    /// blow, the puck's climb to the bell with the camera following it, and its fall back onto the pad.
+    /// </summary>
+    static void Hammer(GameWorld world)
+    {
+        Settle(world);
+        if (CharacterScript.Instance is not { } me || Minigames.Control_hammer.Instant is not { } hammer) { Log.Warning("Bench: the hammer is missing."); return; }
+        me.gameObject.LocalPosition = new Vector3(-0.222f, 0, 3.95f);
+        var stick = world.Engine.Input.Joystick("joymove");
+        stick.KeyboardAxes = new Vector2(0, 1);
+        for (int i = 0; i < 300 && !hammer.view.panel.IsVisible; i++) world.Tick(FrameTime);
+        stick.KeyboardAxes = Vector2.Zero;
+        Frames(world, 30);
+        hammer.view.meter.Stop();
+        hammer.view.meter.SetPosition(0);
+        if (!hammer.view.btn_strike.PerformClick()) { Log.Warning("Bench: the hammer's panel did not open."); return; }
         Frames(world, 30);
     }
 

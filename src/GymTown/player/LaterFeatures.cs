@@ -17,8 +17,8 @@ public static class LaterFeatures
 
     static readonly string[] pendingAtStart =
     {
-        "NPC_slap", "NPC_fight", "NPC_girl", "NPC_Girl_Erobic", "NPC_Girl_Selfi",
-        "mission", "minigame", "HammerStick", "goSwim", "outSwim", "NPC_Swim",
+        "NPC_slap", "NPC_fight",
+        "mission", "goSwim", "outSwim", "NPC_Swim",
     };
 
     public static void ResetToInitial()
@@ -45,20 +45,19 @@ public static class LaterFeatures
     public static void ContinousTutorial() { }
     public static void gotoSlapFight() => Log.Info("slap fight: not built yet");
     public static void gotoBoxingFight() => Log.Info("boxing fight: not built yet");
-    public static void StopAgentMove(int girl) { }
-    public static void ShowTalking(int girl) => Log.Info("talking: not built yet");
     public static void OpenShop(int tab) => Shop.Control_shop.Instant?.OpenFromZone(tab);
     public static void OpenMissions() => Log.Info("missions: not built yet");
     public static void OpenHatInList(int hat, int flag) => Shop.HatList.Grant(hat, flag);
     public static void ShowNewHatNotice() => Shop.Control_shop.Instant?.Notice_New_Hat.Show();
     public static void ClearFlyingItems() { }
     public static void ResumeFlyingItems() { }
-    public static void OpenJumpGame() => Log.Info("jump game: not built yet");
-    public static void OpenHammer() => Log.Info("hammer: not built yet");
+    public static void OpenJumpGame() => Minigames.Control_Minigame.Instants?.Show();
+    public static void OpenHammer() => Minigames.Control_hammer.Instant?.Open();
     public static void awaitJumpToPool() => Log.Info("pool: not built yet");
     public static void ShowPoolColliders(bool show) { }
     public static void ClimbOutOfPool() => Log.Info("pool exit: not built yet");
     public static void ShowRaceInvitation() => Log.Info("swimming race: not built yet");
     public static void ShowMidGameHint() { }
+    /// <summary>The wheel's skin prize: a random hat (coins when none is left).</summary>
     public static void EndBoxingBattle() { }
 }

@@ -600,7 +600,8 @@ public static class PlayerPoses
     static PlayerPose BlowKiss(float p)
     {
         float toMouth = Bump(p, 0, 0.5f), outward = Bump(p, 0.4f, 0.9f);
-        return Idle(p) with { ArmR = new(40 + 60 * outward, 10, 40 * toMouth, 140 * toMouth + 20 * outward), Head = new(-4, 0, 6) };
+        // Turned well in, so the fingers reach the lips past the broadest shoulders too.
+        return Idle(p) with { ArmR = new(44 + 56 * outward, 6, 62 * toMouth, 140 * toMouth + 16 * outward), Head = new(-4, 0, 6) };
     }
 
     static PlayerPose ChickenDance(float p)

@@ -135,11 +135,7 @@ public sealed partial class ZoneRouting
 
     void ReenableAreas()
     {
-        foreach (var zone in consumed)
-        {
-            zone.SetActive(true);
-            if (zone.GetComponent<Collider>() is { } c) c.enabled = true;
-        }
+        foreach (var zone in consumed) ArmWhenLeft(zone);
         consumed.Clear();
         Control_background.Instance?.enableColliderAllArea();
     }

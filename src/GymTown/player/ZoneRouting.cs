@@ -159,13 +159,16 @@ public sealed partial class ZoneRouting : Behaviour
 
     void EnterGirl(GameObject zone, int girl)
     {
-        DisableCollider(zone);
+        // A date starts only from free walking, with a girl who is out wandering.
+        if (Player.status != STATUS.WAIT || People.WanderingGirl.For(girl) is not { State: People.GirlState.Wandering } her
+            || Dates.Control_Talking.Instant is not { IsOpen: false } talk) return;
+        if (zone.GetComponent<Collider>() is { } c) c.enabled = false;
         Player.girl_collider = girl;
         Lock(STATUS.TALKING);
         LaterFeatures.ClearFlyingItems();
         ClearWalkFlags();
-        LaterFeatures.StopAgentMove(girl);
-        LaterFeatures.ShowTalking(girl);
+        her.StopAgentMove();
+        talk.ShowTalking(girl);
     }
 
     void OpenShopTab(int tab)
@@ -194,7 +197,9 @@ public sealed partial class ZoneRouting : Behaviour
         if (!Player.isCanPlayHammerStick) return;
         if (common.ad_inter_1_on_off) LaterFeatures.ShowInterstitial();
         Player.isCanPlayHammerStick = false;
-        Consume(zone);
+        // Not armed with the others on the way back: the machine opens again 10 s after a game (reopenGameHammer).
+        if (zone.GetComponent<Collider>() is { } c) c.enabled = false;
+        zone.SetActive(false);
         Lock(STATUS.DAME_HAMMER);
         LaterFeatures.ClearFlyingItems();
         Hud.showHideButtonRight(false);

@@ -13,6 +13,8 @@ namespace GymTown;
 public sealed class CameraMovePlayer : Behaviour
 {
     public const float FollowTime = 0.2f, SlowTime = 0.5f;
+    /// <summary>How high above a girl's feet the camera looks when it looks at her.</summary>
+    public const float GirlLookHeight = 0.3f;
 
     /// <summary>The player's object; its local position is what the camera follows.</summary>
     public GameObject? target;
@@ -82,7 +84,8 @@ public sealed class CameraMovePlayer : Behaviour
         int i = which is 0 or 1 ? which : 2;
         var girl = i < girls.Length ? girls[i] : null;
         if (girl == null) return;
-        var d = girl.LocalPosition - gameObject.LocalPosition;
+        // at her middle, not her feet, so the couple's heads stay in the picture
+        var d = girl.LocalPosition + new Vector3(0, GirlLookHeight, 0) - gameObject.LocalPosition;
         if (d.LengthSquared() < 1e-8f) return;
         float yaw = MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
         float pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * MathUtil.Rad2Deg;

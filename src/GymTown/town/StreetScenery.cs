@@ -192,6 +192,8 @@ public static class StreetScenery
         var puck = k.Moving(m, "ball_hammer", new Vector3(0, 0.16f, back - 0.06f));
         k.Cylinder(puck, Palette.Orange, Vector3.Zero, 0.05f, 0.03f, "Puck", 6);
         k.Sign(m, "HammerSign", new Vector3(0, 1.82f, back), "STRENGTH", 0.08f, Palette.SignBack);
+        // The last height, on the machine's display; empty until a game.
+        k.Sign(m, "txt_score_machine", new Vector3(0, 0.22f, back - 0.07f), "", 0.05f, Palette.Blue, caption: false);
     }
 
     static void MissionBoard(SceneryKit k, GameObject street)
@@ -284,16 +286,20 @@ public static class StreetScenery
         for (int i = 0; i < n; i++)
             for (int j = 0; j < n; j++)
                 k.Paint(floor, tiles[(i * 3 + j * 2) % tiles.Length], -side / 2 + tile * (i + 0.5f), -side / 2 + tile * (j + 0.5f), tile - 0.015f, tile - 0.015f, 0.006f, name: "Tile");
-        // Each light's beam is drawn to the drifting target by the disco behaviour
-        k.Moving(floor, "DiscoBox", Vector3.Zero);
-        foreach (var name in new[] { "DiscoLight_South", "DiscoLight_North" })
+        // Each light's beam is drawn to its own drifting spot by the disco behaviours (minigames/DiscoBox, LookAtThis)
+        var beams = new[] { Palette.Pink, Palette.Teal };
+        string[] lights = ["DiscoLight_South", "DiscoLight_North"];
+        for (int i = 0; i < lights.Length; i++)
         {
-            var f = TownLayout.Footprint(name);
-            var pole = k.Fadeable(k.Group(street, name, new Vector3(f.Center.X, 0, f.Center.Z)));
+            var spot = k.Moving(floor, i == 0 ? "DiscoBox" : "DiscoBox_" + (i + 1), Vector3.Zero);
+            k.Cylinder(spot, beams[i].WithAlpha(0.55f), new Vector3(0, 0.008f, 0), 0.26f, 0.004f, "Spot", 12);
+            var f = TownLayout.Footprint(lights[i]);
+            var pole = k.Fadeable(k.Group(street, lights[i], new Vector3(f.Center.X, 0, f.Center.Z)));
             k.Box(pole, Palette.MetalDark, new Vector3(0, f.Size.Y / 2, 0), new Vector3(0.04f, f.Size.Y, 0.04f), name: "Pole");
             var head = k.Moving(pole, "Light", new Vector3(0, f.Size.Y, 0));
             k.Box(head, Palette.Purple, Vector3.Zero, new Vector3(0.08f, 0.06f, 0.1f), name: "Head");
-            head.AddComponent<LineRenderer>().Color = Palette.Pink.WithAlpha(0.5f);
+            k.Cylinder(head, beams[i], new Vector3(0, 0, 0.05f), 0.05f, 0.01f, "Lens", 8).LocalEulerAngles = new Vector3(90, 0, 0);
+            head.AddComponent(new LineRenderer { Mode = LineMode.Beam, Color = beams[i].WithAlpha(0.6f), StartWidth = 0.04f, Width = 0.26f });
         }
         k.Sign(floor, "DiscoSign", new Vector3(0, 0.9f, side / 2), "DISCO", 0.09f, Palette.SignBack);
     }

@@ -43,16 +43,15 @@ public static class TownBuilder
         // After the HUD: it loads the saved game, and the player picks his body from the loaded level.
         var player = PlayerBuilder.Build(root, Places.PlayerStart, joystickArea).gameObject;
         Needs.NeedsHud.Build(root, hud, Ui.CanvasManager.Instants.TopMain, player);
-        camObj.AddComponent(new CameraMovePlayer
-        {
-            target = player,
-            girls = [colliders.Carriers["girl_walker"], colliders.Carriers["girl_erobic"], colliders.Carriers["girl_selfi"]],
-        });
+        var follow = camObj.AddComponent(new CameraMovePlayer { target = player });
         TownEnvironment.Build(root, colliders, canvas.Layer(UiLayer.Toasts), player);
         Training.TrainingBuilder.Build(root, player, canvas);
         Needs.Control_GotoToilet.Build(root, canvas);
         Shop.Control_shop.Build(root, canvas);
+        follow.girls = People.TownPeople.Build(root, colliders);
+        Dates.Control_Talking.Build(root, canvas);
         Needs.OfflineIncome.Build(scene.Create("OfflineIncome", root), canvas);
+        Minigames.SideGamesBuilder.Build(root, canvas, player);
 
         return new Town { Root = root, Player = player, Camera = cam, Joystick = joystick, Hud = hud };
     }

@@ -236,6 +236,9 @@ public static class TownLayout
         W("cheer_challenger_slap", -1f, 3.55f, 180),
         W("cheer_challenger_boxing", -0.5f, 3.55f, 180),
         W("cheer_mission_giver", 0f, 3.55f, 180),
+        W("cheer_bystander_1", -0.75f, 3.55f, 180),
+        W("cheer_bystander_2", -0.25f, 3.55f, 180),
+        W("cheer_bystander_3", 0.47f, 3.28f, 180),
         // Gifts and scenery handles
         S("chest", 3.7f, 0, 0.5f, 180),
         S("balloon_1", 3.3f, 0, 2f),

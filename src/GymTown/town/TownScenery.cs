@@ -51,8 +51,12 @@ public static class TownScenery
         };
         foreach (var (x0, z0, x1, z1, c) in paths)
             k.Paint(g, c, (x0 + x1) / 2, (z0 + z1) / 2, x1 - x0, z1 - z0, 0.002f, name: "Path");
+        // The date stage: a round under the couple, and the strip she walks in on.
         var stage = TownLayout.At("date_player");
-        k.Cylinder(g, Palette.Pink, new Vector3((stage.X + TownLayout.At("date_girl_start").X) / 2, 0.003f, stage.Z), 0.9f, 0.004f, "DateStage", 12);
+        var stop = TownLayout.At("date_girl_stop");
+        var entry = TownLayout.At("date_girl_start");
+        k.Cylinder(g, Palette.Pink, new Vector3((stage.X + stop.X) / 2, 0.004f, stage.Z), 0.7f, 0.004f, "DateStage", 16);
+        k.Paint(g, Palette.Pink, (stop.X + entry.X) / 2, stage.Z, entry.X - stop.X, 0.22f, 0.003f, name: "DateStageWalk");
     }
 
     /// <summary>The pool's water outline on the ground (x0, z0, x1, z1).</summary>

@@ -267,8 +267,13 @@ public sealed class CanvasManager : Behaviour
     void ShowHammerZone()
     {
         if (pos_play_hammer == null) return;
-        pos_play_hammer.SetActive(true);
-        if (pos_play_hammer.GetComponent<Collider>() is { } zone) zone.enabled = true;
+        // Never under his feet: he may still stand at the machine.
+        if (ZoneRouting.Instance is { } routing) routing.ArmWhenLeft(pos_play_hammer);
+        else
+        {
+            pos_play_hammer.SetActive(true);
+            if (pos_play_hammer.GetComponent<Collider>() is { } zone) zone.enabled = true;
+        }
     }
 
     // ----- time of day -----

@@ -79,6 +79,21 @@ public class BenchScenesTests
     }
 
     [Fact]
+    public void Hammer_IsASuperSwingUnderWay_WhosePuckRingsTheBellWithinTheTimedFrames()
+    {
+        using var w = new TestWorld();
+        Assert.True(BenchScenes.Prepare(w.Host.World, "hammer"));
+        var hammer = GymTown.Minigames.Control_hammer.Instant!;
+        Assert.Equal(GymTown.Minigames.Control_hammer.Phase.Swinging, hammer.phase);
+        Assert.Equal(PlayerClips.SuperHammer, CharacterScript.Instance.animator.CurrentClip);
+        float highest = 0;
+        for (int i = 0; i < 600; i++) { w.Host.Frame(); highest = Math.Max(highest, hammer.ball_hammer.Highest); }
+        Assert.Equal(hammer.ball_hammer.top, highest, 3);
+        Assert.True(hammer.view.Result.IsVisible);
+        Assert.Empty(w.Warnings);
+    }
+
+    [Fact]
     public void UnknownScene_IsRefused()
     {
         using var w = new TestWorld();

@@ -11,6 +11,7 @@ public class ToiletSoakTests
     public void Monkey_VisitsTheToilet_AndEveryVisitEndsFree()
     {
         int visitsSeen = 0;
+        bool panelSeen = false;
         var report = SoakRun.Play(new SoakOptions
         {
             Seed = 9,
@@ -20,6 +21,7 @@ public class ToiletSoakTests
                 visitsSeen = Math.Max(visitsSeen, common.save_number_goto_toilet);
                 if (m.Engine.Canvas.Find("btn_toilet") is { IsVisible: true } button)
                 {
+                    panelSeen |= Control_GotoToilet.Instant!.view.panel.IsVisible;
                     m.TapWidget(button);
                     return "press the toilet";
                 }
@@ -30,7 +32,8 @@ public class ToiletSoakTests
         });
 
         Assert.True(report.Held, report.Summary());
-        Assert.Contains("GotoToilet_UI", report.PanelsSeen);
+        // Seen by the press itself: the report scans panels every 0.25 s, and a panel pressed at once can fall between scans.
+        Assert.True(panelSeen || report.PanelsSeen.Contains("GotoToilet_UI"), report.Summary());
         Assert.True(visitsSeen >= 5, $"{visitsSeen} visits");
     }
 

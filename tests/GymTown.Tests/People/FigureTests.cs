@@ -7,7 +7,8 @@ namespace GymTown.Tests.People;
 
 public class FigureTests
 {
-    static IEnumerable<NpcLook> TownLooks => NpcLooks.Trainees.Concat(NpcLooks.ClapTrainees);
+    static IEnumerable<NpcLook> TownLooks =>
+        NpcLooks.Trainees.Concat(NpcLooks.ClapTrainees).Concat(NpcLooks.Girls).Append(NpcLooks.Jogger).Concat(NpcLooks.Bystanders);
 
     // From the town camera a person is a few blocks of colour and a size: two people must differ in several.
     [Fact]

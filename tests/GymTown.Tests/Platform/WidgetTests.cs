@@ -95,9 +95,21 @@ public class WidgetTests
     [InlineData("a<color=#FF0000>red</color>b", new[] { "a", "red", "b" })]
     [InlineData("<color=yellow>+5</color>", new[] { "+5" })]
     [InlineData("x<b>y", new[] { "x<b>y" })]
+    [InlineData("<color=#FFFF00> 12 <#0000FF> ft", new[] { " 12 ", " ft" })]
+    [InlineData("<color=#FF000088>Hi\n<#0000FFFF>5 Tickets</color></color>", new[] { "Hi\n", "5 Tickets" })]
+    [InlineData("a<#12>b<#GGGGGG>c", new[] { "a<#12>b<#GGGGGG>c" })]
     public void ColourTagsSplitTextIntoRuns(string text, string[] runs)
     {
         var label = new Label("l", text);
         Assert.Equal(runs, label.Runs().Select(r => r.text));
+    }
+
+    [Fact]
+    public void ShortHexTagsColourLikeColorTags()
+    {
+        var runs = RichText.Parse("<color=#FF000088>Congratulations\n<#0000FF>3 Tickets", Color.White);
+        Assert.Equal(new Color(1, 0, 0, 0x88 / 255f), runs[0].color);
+        Assert.Equal(Color.FromHex("#0000FF"), runs[1].color);
+        Assert.Equal(new[] { "Congratulations\n", "3 Tickets" }, runs.Select(r => r.text));
     }
 }

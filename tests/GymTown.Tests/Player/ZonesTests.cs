@@ -139,8 +139,7 @@ public class ZonesTests
     }
 
     [Theory]
-    [InlineData("NPC_girl")]
-    [InlineData("minigame")]
+    [InlineData("mission")]
     [InlineData("goSwim")]
     public void AZoneWhoseActivityIsNotBuilt_LeavesThePlayerFree(string tag)
     {

@@ -11,11 +11,11 @@ public sealed class TestWorld : IDisposable
 
     /// <param name="languagePopup">Whether the language popup asks on a save without a language, as the desktop game does.</param>
     public TestWorld(MemoryPreferenceStore? prefs = null, string? timeUrl = null, IHttpClient? http = null, IAudio? audio = null,
-        bool languagePopup = false, LanguageName? language = null)
+        bool languagePopup = false, LanguageName? language = null, AdNetworkSettings? ads = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
         Log.LineWritten += OnLine;
-        Host = new HeadlessHost(new WorldOptions { Prefs = Prefs, TimeUrl = timeUrl, Http = http, Audio = audio, LanguagePopup = languagePopup, Language = language });
+        Host = new HeadlessHost(new WorldOptions { Prefs = Prefs, TimeUrl = timeUrl, Http = http, Audio = audio, LanguagePopup = languagePopup, Language = language, Ads = ads ?? AdNetworkSettings.Instant });
     }
 
     public HeadlessHost Host { get; }

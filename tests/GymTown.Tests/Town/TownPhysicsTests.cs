@@ -72,6 +72,13 @@ public class TownPhysicsTests : IDisposable
         var physics = host.Engine.Physics;
         foreach (var z in TownLayout.Zones)
         {
+            // A girl's zone rides on her wherever she walks.
+            int girl = z.Carrier switch { "girl_walker" => 0, "girl_erobic" => 1, "girl_selfi" => 2, _ => -1 };
+            if (girl >= 0)
+            {
+                Assert.Equal(z.Tag, GymTown.People.WanderingGirl.For(girl)!.zone!.tag);
+                continue;
+            }
             var here = physics.OverlapSphere(z.Center, 0.01f, includeTriggers: true);
             Assert.Contains(here, c => c.isTrigger && c.tag == z.Tag);
             if (z.Carrier != null)

@@ -155,8 +155,8 @@ public class ExtrasTests
             list_pos_tran = [stand, stand], l_goto_train = [new(2, 0, 0.4f), new(2, 0, 0.4f)],
         });
 
-        w.Host.Advance(6 + 20 + 0.5f);   // the first rest, then the walk's timeout
-        Assert.True(Flat(go.Position, stand) < 0.3f, $"the extra is at {go.Position}");
+        // the first rest (3 to 6 s), then the walk's timeout
+        w.Host.RunUntil(() => Flat(go.Position, stand) < 0.3f, "the extra placed at its stand", 6 + 20 + 0.5f);
         w.Host.Advance(3.5f);            // the step in
         Assert.Equal(new Vector3(2, 0, 0.4f), go.LocalPosition);
         Assert.Contains(figure.Animator.CurrentClip, new[] { NpcClips.Lift, NpcClips.Squat });

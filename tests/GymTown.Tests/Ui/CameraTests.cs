@@ -110,7 +110,8 @@ public class CameraTests
 
         rig.World.Host.Advance(0.5f);
 
-        var toGirl = Vector3.Normalize(selfi.LocalPosition - rig.Camera.LocalPosition);
+        // at her middle, so the couple's heads stay in the picture
+        var toGirl = Vector3.Normalize(selfi.LocalPosition + new Vector3(0, CameraMovePlayer.GirlLookHeight, 0) - rig.Camera.LocalPosition);
         Assert.True(Vector3.Dot(rig.Camera.Forward, toGirl) > 0.999f, $"forward {rig.Camera.Forward}, girl {toGirl}");
     }
 }

@@ -183,6 +183,7 @@ public class HudTests
         hud.TapInfoBattle = w.Host.Engine.Canvas.Root.Add(new Widget("TapInfoBattle"));
         hud.NPC_slap = scene.Create("NPC_slap").AddComponent(new BoxCollider { enabled = false });
         hud.NPC_Training_1_Clap = scene.Create("NPC_Training_1_Clap");
+        hud.list_girl_around.Clear();
         hud.list_girl_around.AddRange(new[] { scene.Create("girl0"), scene.Create("girl1"), scene.Create("girl2") });
         common.current_girl = 1;
         common.isTutorial = tutorial;

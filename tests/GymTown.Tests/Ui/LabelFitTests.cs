@@ -27,6 +27,8 @@ public class LabelFitTests
         "hint eat", "hint toilet", "bonuses", "top levels", "toilet", "toilet, every choice",
         "shop, food", "shop, free food", "shop, hair", "shop, every hat unlocked", "language",
         "rating", "forced update", "no internet", "consent", "store note", "thanks note",
+        "date", "date wishes done", "date activities",
+        "spin, big prizes", "jump invitation", "jump squares", "jump win", "hammer", "hammer prize",
     };
 
     static void Show(TestWorld w, string scene)
@@ -71,6 +73,19 @@ public class LabelFitTests
                 var row = wc.Node_button_;
                 var buttons = new[] { wc.view.btn_toilet, wc.view.btn_swim, wc.view.btn_baseball };
                 Assert.All(buttons, b => Assert.InRange(b.Position.X, -row.RectSize.X / 2 + b.RectSize.X / 2 - 0.5f, row.RectSize.X / 2 - b.RectSize.X / 2 + 0.5f));
+                break;
+            case "date": Tests.Dates.DateTests.WalkIntoTheWalker(w); w.Host.Advance(GymTown.Dates.Control_Talking.NoThanksAfter + 0.1f); break;
+            case "date wishes done":
+                // every row ticked, at the highest level the panel counts to
+                common.current_girl = 2;
+                PlayerPrefs.SetString(common.Save_Mission_Girl_3, "0_9,1_9,2_9,3_9,4_9,5_9");
+                Tests.Dates.DateTests.WalkIntoTheWalker(w);
+                Assert.True(w.Find<Image>("tick_mission_5").IsVisible);
+                break;
+            case "date activities":
+                Tests.Dates.DateTests.PlayToTheActivities(w);
+                // the outings' row, which the missions open
+                GymTown.Dates.Control_Talking.Instant!.view.outings.SetActive(true);
                 break;
             case "hint eat": w.Hud.showTutorial(NeedsMeters.HintEat, NeedsMeters.HintButton, 2); break;
             case "hint toilet": w.Hud.showTutorial(NeedsMeters.HintToilet, NeedsMeters.HintButton, 2); break;
@@ -117,6 +132,44 @@ public class LabelFitTests
                 common.Unit_InCome = income;
                 w.Host.Frame();
                 Assert.True(w.Host.Engine.Canvas.Find("OfflineIncome_UI")!.IsVisible);
+                break;
+            case "spin, big prizes":
+                common.Unit_InCome = 40_000_000;
+                common.num_turn_daily = 99999;
+                common.num_ticket = 1_999_999_999;
+                w.Hud.Daily_UI.SetActive(true);
+                w.Host.Frame();
+                w.Host.Tap("btn_spin");
+                w.Host.Advance(2.5f);
+                // The longest prize text stands for all.
+                var spin = GymTown.Minigames.Control_dayly.Instant!;
+                spin.view.txt_notice.Text = GymTown.Minigames.Control_dayly.NoticeHead + "Full of energy of food";
+                break;
+            case "jump invitation" or "jump squares" or "jump win":
+                common.Unit_InCome = 400_000_000;
+                var jump = GymTown.Minigames.Control_Minigame.Instants!;
+                jump.Show();
+                w.Host.Advance(3.1f);
+                if (scene == "jump invitation") break;
+                jump.onRewardPlaySuccess();
+                w.Host.Advance(0.6f);
+                if (scene == "jump squares") break;
+                for (int i = 0; i < 5; i++) { jump.onChoseAnswer(jump.result); w.Host.Advance(1.55f); }
+                w.Host.Advance(3.1f);
+                Assert.True(jump.view.nd_win.IsVisible);
+                break;
+            case "hammer" or "hammer prize":
+                common.save_dame = 300_000_000;
+                common.Unit_InCome = 250_000_000;
+                common.highscore_hammer = 888_000_000;
+                var hammer = GymTown.Minigames.Control_hammer.Instant!;
+                hammer.Open();
+                w.Host.Frame();
+                if (scene == "hammer") break;
+                hammer.view.meter.Stop();
+                hammer.view.meter.SetPosition(0);
+                hammer.StopArrowAndGetDame();
+                w.Host.RunUntil(() => hammer.view.Result.IsVisible, "the hammer's prize", 8);
                 break;
             case "ads":
                 // Every ad look at once: boxes are checked one by one, so overlapping does not matter.

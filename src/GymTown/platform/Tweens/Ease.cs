@@ -9,6 +9,7 @@ public enum Ease
     InSine, OutSine, InOutSine,
     InBack, OutBack, InOutBack,
     OutBounce,
+    InOutCirc,
     /// <summary>Constant speed with no overshoot, so a spin that restarts every loop turns without a hitch.</summary>
     Flash,
 }

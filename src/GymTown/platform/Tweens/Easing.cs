@@ -31,6 +31,8 @@ public static class Easing
                 return 0.5f * (u * u * ((s + 1f) * u + s) + 2f);
             }
             case Ease.OutBounce: return Bounce(t);
+            case Ease.InOutCirc:
+                return t < 0.5f ? 0.5f * (1f - MathF.Sqrt(1f - 4f * t * t)) : 0.5f * (MathF.Sqrt(1f - (2f * t - 2f) * (2f * t - 2f)) + 1f);
             default: return t; // Linear, Flash
         }
     }

@@ -9,7 +9,8 @@ public static class IconNames
     public static readonly IReadOnlySet<string> All = new HashSet<string>(StringComparer.Ordinal)
     {
         "coin", "heart", "fist", "foot", "star", "gear", "lock", "cart", "gift", "play", "close", "back", "arrow_up",
-        "check", "trophy", "food", "toilet", "muscle", "spin", "music", "sound", "vibration", "language",
+        "check", "trophy", "food", "toilet", "muscle", "spin", "music", "sound", "vibration", "language", "chat",
+        "ticket",
     };
 
     /// <summary>The start of the line logged for an unknown name; tests fail on it.</summary>

@@ -33,7 +33,7 @@ public class Image : Widget
 
 public enum TextAlign { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
 
-/// <summary>Text. Supports &lt;color=#RRGGBB&gt;...&lt;/color&gt; tags.</summary>
+/// <summary>Text. Supports &lt;color=#RRGGBB&gt;...&lt;/color&gt; tags and their short form &lt;#RRGGBB&gt; (or #RRGGBBAA).</summary>
 public class Label : Widget
 {
     string text = "";
@@ -149,6 +149,7 @@ public static class RichText
                     var tag = text.Substring(i + 1, close - i - 1);
                     Color? next = null; bool pop = false;
                     if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase)) next = ParseColor(tag[6..].Trim('"', '\''));
+                    else if (tag.StartsWith('#')) next = Color.FromHex(tag);
                     else if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase)) pop = true;
                     if (next != null || pop)
                     {
