@@ -89,14 +89,28 @@ public static class RemoteValues
             }
             return v.ValueKind == JsonValueKind.String ? v.GetString() : v.ValueKind is JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False ? v.GetRawText() : Bad(name);
         }
+        // The two lists are texts of "," separated numbers.
+        string? ListField(string name)
+        {
+            var text = Field(name);
+            if (text == null || (root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String)) return text;
+            Log.Warning($"config_ingame.{name} is not a text; the current value is kept.");
+            return null;
+        }
         static string? Bad(string name)
         {
             Log.Warning($"config_ingame.{name} is a list or an object; the current value is kept.");
             return null;
         }
 
-        var goldText = Field("rate_gold_require");
+        var goldText = ListField("rate_gold_require");
         var pieces = goldText == null ? null : Progression.ParsePositiveList(goldText, "config_ingame.rate_gold_require");
+        // One price piece per block of ten station levels; fewer would price the top levels like the first ones.
+        if (pieces != null && pieces.Count < Progression.StationSteps / 10)
+        {
+            Log.Warning($"config_ingame.rate_gold_require has {pieces.Count} prices, fewer than the {Progression.StationSteps / 10} blocks of levels; the current prices are kept.");
+            pieces = null;
+        }
         var hpBoss = Field("rate_hp_boss") is { } a ? Real("config_ingame.rate_hp_boss", a, 0.01f, 1000) : null;
         var attackBoss = Field("rate_attack_boss") is { } b ? Real("config_ingame.rate_attack_boss", b, 0.01f, 1000) : null;
         var increase = Field("value_increase_item") is { } c ? Real("config_ingame.value_increase_item", c, 0, 100) : null;
@@ -104,7 +118,7 @@ public static class RemoteValues
         var xCoin = Field("ratio_x_coin") is { } e2 ? Int("config_ingame.ratio_x_coin", e2, 1, 1000) : null;
         var muscleOpens = Field("number_can_muscle_each_open") is { } f ? Int("config_ingame.number_can_muscle_each_open", f, 0, 1000) : null;
         var coinOpens = Field("number_can_coin_each_open") is { } g ? Int("config_ingame.number_can_coin_each_open", g, 0, 1000) : null;
-        var rankText = Field("rank_exp_player");
+        var rankText = ListField("rank_exp_player");
         var ranks = rankText == null ? null : Progression.ParsePositiveList(rankText, "config_ingame.rank_exp_player");
         var recovery = Field("ratio_hp_recovery") is { } h ? Real("config_ingame.ratio_hp_recovery", h, 0, 10) : null;
 

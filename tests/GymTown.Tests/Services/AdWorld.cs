@@ -12,16 +12,22 @@ namespace GymTown.Tests.Services;
 public sealed class AdWorld : IDisposable
 {
     readonly List<LogLine> lines = new();
-    readonly StorageTempDir dir = new();
+    readonly StorageTempDir dir;
 
-    public AdWorld(AdNetworkSettings? ads = null)
+    /// <param name="remote">Remote configuration sources; a function of the data folder, so a test can put a config.json there first.</param>
+    public AdWorld(AdNetworkSettings? ads = null, Func<string, RemoteSources>? remote = null, IHttpClient? http = null, MemoryPreferenceStore? prefs = null)
     {
+        dir = new StorageTempDir();
         Log.LineWritten += OnLine;
-        Host = new HeadlessHost(new WorldOptions { Prefs = Prefs, DataDirectory = dir.Path, Ads = ads ?? AdNetworkSettings.Instant });
+        if (prefs != null) Prefs = prefs;
+        Host = new HeadlessHost(new WorldOptions { Prefs = Prefs, DataDirectory = dir.Path, Ads = ads ?? AdNetworkSettings.Instant, Remote = remote?.Invoke(dir.Path), Http = http });
     }
+
+    public string DataDirectory => dir.Path;
 
     public HeadlessHost Host { get; }
     public MemoryPreferenceStore Prefs { get; } = new();
+    public ServiceRoot Root => ServiceRoot.Instant!;
     public Advertisements Ads => Advertisements.Instance!;
     public AdManager Manager => AdManager.Instant!;
     public bool ExpectException { get; set; }
