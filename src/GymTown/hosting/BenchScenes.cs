@@ -17,7 +17,7 @@ public static class BenchScenes
     /// <summary>Frames a host runs after preparing a scene before it starts timing.</summary>
     public const int WarmUpFrames = 120;
 
-    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "shop", "date", "hammer"];
+    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "shop", "date", "hammer", "slap"];
 
     /// <summary>How many figures the crowded scene adds around the player.</summary>
     public const int CrowdSize = 10;
@@ -35,6 +35,7 @@ public static class BenchScenes
             case "shop": Shop(world); return true;
             case "date": Date(world); return true;
             case "hammer": Hammer(world); return true;
+            case "slap": Slap(world); return true;
             default: return false;
         }
     }
@@ -66,6 +67,16 @@ public static class BenchScenes
         Frames(world, 90);
         FreeUpgradeOffer.Instance?.Show();
         Frames(world, 30);
+    }
+
+    /// <summary>A slap fight at the table with its crowd at the ring side: the needle sweeping, both plates and portraits.</summary>
+    static void Slap(GameWorld world)
+    {
+        Settle(world);
+        Fights.FightCorner.gotoSlapFight();
+        for (int i = 0; i < 300 && Fights.InfoBattle.Instants is { Revealed: false }; i++) world.Tick(FrameTime);
+        if (Fights.InfoBattle.Instants?.bt_fight.PerformClick() != true) { Log.Warning("Bench: the opponent panel did not open."); return; }
+        Frames(world, 60);
     }
 
     /// <summary>

@@ -17,7 +17,6 @@ public static class LaterFeatures
 
     static readonly string[] pendingAtStart =
     {
-        "NPC_slap", "NPC_fight",
         "mission", "goSwim", "outSwim", "NPC_Swim",
     };
 
@@ -43,8 +42,9 @@ public static class LaterFeatures
 
     // ----- activities the zones hand over to -----
     public static void ContinousTutorial() { }
-    public static void gotoSlapFight() => Log.Info("slap fight: not built yet");
-    public static void gotoBoxingFight() => Log.Info("boxing fight: not built yet");
+    public static void gotoSlapFight() => Fights.FightCorner.gotoSlapFight();
+    public static void gotoBoxingFight() => Fights.FightCorner.gotoBoxingFight();
+    public static void ShowHandInfoBattle() { }
     public static void OpenShop(int tab) => Shop.Control_shop.Instant?.OpenFromZone(tab);
     public static void OpenMissions() => Log.Info("missions: not built yet");
     public static void OpenHatInList(int hat, int flag) => Shop.HatList.Grant(hat, flag);

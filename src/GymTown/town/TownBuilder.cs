@@ -52,6 +52,7 @@ public static class TownBuilder
         Dates.Control_Talking.Build(root, canvas);
         Needs.OfflineIncome.Build(scene.Create("OfflineIncome", root), canvas);
         Minigames.SideGamesBuilder.Build(root, canvas, player);
+        Fights.FightsBuilder.Build(root, canvas, colliders);
 
         return new Town { Root = root, Player = player, Camera = cam, Joystick = joystick, Hud = hud };
     }

@@ -88,13 +88,18 @@ public class SoakTests(ITestOutputHelper output)
         {
             Seed = 5,
             Seconds = 120,
-            Extend = rules => rules.Actions.Add(new("plant", 1000, m =>
+            Extend = rules =>
             {
-                if (planted || m.Engine.Time.UnscaledTime < 3) return null;
-                planted = true;
-                Plant(fault);
-                return "plant " + fault;
-            })),
+                rules.Actions.Add(new("plant", 1000, m =>
+                {
+                    if (planted || m.Engine.Time.UnscaledTime < 3) return null;
+                    planted = true;
+                    Plant(fault);
+                    return "plant " + fault;
+                }));
+                // A drained meter's hint box has a button of its own, which would be a way out of the planted lock.
+                if (fault.StartsWith("locked")) rules.Actions.RemoveAll(a => a.Name == "drain a need meter");
+            },
         });
 
         Assert.False(report.Held, "the soak missed: " + fault);

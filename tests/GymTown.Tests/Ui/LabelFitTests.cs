@@ -29,7 +29,10 @@ public class LabelFitTests
         "rating", "forced update", "no internet", "consent", "store note", "thanks note",
         "date", "date wishes done", "date activities",
         "spin, big prizes", "jump invitation", "jump squares", "jump win", "hammer", "hammer prize",
+        "opponent panel", "boxing panel", "slap fight", "slap win", "slap lose", "one more slap",
     };
+
+    static string LongestName => GymTown.Fights.RandomNameAndCountryPicker.m_namesList.MaxBy(n => FontMetrics.Bundled.Width(n, 50))!;
 
     static void Show(TestWorld w, string scene)
     {
@@ -120,6 +123,36 @@ public class LabelFitTests
             case "consent": w.Host.Engine.Canvas.Find("PopUpConsent")!.SetActive(true); break;
             case "store note": ServiceRoot.Instant!.GotoMarket(); break;
             case "thanks note": ServiceRoot.Instant!.ShowNote(ServicePanels.NoteTitleThanks, ServicePanels.NoteBodyThanks); break;
+            case "opponent panel":
+                Fights.SlapFightTests.Challenge(w, dame: 2_000_000_000);
+                w.Find<Label>("InfoBattle_Player2_Name").Text = LongestName;
+                w.Find<Label>("InfoBattle_Player2_Dame").Text = "999,99M";
+                break;
+            case "boxing panel":
+                w.Host.Frame();
+                common.number_turn_fight = 0;
+                GymTown.Fights.FightCorner.gotoBoxingFight();
+                w.Host.Advance(3.5f);
+                Assert.StartsWith(GymTown.Fights.InfoBattle.MoreTurnAfter, w.Find<Label>("txt_turn_fight").Text);
+                break;
+            case "slap fight" or "slap win" or "slap lose" or "one more slap":
+                Fights.SlapFightTests.StartFight(w, dame: 1_000_000_000, rung: scene == "one more slap" ? 5 : 30);
+                var fight = GymTown.Fights.Control_Fighting.Instants!;
+                fight.Player1.updateInfo(LongestName, 2_000_000_000);
+                fight.Player2.updateInfo(LongestName, 2_000_000_000);
+                common.reward_win_enemy = 999_000_000;
+                if (scene == "slap win") fight.showUIWin();
+                if (scene == "slap lose") fight.showUILose();
+                if (scene == "one more slap")
+                {
+                    fight.CountTurnPinata = 2;
+                    common.HP_Enemy = int.MaxValue;
+                    fight.changeTurnFight();
+                    w.Host.Advance(3.2f);
+                    Assert.True(w.Find<Widget>("nothanks").IsVisible);
+                }
+                w.Host.Frame();
+                break;
             case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
             case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;
             case "offline income":

@@ -1,0 +1,57 @@
+using GymTown.Audio;
+using GymTown.Platform;
+using GymTown.Ui;
+
+namespace GymTown.Fights;
+
+/// <summary>The fight button's challenge list: a slap fight or a boxing fight (the swimming race stays hidden until it exists).</summary>
+public sealed class Control_Challenge : Behaviour
+{
+    public static Control_Challenge? Instant { get; private set; }
+
+    public Widget panel = null!;
+    public Button btn_slap = null!, btn_boxing = null!, btn_swimming = null!;
+    public Label txt_slap_rung = null!, txt_boxing_rung = null!;
+
+    public override int ExecutionOrder => TickOrder.Hud;
+
+    protected internal override void Awake()
+    {
+        Instant = this;
+        btn_slap.AddListener(onTouchSlapFight);
+        btn_boxing.AddListener(onTouchBoxingFight);
+        btn_swimming.SetActive(false);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (Instant == this) Instant = null;
+    }
+
+    protected internal override void Update()
+    {
+        if (!panel.ActiveSelf) return;
+        bool free = FightCorner.CanStart;
+        btn_slap.Interactable = btn_boxing.Interactable = free;
+        txt_slap_rung.Text = "Opponent " + Math.Max(1, Ultility.common.save_enemy_slap);
+        txt_boxing_rung.Text = "Opponent " + Math.Max(1, Ultility.common.save_enemy_boxing);
+    }
+
+    public void onTouchSlapFight()
+    {
+        if (!FightCorner.CanStart) return;
+        Sound_Manager.Instance?.playSoundButton();
+        onCloseChallenge();
+        FightCorner.gotoSlapFight();
+    }
+
+    public void onTouchBoxingFight()
+    {
+        if (!FightCorner.CanStart) return;
+        Sound_Manager.Instance?.playSoundButton();
+        onCloseChallenge();
+        FightCorner.gotoBoxingFight();
+    }
+
+    public void onCloseChallenge() => panel.SetActive(false);
+}
