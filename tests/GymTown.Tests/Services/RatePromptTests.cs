@@ -109,4 +109,19 @@ public class RatePromptTests
         w.Host.Frame();
         Assert.False(Visible(w, "PopUpRate"));
     }
+
+    [Fact]
+    public void AWonSlapFightIntoTheThirdRung_OpensThePromptOverTheWinPanel()
+    {
+        using var w = new TestWorld();
+        GymTown.Tests.Fights.SlapFightTests.StartFight(w, dame: 1_000_000, rung: 2);
+        GymTown.Tests.Fights.SlapFightTests.SlapUntilResult(w, 0);
+        w.Host.Frame();
+        Assert.True(w.Find<Widget>("UI_Win").IsVisible);
+        Assert.True(w.Find<Widget>("PopUpRate").IsVisible);
+        w.Host.Tap("btn_SubmitRate");
+        w.Host.Advance(1);
+        Assert.True(w.Prefs.HasKey(RateController.RATE_CHECK));
+        Assert.True(w.Find<Widget>("UI_Win").IsVisible);
+    }
 }
