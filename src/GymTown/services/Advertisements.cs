@@ -255,9 +255,13 @@ public sealed partial class Advertisements : Behaviour
     /// Asks remote configuration for its keys (when the world has it; see <see cref="RequestRemoteKeys"/>), starts
     /// the interstitial capping (the first of a run uses the first-run capping) and returns true.
     /// </summary>
+    bool remoteKeysAsked;
+
     public bool loadRemoteConfig()
     {
-        var remote = RemoteConfig.Existing;
+        // The keys are asked for once a run; a second call only restarts the capping.
+        var remote = remoteKeysAsked ? null : RemoteConfig.Existing;
+        remoteKeysAsked |= remote != null;
         if (remote != null) RequestRemoteKeys(remote, 0, 2);
         if (common.is_first_show_inter)
         {

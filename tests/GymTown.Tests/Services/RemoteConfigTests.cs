@@ -128,6 +128,10 @@ public class RemoteConfigTests
         Assert.DoesNotContain(2, common.list_collap_check);
         // ad_inter_3_on_off is the 24th answer: the runs before it could not arm option 3, the later ones did.
         Assert.True(w.Ads.start_count_time_3minute);
+        // The start-up asking again does not ask the keys twice.
+        w.Ads.loadRemoteConfig();
+        w.Host.Frames(2);
+        Assert.Equal(25, w.Ads.cur_param_done);
     }
 
     [Fact]
