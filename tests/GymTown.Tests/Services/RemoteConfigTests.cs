@@ -84,6 +84,26 @@ public class RemoteConfigTests
         }
     }
 
+    [Fact]
+    public void ARealUrlThatHangs_TimesOut_AndTheLocalValuesApply()
+    {
+        using var server = new GymTown.Tests.Platform.HttpTestServer();
+        using var w = new AdWorld(remote: dir => RemoteSources.For(dir, null, server.Url("/slow")) with { Timeout = TimeSpan.FromSeconds(0.5) },
+            http: new HttpGetClient());
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (RemoteConfig.Instant is { _isFetchDone: false } && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            w.Host.Frame();
+            Thread.Sleep(5);
+        }
+        w.Host.Frames(3);
+
+        Assert.Equal(30, common.inter_ad_capping_time);
+        Assert.Equal(25, w.Ads.cur_param_done);
+        Assert.True(w.Host.Engine.Canvas.Find("PopUpNoInternet")!.IsVisible);
+        Assert.Contains(w.Lines, l => l.Contains("timed out after 0.5 s"));
+    }
+
     sealed class NeverAnswers : IHttpClient
     {
         public Task<HttpResult> GetAsync(string url, TimeSpan timeout) => new TaskCompletionSource<HttpResult>().Task;
