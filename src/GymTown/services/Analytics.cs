@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -106,10 +107,16 @@ public static class Analytics
         }
     }
 
+    [ThreadStatic] static ArrayBufferWriter<byte>? lineBuffer;
+    [ThreadStatic] static Utf8JsonWriter? lineWriter;
+
     internal static string Line(string channel, string name, (string key, object value)[] parameters, DateTime utc)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
+        // One buffer and writer per thread, reused: an event allocates little more than its line.
+        var buffer = lineBuffer ??= new ArrayBufferWriter<byte>(512);
+        buffer.ResetWrittenCount();
+        var w = lineWriter ??= new Utf8JsonWriter(buffer);
+        w.Reset(buffer);
         {
             w.WriteStartObject();
             w.WriteString("time", utc.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
@@ -129,7 +136,8 @@ public static class Analytics
             w.WriteEndObject();
             w.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        w.Flush();
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     // JSON has no NaN or infinity; such a value is kept as text rather than breaking the line.
