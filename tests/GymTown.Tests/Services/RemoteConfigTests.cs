@@ -53,6 +53,15 @@ public class RemoteConfigTests
         Assert.Equal(25, w.Ads.cur_param_done);
     }
 
+    [Fact]
+    public void AnOversizedFile_IsSkipped()
+    {
+        string padding = new('x', (int)RemoteSources.MaxFileBytes);
+        using var w = World(file: $$"""{ "inter_ad_capping_time": 44, "padding": "{{padding}}" }""");
+        Assert.Equal(30, common.inter_ad_capping_time);
+        Assert.Contains(w.Lines, l => l.Contains($"over {RemoteSources.MaxFileBytes}; it is skipped"));
+    }
+
     [Theory]
     [InlineData("""{ "inter_ad_capping_time": -5, "ad_inter_1_on_off": "maybe" }""")]
     [InlineData("""{ "inter_ad_capping_time": 1e12, "ad_inter_1_on_off": 7 }""")]
