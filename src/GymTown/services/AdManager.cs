@@ -133,6 +133,7 @@ public sealed class AdManager : Singleton<AdManager>, IChildLib
             banner.Slot.Paid += (micros, currency) => Revenue(_BannerAdUnitID, "BANNER", micros, currency);
             RemoteConfig.LogADEvent(AD_TYPE.banner, AD_STATE.load, "");
             banner.Load();
+            if (_isBannerCurrentlyAllow) ShowBanner();
         }
         if (!_isOffMrec)
         {
@@ -146,6 +147,7 @@ public sealed class AdManager : Singleton<AdManager>, IChildLib
             mrec.Slot.Paid += (micros, currency) => Revenue(_MrecAdUnitID, "MREC", micros, currency);
             RemoteConfig.LogADEvent(AD_TYPE.mrec, AD_STATE.load, "");
             mrec.Load();
+            if (_isMrecCurrentlyAllow) ShowMrec();
         }
     }
 
@@ -354,10 +356,12 @@ public sealed class AdManager : Singleton<AdManager>, IChildLib
 
     public void ShowBanner()
     {
-        if (_isOffBanner || banner == null) return;
+        if (_isOffBanner) return;
+        // Asked before the units exist (the consent card is up): shown once they are created.
+        _isBannerCurrentlyAllow = true;
+        if (banner == null) return;
         Debug.Log("[3rdLib]==> show banner <==");
         RemoteConfig.LogEvent("ad_banner_show");
-        _isBannerCurrentlyAllow = true;
         banner.Show();
     }
 
@@ -370,9 +374,10 @@ public sealed class AdManager : Singleton<AdManager>, IChildLib
 
     public void ShowMrec()
     {
-        if (_isOffMrec || mrec == null) return;
-        Debug.Log("[3rdLib]==> show mrec <==");
+        if (_isOffMrec) return;
         _isMrecCurrentlyAllow = true;
+        if (mrec == null) return;
+        Debug.Log("[3rdLib]==> show mrec <==");
         mrec.Show();
     }
 
