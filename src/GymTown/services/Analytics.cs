@@ -93,11 +93,24 @@ public static class Analytics
     {
         try
         {
-            var text = new StringBuilder();
-            foreach (var l in lines) text.Append(l).Append('\n');
+            // The limit is checked line by line: one batch can hold more than the limit.
             var info = new FileInfo(path);
-            if (info.Exists && info.Length + text.Length > MaxFileBytes) File.Move(path, path + ".1", overwrite: true);
-            File.AppendAllText(path, text.ToString(), NoBom);
+            long length = info.Exists ? info.Length : 0;
+            var text = new StringBuilder();
+            foreach (var l in lines)
+            {
+                long bytes = NoBom.GetByteCount(l) + 1;
+                if (length + bytes > MaxFileBytes && length > 0)
+                {
+                    if (text.Length > 0) File.AppendAllText(path, text.ToString(), NoBom);
+                    text.Clear();
+                    File.Move(path, path + ".1", overwrite: true);
+                    length = 0;
+                }
+                text.Append(l).Append('\n');
+                length += bytes;
+            }
+            if (text.Length > 0) File.AppendAllText(path, text.ToString(), NoBom);
             failing.Remove(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
