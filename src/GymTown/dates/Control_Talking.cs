@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymTown.Audio;
+using GymTown.Missions;
 using GymTown.People;
 using GymTown.Platform;
 using GymTown.Player;
@@ -41,8 +42,12 @@ public sealed class Control_Talking : Behaviour
     /// <summary>The reward code this panel asked an ad for and is waiting on; 0 for none.</summary>
     public int AdAsked { get; private set; }
 
-    /// <summary>Shown when the missions open the outings; the seam of the outings' buttons.</summary>
+    /// <summary>The girl missions: counted by every activity, confirmed on the invitation card.</summary>
+    public GirlMissions missions = null!;
+    /// <summary>The outing buttons hand over to the outings ("coffe", "cinema", "barclub").</summary>
     public Action<string>? OnOuting;
+    /// <summary>After a confirmed girl level, so the town shows one more girl.</summary>
+    public event Action? GirlLevelRaised;
 
     WanderingGirl? girl;
     Routine? scene;
@@ -70,7 +75,9 @@ public sealed class Control_Talking : Behaviour
     protected internal override void Awake()
     {
         Instant = this;
+        missions = new GirlMissions();
         view.btn_play.AddListener(TapGoToPlayTalk);
+        view.btn_confirm.AddListener(checkConfirmMission);
         view.btn_nothank.AddListener(Decline);
         view.btn_talk.AddListener(TapTalking);
         view.btn_kiss.AddListener(TapHug);
@@ -99,6 +106,7 @@ public sealed class Control_Talking : Behaviour
         bool free = AdAsked == 0 && Advertisements.Instance is not { RewardedAdRunning: true };
         view.btn_play.Interactable = free;
         view.btn_nothank.Interactable = free;
+        view.btn_confirm.Interactable = free && !stageStarted;
         bool choose = free && !ActivityStarted && !FarewellStarted;
         foreach (var b in view.Activities) b.Interactable = choose;
     }
@@ -143,7 +151,7 @@ public sealed class Control_Talking : Behaviour
     public void showContentMission()
     {
         ratio = DateRewards.ForLevel(common.current_girl);
-        var rows = DateMissions.Rows();
+        var rows = missions.Rows();
         for (int i = 0; i < view.rows.Count; i++)
         {
             var (text, require, tick) = view.rows[i];
@@ -152,9 +160,30 @@ public sealed class Control_Talking : Behaviour
             require.SetActive(shown);
             tick.SetActive(shown && rows[i].Done);
             if (!shown) continue;
-            text.Text = rows[i].Text;
+            text.Caption(rows[i].Text);
             require.Text = rows[i].Require;
         }
+        bool all = rows.All(r => r.Done);
+        view.btn_confirm.Color = all ? DatePanelView.ConfirmReady : DatePanelView.ConfirmWaiting;
+        view.txt_level.Text = "LV " + (Math.Max(0, common.current_girl) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The wishes' confirm: with all six done the girl level rises, one more girl shows, and the rows are the new level's.</summary>
+    public void checkConfirmMission()
+    {
+        if (!IsOpen || stageStarted || AdAsked != 0 || Advertisements.Instance is { RewardedAdRunning: true }) return;
+        Sound_Manager.Instance?.playSoundButton();
+        if (!missions.Confirm())
+        {
+            for (int i = 0; i < view.rows.Count; i++)
+                if (!view.rows[i].tick.ActiveSelf) { Tweens.Kill(view.rows[i].require); view.rows[i].require.Scale = new Vector2(1.35f); view.rows[i].require.TweenScale(1f, 0.3f); }
+            return;
+        }
+        Analytics.LogEvent("mode_date", ("date_option", "Date_LevelUp"));
+        Hud.updateShowGirl();
+        GirlLevelRaised?.Invoke();
+        showContentMission();
+        MessageBox.showMessage($"Girl level {common.current_girl + 1}: a new girl is in town!");
     }
 
     /// <summary>Play: a rewarded ad, and the date begins when it is watched.</summary>
@@ -228,7 +257,7 @@ public sealed class Control_Talking : Behaviour
         while (walk.IsActive) yield return null;
         g.ani.SetBool(GirlFlags.Walk, false);
         view.node_play_talk.SetActive(true);
-        view.outings.SetActive(false);
+        view.outings.SetActive(true);
         g.Light_npc?.SetActive(false);
         Player.status = STATUS.VIEWTALK;
     }
@@ -245,7 +274,7 @@ public sealed class Control_Talking : Behaviour
     {
         ActivityStarted = true;
         type_chose = type;
-        DateMissions.Count(mission);
+        missions.Done(mission);
         Update();
     }
 

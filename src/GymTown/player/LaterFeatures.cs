@@ -18,7 +18,7 @@ public static class LaterFeatures
     static readonly string[] pendingAtStart =
     {
         "NPC_slap", "NPC_fight",
-        "mission", "goSwim", "outSwim", "NPC_Swim",
+        "goSwim", "outSwim", "NPC_Swim",
     };
 
     public static void ResetToInitial()
@@ -46,7 +46,7 @@ public static class LaterFeatures
     public static void gotoSlapFight() => Log.Info("slap fight: not built yet");
     public static void gotoBoxingFight() => Log.Info("boxing fight: not built yet");
     public static void OpenShop(int tab) => Shop.Control_shop.Instant?.OpenFromZone(tab);
-    public static void OpenMissions() => Log.Info("missions: not built yet");
+    public static void OpenMissions() => Missions.Control_mission.Instant?.Open();
     public static void OpenHatInList(int hat, int flag) => Shop.HatList.Grant(hat, flag);
     public static void ShowNewHatNotice() => Shop.Control_shop.Instant?.Notice_New_Hat.Show();
     public static void ClearFlyingItems() { }
