@@ -82,9 +82,9 @@ public sealed class Control_Talking : Behaviour
         view.btn_talk.AddListener(TapTalking);
         view.btn_kiss.AddListener(TapHug);
         view.btn_dance.AddListener(TapDance);
-        view.btn_coffee.AddListener(() => OnOuting?.Invoke("coffe"));
-        view.btn_cinema.AddListener(() => OnOuting?.Invoke("cinema"));
-        view.btn_bar.AddListener(() => OnOuting?.Invoke("barclub"));
+        view.btn_coffee.AddListener(() => OnOuting?.Invoke(Outings.DateOutings.Coffee));
+        view.btn_cinema.AddListener(() => OnOuting?.Invoke(Outings.DateOutings.Cinema));
+        view.btn_bar.AddListener(() => OnOuting?.Invoke(Outings.DateOutings.BarClub));
         if (Advertisements.Instance is { } ads)
         {
             ads.SetRewardHandler(Advertisements.TYPE_REWARD_GOTO_TALK, onGoToPlayTalkSuccess);
@@ -304,6 +304,23 @@ public sealed class Control_Talking : Behaviour
         if (!CanChoose || Advertisements.Instance is not { } ads) return;
         Sound_Manager.Instance?.playSoundButton();
         Ask(ads, Advertisements.TYPE_REWARD_DANCE);
+    }
+
+    /// <summary>An outing's button: its ad, while the activities can be chosen.</summary>
+    public void TapOuting(int code)
+    {
+        if (!CanChoose || Advertisements.Instance is not { } ads) return;
+        Sound_Manager.Instance?.playSoundButton();
+        Ask(ads, code);
+    }
+
+    /// <summary>The outing's ad was watched: true (once) when this date asked for it and the outing may start.</summary>
+    public bool OutingWatched(int code, string type, int mission)
+    {
+        if (!Watched(code)) return false;
+        AdAsked = 0;
+        Begin(type, mission);
+        return true;
     }
 
     bool Watched(int code) => IsOpen && girl != null && AdAsked == code && !ActivityStarted && !FarewellStarted;

@@ -17,7 +17,10 @@ public static class BenchScenes
     /// <summary>Frames a host runs after preparing a scene before it starts timing.</summary>
     public const int WarmUpFrames = 120;
 
-    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "shop", "date", "hammer"];
+    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "shop", "date", "hammer", "outing"];
+
+    /// <summary>A scene in <see cref="Names"/>, or one of the outings to look at ("outing:bar", "outing:coffee").</summary>
+    public static bool IsKnown(string name) => Names.Contains(name) || name is "outing:cinema" or "outing:bar" or "outing:coffee";
 
     /// <summary>How many figures the crowded scene adds around the player.</summary>
     public const int CrowdSize = 10;
@@ -35,6 +38,10 @@ public static class BenchScenes
             case "shop": Shop(world); return true;
             case "date": Date(world); return true;
             case "hammer": Hammer(world); return true;
+            // The other two outings, to look at; "outing" is the cinema.
+            case "outing" or "outing:cinema": Outing(world, "btn_cinema"); return true;
+            case "outing:bar": Outing(world, "btn_barclub"); return true;
+            case "outing:coffee": Outing(world, "btn_coffee"); return true;
             default: return false;
         }
     }
@@ -106,6 +113,18 @@ public static class BenchScenes
         if (!talk.view.btn_play.PerformClick()) { Log.Warning("Bench: the date panel did not open."); return; }
         WatchAd(world);
         for (int i = 0; i < 1500 && me.status != STATUS.CHOOSE_TALKING; i++) world.Tick(FrameTime);
+        Frames(world, 30);
+    }
+
+    /// <summary>
+    /// An outing from the date's activities page, its ad watched: the town hidden and the set shown. The timed
+    /// frames play most of it (the cinema's camera turn about the seated couple, her clap and her pointing).
+    /// </summary>
+    static void Outing(GameWorld world, string button)
+    {
+        Date(world);
+        if (world.Engine.Canvas.Find(button) is not Button b || !b.PerformClick()) { Log.Warning($"Bench: the outing {button} is missing."); return; }
+        WatchAd(world);
         Frames(world, 30);
     }
 

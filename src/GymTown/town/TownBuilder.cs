@@ -48,6 +48,7 @@ public static class TownBuilder
         Shop.Control_shop.Build(root, canvas);
         follow.girls = People.TownPeople.Build(root, colliders);
         Dates.Control_Talking.Build(root, canvas);
+        Dates.Outings.DateOutings.Build(root, canvas);
         Missions.Control_mission.Build(root, canvas);
         Needs.OfflineIncome.Build(scene.Create("OfflineIncome", root), canvas);
         Minigames.SideGamesBuilder.Build(root, canvas, player);
