@@ -75,7 +75,7 @@ public sealed class DatePanelView
         }
         // The confirm: green once all six are done, and the next girl level follows.
         var confirm = goals.Add(new Button("btn_confirm_mission") { Color = ConfirmWaiting, CornerRadius = 34, OutlineColor = Color.White, OutlineWidth = 5 });
-        confirm.At(0.5f, 0, 0, 14 + ConfirmRow / 2 - 6, 420, 78);
+        confirm.At(0.5f, 0, 0, 12, 420, 78);
         confirm.Add(Outlined(new Label("txt_confirm_mission") { FontSize = 38, RaycastTarget = false }.Caption("NEXT GIRL"))).Stretch();
 
         var play = card.Add(new Button("btn_play_talk") { Color = Play, CornerRadius = 50, OutlineColor = Color.White, OutlineWidth = 6 });

@@ -37,7 +37,7 @@ public sealed class MissionBoardView
     public static MissionBoardView Build(Widget panels)
     {
         int n = RankMissions.All.Length;
-        float cardHeight = 170 + n * (RowHeight + RowGap) + 40;
+        float cardHeight = 172 + n * (RowHeight + RowGap) + 26;
         var (panel, card, band) = PanelCard.Build(panels, "Mission_UI", HudPalette.Dim, new Vector2(CardWidth, cardHeight), 150);
         band.Add(Outlined(new Label("Mission_Title") { FontSize = 72 }.Caption("MISSIONS"))).Stretch();
         var close = card.Add(new Button("btn_Close_Mission")
@@ -52,34 +52,34 @@ public sealed class MissionBoardView
         {
             var m = RankMissions.All[i];
             var row = card.Add(new Image("mission_row_" + i) { Color = HudPalette.Row, CornerRadius = 32, RaycastTarget = false });
-            row.At(0.5f, 1, 0, -170 - i * (RowHeight + RowGap) - RowHeight / 2, CardWidth - 60, RowHeight);
+            row.At(0.5f, 1, 0, -172 - i * (RowHeight + RowGap), CardWidth - 60, RowHeight);
             var badge = row.Add(new Image("mission_icon_bg_" + i)
             {
                 Shape = ImageShape.Circle, Color = IconColors[i], OutlineColor = Color.White, OutlineWidth = 6, RaycastTarget = false,
             });
-            badge.At(0, 0.5f, 90, 0, 140, 140);
+            badge.At(0, 0.5f, 22, 0, 140, 140);
             badge.Add(new Image("mission_icon_" + i) { Icon = m.Icon, RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 90, 90);
             row.Add(new Label("txt_mission_title_" + i)
             {
                 FontSize = 42, TextColor = HudPalette.RowText, Alignment = TextAlign.MiddleLeft, RaycastTarget = false,
-            }.Caption(m.Title)).At(0, 1, 180 + BarWidth / 2, -48, BarWidth, 64);
+            }.Caption(m.Title)).At(0, 1, 184, -26, BarWidth, 64);
 
             var bar = row.Add(new ScrollBar("scroll_mission_" + i)
             {
                 Color = HudPalette.LevelTrack, HandleColor = HudPalette.LevelFill, CornerRadius = 30, BarSize = 0, RaycastTarget = false,
             });
-            bar.At(0, 0, 180 + BarWidth / 2, 62, BarWidth, 66);
+            bar.At(0, 0, 184, 34, BarWidth, 66);
             var value = bar.Add(Outlined(new Label("txt_mission_value_" + i, "0/0") { FontSize = ValueFont, RaycastTarget = false }));
             value.At(0.5f, 0.5f, 0, 0, ValueWidth, 60);
 
             var button = row.Add(new Button("btn_mission_claim_" + i) { Color = Waiting, CornerRadius = 36, OutlineColor = Color.White, OutlineWidth = 6 });
-            button.At(1, 0.5f, -150, 0, 250, 160);
+            button.At(1, 0.5f, -22, 0, 250, 160);
             var img = button.Add(new Image("img_mission_reward_" + i) { Icon = m.PaysExperience ? "muscle" : "coin", RaycastTarget = false });
-            img.At(0.5f, 1, 0, -50, 72, 72);
+            img.At(0.5f, 1, 0, -16, 76, 76);
             var reward = button.Add(Outlined(new Label("txt_mission_reward_" + i, "+0") { FontSize = 40, RaycastTarget = false }));
-            reward.At(0.5f, 0, 0, 34, 230, 52);
+            reward.At(0.5f, 0, 0, 14, 230, 52);
             var receive = button.Add(Outlined(new Label("txt_mission_receive_" + i) { FontSize = 48, RaycastTarget = false }.Caption("CLAIM")));
-            receive.At(0.5f, 1, 0, -48, 230, 64);
+            receive.At(0.5f, 1, 0, -24, 230, 64);
             var max = button.Add(Outlined(new Label("txt_mission_max_" + i) { FontSize = 56, RaycastTarget = false }.Caption("MAX")));
             max.Stretch();
             var ad = button.Add(new Image("ad_mission_" + i)

@@ -229,7 +229,7 @@ public sealed class DateOutings : Behaviour
         {
             tileClock += Time.deltaTime;
             int beat = (int)(tileClock / 0.4f);
-            for (int i = 0; i < barClub.Tiles.Count; i++) barClub.Tiles[i].Color = TileColors[(i + beat + (i / 5)) % TileColors.Length];
+            for (int i = 0; i < barClub.Tiles.Count; i++) barClub.Tiles[i].Color = TileColors[(i + beat + (i / 6)) % TileColors.Length];
         }
     }
 

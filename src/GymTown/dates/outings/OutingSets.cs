@@ -167,10 +167,10 @@ public static class OutingSets
         k.Paint(set, Color.Rgb(44, 36, 70), 0, 0.5f, 7, 6, 0, name: "Roof");
         var floor = k.Moving(set, "DanceFloor", Vector3.Zero);
         var tiles = new List<Shape>();
-        for (int x = 0; x < 5; x++)
-            for (int z = 0; z < 5; z++)
+        for (int x = 0; x < 7; x++)
+            for (int z = 0; z < 6; z++)
             {
-                var tile = k.Paint(floor, Palette.Purple, (x - 2) * 0.3f, (z - 2) * 0.3f, 0.28f, 0.28f, 0.004f, name: "Tile");
+                var tile = k.Paint(floor, Palette.Purple, (x - 3) * 0.3f, (z - 3.5f) * 0.3f, 0.28f, 0.28f, 0.004f, name: "Tile");
                 var s = tile.GetComponent<Shape>()!;
                 s.Unlit = true;
                 tiles.Add(s);
