@@ -86,7 +86,7 @@ public class SoakTests(ITestOutputHelper output)
         bool planted = false;
         var report = SoakRun.Play(new SoakOptions
         {
-            Seed = 5,
+            Seed = 6,
             Seconds = 120,
             Extend = rules => rules.Actions.Add(new("plant", 1000, m =>
             {
@@ -99,7 +99,7 @@ public class SoakTests(ITestOutputHelper output)
 
         Assert.False(report.Held, "the soak missed: " + fault);
         Assert.Contains($"\"{invariant}\" broke: {says}", report.Failure);
-        Assert.Contains("seed 5", report.Failure);
+        Assert.Contains("seed 6", report.Failure);
         Assert.Contains(report.RecentSteps, s => s.EndsWith("plant " + fault));
         if (fault.StartsWith("locked"))
             Assert.InRange(report.SimulatedSeconds, 33, 40);
