@@ -43,9 +43,10 @@ public class SoakTests(ITestOutputHelper output)
     [Fact]
     public void SameSeed_PlaysTheSameSession()
     {
-        var a = SoakRun.Play(new SoakOptions { Seed = 9, Seconds = 120 });
-        var b = SoakRun.Play(new SoakOptions { Seed = 9, Seconds = 120 });
-        Assert.True(a.SimulatedSeconds >= 120 && a.Steps > 20, a.Summary());
+        // Long enough that a seed drawing the minute-long waits early still plays a real session.
+        var a = SoakRun.Play(new SoakOptions { Seed = 9, Seconds = 240 });
+        var b = SoakRun.Play(new SoakOptions { Seed = 9, Seconds = 240 });
+        Assert.True(a.SimulatedSeconds >= 240 && a.Steps > 20, a.Summary());
         Assert.Equal(a.RecentSteps, b.RecentSteps);
         Assert.Equal((a.Frames, a.Taps, a.Progress), (b.Frames, b.Taps, b.Progress));
     }
@@ -86,7 +87,7 @@ public class SoakTests(ITestOutputHelper output)
         bool planted = false;
         var report = SoakRun.Play(new SoakOptions
         {
-            Seed = 6,
+            Seed = 5,
             Seconds = 120,
             Extend = rules =>
             {
@@ -104,7 +105,7 @@ public class SoakTests(ITestOutputHelper output)
 
         Assert.False(report.Held, "the soak missed: " + fault);
         Assert.Contains($"\"{invariant}\" broke: {says}", report.Failure);
-        Assert.Contains("seed 6", report.Failure);
+        Assert.Contains("seed 5", report.Failure);
         Assert.Contains(report.RecentSteps, s => s.EndsWith("plant " + fault));
         if (fault.StartsWith("locked"))
             Assert.InRange(report.SimulatedSeconds, 33, 40);

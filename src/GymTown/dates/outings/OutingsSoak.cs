@@ -5,8 +5,8 @@ namespace GymTown.Dates.Outings;
 
 /// <summary>
 /// The outings' share of the monkey soak: an outing playing is a timer; outside one the town is always whole (its
-/// camera drawing, its scenery, light, day sky and HUD back, every set hidden, no outing figure left); and a move
-/// that picks an outing whenever the date's activities are up.
+/// camera drawing, its scenery, light, day sky and HUD back, every set hidden, no outing figure left). The outing
+/// buttons are ordinary buttons of the activities page, which the monkey's taps reach.
 /// </summary>
 public sealed class OutingsSoak : ISoakExtension
 {
@@ -18,7 +18,6 @@ public sealed class OutingsSoak : ISoakExtension
         rules.Timers.Add(new("an outing", c => DateOutings.Instant is { Current: not null }));
         rules.Invariants.Add(TownRestored());
         rules.Invariants.Add(OutingEnds());
-        rules.Actions.Add(new("go on an outing", 4, GoOnOuting));
     }
 
     static SoakInvariant TownRestored() => new("outside an outing the town is whole", c =>
@@ -45,15 +44,5 @@ public sealed class OutingsSoak : ISoakExtension
             on += c.Engine.Time.DeltaTime;
             return on > OutingLimit ? $"an outing still playing after {on:0.#} s" : null;
         });
-    }
-
-    static string? GoOnOuting(Monkey m)
-    {
-        if (Control_Talking.Instant is not { IsOpen: true } t || !t.view.outings.IsVisible) return null;
-        var buttons = new[] { t.view.btn_cinema, t.view.btn_bar, t.view.btn_coffee }.Where(b => b.IsVisible && b.Interactable).ToList();
-        if (buttons.Count == 0) return null;
-        var b = buttons[m.Random.Next(buttons.Count)];
-        m.TapWidget(b);
-        return $"tap {b.Name}";
     }
 }
