@@ -179,7 +179,6 @@ public sealed class Control_Talking : Behaviour
                 if (!view.rows[i].tick.ActiveSelf) { Tweens.Kill(view.rows[i].require); view.rows[i].require.Scale = new Vector2(1.35f); view.rows[i].require.TweenScale(1f, 0.3f); }
             return;
         }
-        Analytics.LogEvent("mode_date", ("date_option", "Date_LevelUp"));
         Hud.updateShowGirl();
         GirlLevelRaised?.Invoke();
         showContentMission();

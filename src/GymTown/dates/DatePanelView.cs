@@ -151,14 +151,14 @@ public sealed class DatePanelView
     {
         var b = row.Add(new Button(name) { Color = OutingColor, CornerRadius = 40, OutlineColor = Color.White, OutlineWidth = 6 });
         b.At(0.5f, 0.5f, x, 0, 260, 110);
-        b.Add(Outlined(new Label("txt_" + name) { FontSize = 40, RaycastTarget = false }.Caption(caption))).At(0.5f, 0.5f, -22, 0, 190, 100);
+        b.Add(Outlined(new Label("txt_" + name) { FontSize = 40, RaycastTarget = false }.Caption(caption))).At(0.5f, 0.5f, 0, 0, 230, 100);
         // Every outing is for an ad.
         var badge = b.Add(new Image("ad_" + name)
         {
             Shape = ImageShape.Circle, Color = Color.Rgb(255, 200, 40), OutlineColor = Color.White, OutlineWidth = 4, RaycastTarget = false,
         });
-        badge.At(1, 0.5f, -40, 0, 60, 60);
-        badge.Add(new Image("ad_icon_" + name) { Icon = "play", RaycastTarget = false }).At(0.5f, 0.5f, 2, 0, 34, 34);
+        badge.At(1, 1, 16, 16, 58, 58);
+        badge.Add(new Image("ad_icon_" + name) { Icon = "play", RaycastTarget = false }).At(0.5f, 0.5f, 2, 0, 32, 32);
         return b;
     }
 

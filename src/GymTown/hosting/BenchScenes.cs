@@ -19,8 +19,8 @@ public static class BenchScenes
 
     public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "shop", "date", "hammer", "slap", "race", "outing"];
 
-    /// <summary>A scene in <see cref="Names"/>, or one to look at: the other outings ("outing:bar", "outing:coffee"), the mission board ("board") and the date's invitation ("date:invite").</summary>
-    public static bool IsKnown(string name) => Names.Contains(name) || name is "outing:cinema" or "outing:bar" or "outing:coffee" or "board" or "date:invite";
+    /// <summary>A scene in <see cref="Names"/>, or one to look at: the other outings ("outing:bar", "outing:coffee"), the mission board ("board"), the date's invitation ("date:invite") and its activities ("date:activities").</summary>
+    public static bool IsKnown(string name) => Names.Contains(name) || name is "outing:cinema" or "outing:bar" or "outing:coffee" or "board" or "date:invite" or "date:activities";
 
     /// <summary>How many figures the crowded scene adds around the player.</summary>
     public const int CrowdSize = 10;
@@ -46,6 +46,7 @@ public static class BenchScenes
             case "outing:coffee": Outing(world, "btn_coffee"); return true;
             case "board": Board(world); return true;
             case "date:invite": Invite(world); return true;
+            case "date:activities": Date(world); return true;
             default: return false;
         }
     }

@@ -85,7 +85,6 @@ public sealed class Control_mission : Behaviour
         CanvasManager.Instants.onShowUI(view.panel, true);
         CanvasManager.Instants.showHideButtonRight(false);
         BackActions.Instance?.Push(view.panel, onTouchClose);
-        Analytics.LogEvent("mission_open");
         refreshDataView();
         Update();
     }
