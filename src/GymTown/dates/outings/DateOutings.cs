@@ -159,6 +159,7 @@ public sealed class DateOutings : Behaviour
         }
 
         PlayerFigure = Figure(set.Root, "OutingPlayer", OutingClips.PlayerLook(), OutingClips.PlayerSet);
+        WearHat(PlayerFigure);
         var girlLook = talk.Girl?.Body.GetComponent<NpcFigure>()?.Look ?? OutingClips.GirlLook(0);
         // The coffee dinner always has the first girl's look for her walk, as its models do.
         if (k.Type == Coffee) girlLook = OutingClips.GirlLook(0);
@@ -172,6 +173,16 @@ public sealed class DateOutings : Behaviour
         var person = new GameObject(name);
         person.SetParent(parent);
         return NpcFigure.Create(person, look, clips);
+    }
+
+    /// <summary>He goes out in the hat he wears in town.</summary>
+    static void WearHat(NpcFigure f)
+    {
+        int hat = common.current_hat;
+        if (hat is < 0 or >= WornItems.HatCount || f.Rig.Head is not { } head) return;
+        var hats = WornItems.Hats(head);
+        int i = 0;
+        foreach (var h in hats.ChildObjects) h.SetActive(i++ == hat);
     }
 
     static void Place(NpcFigure f, Vector3 at, float yaw)
