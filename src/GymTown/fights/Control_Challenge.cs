@@ -4,7 +4,7 @@ using GymTown.Ui;
 
 namespace GymTown.Fights;
 
-/// <summary>The fight button's challenge list: a slap fight or a boxing fight (the swimming race stays hidden until it exists).</summary>
+/// <summary>The fight button's challenge list: a slap fight, a boxing fight or the swimming race.</summary>
 public sealed class Control_Challenge : Behaviour
 {
     public static Control_Challenge? Instant { get; private set; }
@@ -20,7 +20,7 @@ public sealed class Control_Challenge : Behaviour
         Instant = this;
         btn_slap.AddListener(onTouchSlapFight);
         btn_boxing.AddListener(onTouchBoxingFight);
-        btn_swimming.SetActive(false);
+        btn_swimming.AddListener(onTouchSwimming);
     }
 
     protected internal override void OnDestroy()
@@ -33,6 +33,7 @@ public sealed class Control_Challenge : Behaviour
         if (!panel.ActiveSelf) return;
         bool free = FightCorner.CanStart;
         btn_slap.Interactable = btn_boxing.Interactable = free;
+        btn_swimming.Interactable = free && Services.Advertisements.Instance is not { RewardedAdRunning: true };
         txt_slap_rung.Text = "Opponent " + Math.Max(1, Ultility.common.save_enemy_slap);
         txt_boxing_rung.Text = "Opponent " + Math.Max(1, Ultility.common.save_enemy_boxing);
     }
@@ -51,6 +52,13 @@ public sealed class Control_Challenge : Behaviour
         Sound_Manager.Instance?.playSoundButton();
         onCloseChallenge();
         FightCorner.gotoBoxingFight();
+    }
+
+    /// <summary>The race for an ad: on its reward the player is taken to the pool and invited, and this list closes.</summary>
+    public void onTouchSwimming()
+    {
+        if (!FightCorner.CanStart) return;
+        Minigames.Swimming.Control_Swim.Instants?.onTouchSwimChallenge();
     }
 
     public void onCloseChallenge() => panel.SetActive(false);

@@ -17,7 +17,7 @@ public static class BenchScenes
     /// <summary>Frames a host runs after preparing a scene before it starts timing.</summary>
     public const int WarmUpFrames = 120;
 
-    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "shop", "date", "hammer", "slap"];
+    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "shop", "date", "hammer", "slap", "race", "boxing"];
 
     /// <summary>How many figures the crowded scene adds around the player.</summary>
     public const int CrowdSize = 10;
@@ -36,6 +36,8 @@ public static class BenchScenes
             case "date": Date(world); return true;
             case "hammer": Hammer(world); return true;
             case "slap": Slap(world); return true;
+            case "race": Race(world); return true;
+            case "boxing": Boxing(world); return true;
             default: return false;
         }
     }
@@ -44,6 +46,12 @@ public static class BenchScenes
     public static void BeforeFrame(GameWorld world, string name, int frame)
     {
         if (name == "date" && frame == WarmUpFrames) Dates.Control_Talking.Instant?.view.btn_talk.PerformClick();
+        if (name == "boxing")
+        {
+            // A tap every half second: the attacks, the fatigue ring filling and the opponent's answers.
+            if (frame % 30 == 0) Fights.Boxing.BoxingBout.Instance?.radial.onTouchHit();
+            return;
+        }
         if (name != "walk") return;
         // East and back west along the square in front of the gym, two seconds each way, clear of every zone.
         float h = frame / 120 % 2 == 0 ? 1 : -1;
@@ -67,6 +75,14 @@ public static class BenchScenes
         Frames(world, 90);
         FreeUpgradeOffer.Instance?.Show();
         Frames(world, 30);
+    }
+
+    /// <summary>A boxing bout in the ring against a mid-ladder opponent who cannot be beaten in the timed frames.</summary>
+    static void Boxing(GameWorld world)
+    {
+        Settle(world);
+        if (!Fights.Boxing.BoxingHarness.StartAgainst(6, 1_000_000_000, 0)) { Log.Warning("Bench: the ring is missing."); return; }
+        Frames(world, 90);
     }
 
     /// <summary>A slap fight at the table with its crowd at the ring side: the needle sweeping, both plates and portraits.</summary>
@@ -95,6 +111,23 @@ public static class BenchScenes
         Frames(world, 30);
         if (!wc.view.btn_toilet.PerformClick()) { Log.Warning("Bench: the toilet panel did not open."); return; }
         Frames(world, 30);
+    }
+
+    /// <summary>
+    /// The swimming race a few seconds after the start: four swimmers in their lanes, the tap and speed buttons.
+    /// The timed frames play on through the turn.
+    /// </summary>
+    static void Race(GameWorld world)
+    {
+        Settle(world);
+        if (CharacterScript.Instance is not { } me || Minigames.Swimming.Control_Swim.Instants is not { } race) { Log.Warning("Bench: the pool is missing."); return; }
+        me.status = STATUS.SWIMMING_POOL;
+        me.gameObject.LocalPosition = TownLayout.At("back_Olympic");
+        race.ShowRaceInvitation();
+        Frames(world, 10);
+        if (!race.view.btn_start_olympic.PerformClick()) { Log.Warning("Bench: the race invitation did not open."); return; }
+        for (int i = 0; i < 600 && me.status != STATUS.OLYMPIC_SWIMMING; i++) world.Tick(FrameTime);
+        Frames(world, 180);
     }
 
     /// <summary>

@@ -17,7 +17,7 @@ public static class LaterFeatures
 
     static readonly string[] pendingAtStart =
     {
-        "mission", "goSwim", "outSwim", "NPC_Swim",
+        "mission",
     };
 
     public static void ResetToInitial()
@@ -53,11 +53,10 @@ public static class LaterFeatures
     public static void ResumeFlyingItems() { }
     public static void OpenJumpGame() => Minigames.Control_Minigame.Instants?.Show();
     public static void OpenHammer() => Minigames.Control_hammer.Instant?.Open();
-    public static void awaitJumpToPool() => Log.Info("pool: not built yet");
-    public static void ShowPoolColliders(bool show) { }
-    public static void ClimbOutOfPool() => Log.Info("pool exit: not built yet");
-    public static void ShowRaceInvitation() => Log.Info("swimming race: not built yet");
+    public static void awaitJumpToPool() => Minigames.Swimming.PoolVisit.Instance?.awaitJumpToPool();
+    public static void ShowPoolColliders(bool show) => Minigames.Swimming.PoolVisit.Instance?.colliders.ShowColliderNotSwim(show);
+    public static void ClimbOutOfPool() => Minigames.Swimming.PoolVisit.Instance?.ClimbOutOfPool();
+    public static void ShowRaceInvitation() => Minigames.Swimming.Control_Swim.Instants?.ShowRaceInvitation();
     public static void ShowMidGameHint() { }
-    /// <summary>The wheel's skin prize: a random hat (coins when none is left).</summary>
-    public static void EndBoxingBattle() { }
+    public static void EndBoxingBattle() => Fights.Boxing.BoxingBout.Instance?.EndBoxingBattle();
 }

@@ -65,6 +65,8 @@ public sealed class FloatingFigure
         {
             amount = n;
             label.Text = "+" + Ultility.common.FormatMoneyK(n);
+            // Large rewards ("+25,00K") shrink to the figure's width rather than spill past it.
+            label.FontSize = TextWidthEstimate.FitSize(label.Text, 72, 200, 0.06f);
         }
         if (spin is ValueTween s && s.TryReuse(new Vector4(360, 0, 0, 0), spinSeconds)) return;
         spin = image.TweenRotate(360, spinSeconds, RotateMode.Literal).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.Linear);

@@ -43,9 +43,10 @@ public class SoakTests(ITestOutputHelper output)
     [Fact]
     public void SameSeed_PlaysTheSameSession()
     {
-        var a = SoakRun.Play(new SoakOptions { Seed = 9, Seconds = 120 });
-        var b = SoakRun.Play(new SoakOptions { Seed = 9, Seconds = 120 });
-        Assert.True(a.SimulatedSeconds >= 120 && a.Steps > 20, a.Summary());
+        // Long enough that a seed drawing the minute-long waits early still plays a real session.
+        var a = SoakRun.Play(new SoakOptions { Seed = 9, Seconds = 240 });
+        var b = SoakRun.Play(new SoakOptions { Seed = 9, Seconds = 240 });
+        Assert.True(a.SimulatedSeconds >= 240 && a.Steps > 20, a.Summary());
         Assert.Equal(a.RecentSteps, b.RecentSteps);
         Assert.Equal((a.Frames, a.Taps, a.Progress), (b.Frames, b.Taps, b.Progress));
     }
@@ -170,7 +171,9 @@ public class SoakTests(ITestOutputHelper output)
             case "player off the map": CharacterScript.Instance.gameObject.Position = new System.Numerics.Vector3(40, 0, 40); break;
             case "sped-up animator in town": CharacterScript.Instance.animator.Speed = 2; break;
             default:
-                // What an activity whose panel never opens would leave: a locked player and an ordinary HUD.
+                // What an activity whose panel never opens would leave: a locked player and an ordinary HUD. The
+                // first-time lessons are had, so no later hint box offers a way out whichever moves the monkey draws.
+                common.isTutorialFirstEating = common.isTutorialFirstToilet = 1;
                 CharacterScript.Instance.status = STATUS.TALKING;
                 CharacterScript.Instance.is_stop_move = true;
                 break;

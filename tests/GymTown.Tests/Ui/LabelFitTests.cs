@@ -29,6 +29,8 @@ public class LabelFitTests
         "date", "date wishes done", "date activities",
         "spin, big prizes", "jump invitation", "jump squares", "jump win", "hammer", "hammer prize",
         "opponent panel", "boxing panel", "slap fight", "slap win", "slap lose", "one more slap",
+        "race invitation", "race", "race won", "race lost", "baseball", "baseball playing", "baseball results",
+        "boxing bout", "boxing tired", "boxing finish", "streak road", "slap road",
     };
 
     static string LongestName => GymTown.Fights.RandomNameAndCountryPicker.m_namesList.MaxBy(n => FontMetrics.Bundled.Width(n, 50))!;
@@ -66,12 +68,9 @@ public class LabelFitTests
                 break;
             case "toilet": GymTown.Needs.Control_GotoToilet.Instant!.gotoToiletNow(); break;
             case "toilet, every choice":
-                // The pool and the baseball field show theirs later; the row must hold all three.
+                // The row holds all three.
                 var wc = GymTown.Needs.Control_GotoToilet.Instant!;
                 wc.gotoToiletNow();
-                wc.view.btn_swim.SetActive(true);
-                wc.view.btn_baseball.SetActive(true);
-                wc.view.ArrangeChoices();
                 var row = wc.Node_button_;
                 var buttons = new[] { wc.view.btn_toilet, wc.view.btn_swim, wc.view.btn_baseball };
                 Assert.All(buttons, b => Assert.InRange(b.Position.X, -row.RectSize.X / 2 + b.RectSize.X / 2 - 0.5f, row.RectSize.X / 2 - b.RectSize.X / 2 + 0.5f));
@@ -88,6 +87,56 @@ public class LabelFitTests
                 Tests.Dates.DateTests.PlayToTheActivities(w);
                 // the outings' row, which the missions open
                 GymTown.Dates.Control_Talking.Instant!.view.outings.SetActive(true);
+                break;
+            case "race invitation" or "race won":
+                // The widest prize: "999,00M", and "1,99B" doubled.
+                common.Unit_InCome = 99_900_000;
+                var swim = GymTown.Minigames.Swimming.Control_Swim.Instants!;
+                swim.onShowTextCoinWin();
+                (scene == "race won" ? swim.view.Win : swim.view.Notice).SetActive(true);
+                break;
+            case "race":
+                var race = GymTown.Minigames.Swimming.Control_Swim.Instants!.view;
+                race.playSwim.SetActive(true);
+                race.buttonMoreSpeed.SetActive(true);
+                race.node_time_start.SetActive(true);
+                race.txt_time_start.Text = "GO!";
+                race.btn_back_pool.SetActive(true);
+                break;
+            case "race lost":
+                var lost = GymTown.Minigames.Swimming.Control_Swim.Instants!.view;
+                lost.txt_rank_lose.Text = "You came 4th";
+                lost.Lose.SetActive(true);
+                break;
+            case "baseball" or "baseball playing" or "baseball results":
+                var ball = GymTown.Minigames.Baseball.Control_baseball.Instant!;
+                var v = ball.view;
+                v.TapBaseball.SetActive(true);
+                if (scene == "baseball") break;
+                v.choseType.SetActive(false);
+                v.btn_back.SetActive(false);
+                if (scene == "baseball playing")
+                {
+                    v.playUI.SetActive(true);
+                    v.time_start.SetActive(true);
+                    v.time_count.Text = "GO!";
+                    v.howtoplay.SetActive(true);
+                    v.btn_strike.SetActive(true);
+                    ball.meter.Root.SetActive(true);
+                    v.TextEffect.Text = "FANTASTIC!";
+                    v.TextEffect.SetActive(true);
+                    v.txt_point.Text = "30";
+                    break;
+                }
+                string wide = common.FormatMoneyK(999_000_000), wider = "x2  " + common.FormatMoneyK(1_998_000_000);
+                v.txt_result_points.Text = "30 points";
+                v.txt_gold.Text = v.txt_strength_win.Text = wide;
+                v.txt_x2_gold.Text = v.txt_strength_result_x2.Text = wider;
+                v.txt_lose_points.Text = "You scored 11 of 12";
+                // Cards are measured one by one, so showing all three at once is fine.
+                v.resultUI.SetActive(true);
+                v.WinBaseStrength.SetActive(true);
+                v.LoseBaseStrength.SetActive(true);
                 break;
             case "hint eat": w.Hud.showTutorial(NeedsMeters.HintEat, NeedsMeters.HintButton, 2); break;
             case "hint toilet": w.Hud.showTutorial(NeedsMeters.HintToilet, NeedsMeters.HintButton, 2); break;
@@ -141,6 +190,24 @@ public class LabelFitTests
                     Assert.True(w.Find<Widget>("nothanks").IsVisible);
                 }
                 w.Host.Frame();
+                break;
+            case "boxing bout" or "boxing tired" or "boxing finish":
+                GymTown.Fights.Boxing.BoxingHarness.StartAgainst(24, 1_000_000, 0);
+                w.Host.Advance(1.2f);
+                var bout = GymTown.Fights.Boxing.BoxingBout.Instance!;
+                if (scene == "boxing tired") bout.view.ShowTired(true);
+                if (scene == "boxing finish") bout.view.ShowFinishHim();
+                w.Host.Advance(0.5f);
+                return;
+            case "streak road":
+                w.Hud.parserData(DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+                for (int i = 0; i < 7; i++) GymTown.Fights.WinStreak.AddWin();
+                GymTown.Fights.WinStreak.Claim(0);
+                GymTown.Fights.reward_info_boxing.Build(w.Host.Engine.Canvas.Layer(UiLayer.Panels)).Show();
+                break;
+            case "slap road":
+                common.save_enemy_slap = 12;
+                GymTown.Fights.reward_info_slap.Build(w.Host.Engine.Canvas.Layer(UiLayer.Panels)).Show();
                 break;
             case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
             case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;

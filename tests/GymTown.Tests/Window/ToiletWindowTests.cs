@@ -27,9 +27,9 @@ public class ToiletWindowTests
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr:\n{run.Errors}");
         Assert.DoesNotContain("] Error ", run.Errors);
-        // The panel's card, low on the screen, left of its toilet button; gone once the button is pressed.
-        Assert.Equal(CardColour, PngImage.Load(panel).At(100, 850));
-        Assert.NotEqual(CardColour, PngImage.Load(walkIn).At(100, 850));
+        // The panel's card, low on the screen, between its title and the row of choices; gone once the toilet is chosen.
+        Assert.Equal(CardColour, PngImage.Load(panel).At(100, 700));
+        Assert.NotEqual(CardColour, PngImage.Load(walkIn).At(100, 700));
         Assert.DoesNotContain("tap skipped", File.ReadAllText(Path.Combine(dir["data"], "gymtown.log")));
     }
 }
