@@ -114,7 +114,8 @@ public sealed class Control_baseball : Behaviour
     protected internal override void Update()
     {
         bool locked = GameButtons.AdRunning;
-        foreach (var b in view.Buttons) b.Interactable = !locked;
+        var buttons = view.Buttons;
+        for (int i = 0; i < buttons.Count; i++) buttons[i].Interactable = !locked;
         if (boardMoving && target != null)
         {
             boardT += Time.deltaTime;

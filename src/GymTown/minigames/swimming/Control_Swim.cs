@@ -86,7 +86,8 @@ public sealed class Control_Swim : Behaviour
     protected internal override void Update()
     {
         bool locked = GameButtons.AdRunning;
-        foreach (var b in view.Buttons) if (b != view.btn_tap_swim) b.Interactable = !locked;
+        var buttons = view.Buttons;
+        for (int i = 0; i < buttons.Count; i++) if (buttons[i] != view.btn_tap_swim) buttons[i].Interactable = !locked;
     }
 
     // ----- the invitation -----
