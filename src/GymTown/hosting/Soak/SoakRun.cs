@@ -21,6 +21,8 @@ public sealed record SoakOptions
     public int RelaunchWeight { get; init; } = 1;
     /// <summary>How many of the last steps a failure report lists.</summary>
     public int History { get; init; } = 40;
+    /// <summary>The save the run starts from (a fuzzed one, say); a fresh empty store when null.</summary>
+    public MemoryPreferenceStore? Prefs { get; init; }
 
     /// <summary>A run of a seed on an ad mode: "instant", "simulated" or "none", with "+" for every placement on.</summary>
     public static SoakOptions For(int seed, string ads, double seconds) => new()
@@ -58,7 +60,7 @@ public static class SoakRun
                 else if (line.Level == LogLevel.Warning) warnings++;
             }
         });
-        var prefs = new MemoryPreferenceStore();
+        var prefs = options.Prefs ?? new MemoryPreferenceStore();
         // Game time of the whole run: each relaunch starts a world clock of its own.
         double played = 0;
         HeadlessHost Launch(int launch)
