@@ -21,6 +21,8 @@ public sealed record SoakOptions
     public int RelaunchWeight { get; init; } = 1;
     /// <summary>How many of the last steps a failure report lists.</summary>
     public int History { get; init; } = 40;
+    /// <summary>Answers the time-of-day queries in place of the pinned clock (a broken or hanging service, say).</summary>
+    public IHttpClient? TimeOfDay { get; init; }
     /// <summary>The save the run starts from (a fuzzed one, say); a fresh empty store when null.</summary>
     public MemoryPreferenceStore? Prefs { get; init; }
 
@@ -69,7 +71,7 @@ public static class SoakRun
             {
                 // Each launch draws its own game randoms, as a new process would.
                 Seed = options.Seed + 7919 * launch, Ads = options.Ads, Prefs = prefs,
-                TimeUrl = SoakClock.Url, Http = new SoakClock(options.Clock),
+                TimeUrl = SoakClock.Url, Http = options.TimeOfDay ?? new SoakClock(options.Clock),
                 // The wall clock moves with the game time played, and each relaunch has been away a while.
                 Now = () => options.Clock.AddSeconds(played + AwayPerRelaunch * launch),
             });
