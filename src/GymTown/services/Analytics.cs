@@ -26,12 +26,19 @@ public static class Analytics
         try
         {
             File.AppendAllText(path, Line(channel, name, parameters, DateTime.UtcNow) + "\n", NoBom);
+            if (failingPath == path) Log.Info($"Analytics events are written to {path} again.");
+            failingPath = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Analytics event '{name}' not written to {path}: {e.Message}");
+            // A read-only or full folder fails every event: one line per spell, not one per event.
+            if (failingPath == path) return;
+            failingPath = path;
+            Log.Warning($"Analytics event '{name}' not written to {path}: {e.Message}; later events are dropped until it can be written.");
         }
     }
+
+    static string? failingPath;
 
     internal static string Line(string channel, string name, (string key, object value)[] parameters, DateTime utc)
     {
