@@ -20,6 +20,12 @@ public sealed class SoakReport
     /// <summary>Coins, character level and station levels (squat, lifting, running, boxing) at the end.</summary>
     public string Progress { get; internal set; } = "";
     public int Relaunches { get; internal set; }
+    /// <summary>Rewarded ads watched to the end, and rewards handed out for them, over every launch.</summary>
+    public int AdsWatched { get; internal set; }
+    public int RewardsPaid { get; internal set; }
+    /// <summary>The largest routine, tween, object ... counts of any world, and the managed heap at each weighing.</summary>
+    public string PeakCounts { get; internal set; } = "";
+    public List<double> HeapMegabytes { get; internal set; } = new();
     public int Warnings { get; internal set; }
     public int Errors { get; internal set; }
     public List<string> Panels { get; internal set; } = new();
@@ -45,6 +51,9 @@ public sealed class SoakReport
         s.AppendLine($"  zones reached: {Join(ZonesReached)}");
         s.AppendLine($"  progress: {Progress}; {Relaunches} relaunches");
         s.AppendLine($"  statuses: {Join(Statuses)}");
+        s.AppendLine($"  rewards paid: {RewardsPaid} for {AdsWatched} watched ads");
+        if (PeakCounts.Length > 0) s.AppendLine($"  peak counts: {PeakCounts}");
+        if (HeapMegabytes.Count > 0) s.AppendLine($"  managed heap (MB, every 10 min): {string.Join(", ", HeapMegabytes.Select(m => m.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)))}");
         s.AppendLine($"  {Checks} invariant checks ({Invariants.Count} invariants: {Join(Invariants)})");
         s.AppendLine($"  log: {Warnings} warnings, {Errors} errors");
         if (!Held)

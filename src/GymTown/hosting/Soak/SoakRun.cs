@@ -114,6 +114,7 @@ public static class SoakRun
             monkey.AddMove(new("relaunch", options.RelaunchWeight, m =>
             {
                 var before = SoakProgress.Read();
+                CountRewards(report);
                 host.Dispose();
                 host = Launch(++launches);
                 context.Host = monkey.Host = host;
@@ -142,7 +143,13 @@ public static class SoakRun
         }
         finally
         {
+            CountRewards(report);
             host.Dispose();
+        }
+        if (rules.Growth is { } growth)
+        {
+            report.PeakCounts = string.Join(", ", growth.Peaks.Select(p => $"{p.Key} {p.Value}"));
+            report.HeapMegabytes = growth.Weights.Select(w => w / (double)(1 << 20)).ToList();
         }
         report.RecentSteps = history.ToList();
         report.SimulatedSeconds = played;
@@ -161,6 +168,13 @@ public static class SoakRun
         report.Relaunches = launches;
         report.RealTime = clock.Elapsed;
         return report;
+    }
+
+    static void CountRewards(SoakReport report)
+    {
+        if (Services.Advertisements.Instance is not { } ads) return;
+        report.AdsWatched += ads.RewardsWatched;
+        report.RewardsPaid += ads.RewardsHandedOut;
     }
 
     /// <summary>The remote switches of every interstitial and collapsible-banner placement, on, with short cappings.</summary>
