@@ -11,9 +11,14 @@ namespace GymTown;
 /// </summary>
 public sealed class GrowthWatch
 {
-    const float CountEvery = 30, WarmUp = 180, MemoryEvery = 600;
+    const float CountEvery = 30;
     const int CountMargin = 200;
     const long MemoryMargin = 32L << 20;
+
+    /// <summary>Game seconds of a world whose highest counts the later ones are held to.</summary>
+    public float WarmUp { get; init; } = 180;
+    /// <summary>Game seconds of the run between weighings of the heap; the first weighing is the baseline.</summary>
+    public float MemoryEvery { get; init; } = 600;
 
     static readonly string[] names = ["routines", "tweens", "delayed calls", "objects", "colliders", "widgets"];
     readonly int[] warm = new int[names.Length], peak = new int[names.Length];
@@ -28,7 +33,7 @@ public sealed class GrowthWatch
     /// <summary>Heap after a full collection at each weighing, in bytes.</summary>
     public IReadOnlyList<long> Weights => weights;
 
-    internal string? Counts(SoakContext c)
+    public string? Counts(SoakContext c)
     {
         if (c.Host != world)
         {
@@ -53,7 +58,7 @@ public sealed class GrowthWatch
         return null;
     }
 
-    internal string? Memory(SoakContext c)
+    public string? Memory(SoakContext c)
     {
         runTime += c.FrameTime;
         sinceWeigh += c.FrameTime;
@@ -67,7 +72,7 @@ public sealed class GrowthWatch
             return null;
         }
         return heap > first + first / 2 + MemoryMargin
-            ? $"managed heap {heap >> 20} MB after {runTime / 60:0} min, against {first >> 20} MB after {MemoryEvery / 60:0}" : null;
+            ? $"managed heap {heap >> 20} MB after {runTime / 60:0} min, against {first >> 20} MB after {MemoryEvery / 60:0} min" : null;
     }
 
     static int Count(Node root)

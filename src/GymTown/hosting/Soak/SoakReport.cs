@@ -8,6 +8,8 @@ public sealed class SoakReport
     public int Seed { get; init; }
     /// <summary>The ad network's mode, with "+" when every placement was switched on.</summary>
     public string Ads { get; init; } = "";
+    /// <summary>What the run started from: a fresh game, a returning player, a given save.</summary>
+    public string Start { get; init; } = "a fresh game";
     /// <summary>The first broken invariant with seed, game time and frame; null when the run held.</summary>
     public string? Failure { get; internal set; }
     public List<string> RecentSteps { get; internal set; } = new();
@@ -41,7 +43,7 @@ public sealed class SoakReport
     public string Summary()
     {
         var s = new StringBuilder();
-        s.AppendLine($"seed {Seed}, {Ads} ads: {(Held ? "held" : "BROKE")}");
+        s.AppendLine($"seed {Seed}, {Ads} ads, from {Start}: {(Held ? "held" : "BROKE")}");
         s.AppendLine($"  game time {Format(SimulatedSeconds)} in {RealTime.TotalSeconds:0.0} s real ({SimulatedSeconds / Math.Max(1e-9, RealTime.TotalSeconds):0}x), {Frames} frames");
         s.AppendLine($"  {Steps} steps ({Join(StepsByAction.OrderByDescending(k => k.Value).Select(k => $"{k.Key} {k.Value}"))})");
         s.AppendLine($"  {Taps} taps on {TapsByWidget.Count} widgets");

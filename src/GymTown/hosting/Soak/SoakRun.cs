@@ -25,6 +25,8 @@ public sealed record SoakOptions
     public IHttpClient? TimeOfDay { get; init; }
     /// <summary>The save the run starts from (a fuzzed one, say); a fresh empty store when null.</summary>
     public MemoryPreferenceStore? Prefs { get; init; }
+    /// <summary>Starts from a returning player's save (<see cref="SoakSaves.Returning"/>) when no save is given.</summary>
+    public bool Returning { get; init; }
 
     /// <summary>A run of a seed on an ad mode: "instant", "simulated" or "none", with "+" for every placement on.</summary>
     public static SoakOptions For(int seed, string ads, double seconds) => new()
@@ -50,7 +52,11 @@ public static class SoakRun
         var clock = Stopwatch.StartNew();
         var rules = SoakRules.Default();
         options.Extend?.Invoke(rules);
-        var report = new SoakReport { Seed = options.Seed, Ads = options.Ads.Mode + (options.AllAdsOn ? "+" : ""), Panels = rules.Panels.Distinct().ToList() };
+        var report = new SoakReport
+        {
+            Seed = options.Seed, Ads = options.Ads.Mode + (options.AllAdsOn ? "+" : ""), Panels = rules.Panels.Distinct().ToList(),
+            Start = options.Prefs != null ? "a given save" : options.Returning ? "a returning player" : "a fresh game",
+        };
         var history = new Queue<string>();
         var errors = new List<LogLine>();
         int warnings = 0;
@@ -62,7 +68,7 @@ public static class SoakRun
                 else if (line.Level == LogLevel.Warning) warnings++;
             }
         });
-        var prefs = options.Prefs ?? new MemoryPreferenceStore();
+        var prefs = options.Prefs ?? (options.Returning ? SoakSaves.Returning(options.Clock) : new MemoryPreferenceStore());
         // Game time of the whole run: each relaunch starts a world clock of its own.
         double played = 0;
         HeadlessHost Launch(int launch)
