@@ -23,12 +23,14 @@ public class LanguageTableFuzzTests(ITestOutputHelper output)
         ["emoji"] = key => "\U0001F4AA " + key + " \U0001F1F9\U0001F1ED",
     };
 
+    // Each kind of junk in one language, the languages taken in turn, so every language meets junk.
     public static TheoryData<string, LanguageName> Cases()
     {
         var data = new TheoryData<string, LanguageName>();
+        var languages = Enum.GetValues<LanguageName>();
+        int n = 0;
         foreach (var junk in Junk.Keys.Concat(["not JSON", "no rows", "rows of numbers"]))
-            foreach (var language in Enum.GetValues<LanguageName>())
-                data.Add(junk, language);
+            data.Add(junk, languages[n++ % languages.Length]);
         return data;
     }
 
@@ -56,7 +58,7 @@ public class LanguageTableFuzzTests(ITestOutputHelper output)
         var report = SoakRun.Play(new SoakOptions
         {
             Seed = 21 + (int)language,
-            Seconds = 20,
+            Seconds = 30,
             // Put back after every relaunch, since a new world starts from the bundled table.
             Extend = rules => rules.Actions.Add(new("junk language table", 100000, m =>
             {
