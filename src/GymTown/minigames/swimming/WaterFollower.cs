@@ -22,7 +22,7 @@ public sealed class WaterFollower : Behaviour
         get
         {
             if (animator == null) return false;
-            for (int i = 0; i < 3; i++) if (animator.GetBool(SwimClips.StylePrefix + i)) return true;
+            foreach (var flag in SwimClips.StyleFlags) if (animator.GetBool(flag)) return true;
             return false;
         }
     }
