@@ -18,8 +18,8 @@ public static class CommandLine
           --quit-after SECONDS         quit once game time reaches SECONDS
           --bench-frames N             time N frames, print frame_ms median/p99/mean, quit (with
                                        --bench-scene: frames per scene, default 600)
-          --bench-scene NAMES          time each named scene (idle, walk, station, crowd, toilet, or all;
-                                       comma-separated) on a fresh in-memory save after an empty frame, quit
+          --bench-scene NAMES          time each named scene (idle, walk, station, crowd, toilet, shop, date,
+                                       hammer, slap, boxing, or all; comma-separated) on a fresh in-memory save after an empty frame, quit
           --bench-shots DIR            with --bench-scene: save DIR/SCENE.png at each scene's last frame
           --time-url URL               HTTP source of the time of day (JSON field "unixtime")
           --ads instant|simulated|none how ads behave

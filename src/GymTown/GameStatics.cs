@@ -13,6 +13,7 @@ public static class GameStatics
         Ui.Debug.ResetToInitial();
         LaterFeatures.ResetToInitial();
         Fights.FightCrowd.ResetToInitial();
+        Fights.WinStreak.ResetToInitial();
         Dates.PlayerDateMoves.ResetToInitial();
         Needs.NeedsMeters.ResetToInitial();
         Services.Advertisements.ForgetInstance();

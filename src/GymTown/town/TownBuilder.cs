@@ -52,6 +52,7 @@ public static class TownBuilder
         Needs.OfflineIncome.Build(scene.Create("OfflineIncome", root), canvas);
         Minigames.SideGamesBuilder.Build(root, canvas, player);
         Fights.FightsBuilder.Build(root, canvas, colliders);
+        Fights.Boxing.BoxingBout.Build(root, canvas, player);
 
         return new Town { Root = root, Player = player, Camera = cam, Joystick = joystick, Hud = hud };
     }

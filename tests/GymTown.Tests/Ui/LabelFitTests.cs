@@ -30,6 +30,7 @@ public class LabelFitTests
         "spin, big prizes", "jump invitation", "jump squares", "jump win", "hammer", "hammer prize",
         "opponent panel", "boxing panel", "slap fight", "slap win", "slap lose", "one more slap",
         "race invitation", "race", "race won", "race lost", "baseball", "baseball playing", "baseball results",
+        "boxing bout", "boxing tired", "boxing finish", "streak road", "slap road",
     };
 
     static string LongestName => GymTown.Fights.RandomNameAndCountryPicker.m_namesList.MaxBy(n => FontMetrics.Bundled.Width(n, 50))!;
@@ -189,6 +190,24 @@ public class LabelFitTests
                     Assert.True(w.Find<Widget>("nothanks").IsVisible);
                 }
                 w.Host.Frame();
+                break;
+            case "boxing bout" or "boxing tired" or "boxing finish":
+                GymTown.Fights.Boxing.BoxingHarness.StartAgainst(24, 1_000_000, 0);
+                w.Host.Advance(1.2f);
+                var bout = GymTown.Fights.Boxing.BoxingBout.Instance!;
+                if (scene == "boxing tired") bout.view.ShowTired(true);
+                if (scene == "boxing finish") bout.view.ShowFinishHim();
+                w.Host.Advance(0.5f);
+                return;
+            case "streak road":
+                w.Hud.parserData(DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+                for (int i = 0; i < 7; i++) GymTown.Fights.WinStreak.AddWin();
+                GymTown.Fights.WinStreak.Claim(0);
+                GymTown.Fights.reward_info_boxing.Build(w.Host.Engine.Canvas.Layer(UiLayer.Panels)).Show();
+                break;
+            case "slap road":
+                common.save_enemy_slap = 12;
+                GymTown.Fights.reward_info_slap.Build(w.Host.Engine.Canvas.Layer(UiLayer.Panels)).Show();
                 break;
             case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
             case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;
