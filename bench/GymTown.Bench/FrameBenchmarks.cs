@@ -58,7 +58,7 @@ static class FrameBenchmarks
         // The walking girl strolls across the square and would stop him for a date, a challenger for a fight.
         People.NPC_go_around.Instants?.gameObject.SetActive(false);
         Fights.EnemySlap.Instants?.gameObject.SetActive(false);
-        Fights.EnemyBoxing.Instants?.gameObject.SetActive(false);
+        Fights.BoxingChallenger.Instants?.gameObject.SetActive(false);
         foreach (var zone in new[] { Ui.CanvasManager.Instants.NPC_slap, Ui.CanvasManager.Instants.NPC_boxing }) zone?.gameObject.SetActive(false);
         float angle = 0;
         void Step()
