@@ -112,7 +112,8 @@ public class CrashWindowTests(ITestOutputHelper output)
         var before = Directory.GetFiles(data).ToDictionary(f => f, File.ReadAllBytes);
         if (kind == "full") disk!.Fill();
         else if (disk != null) disk.ReadOnly();
-        else foreach (var f in before.Keys.Append(data)) File.SetUnixFileMode(f, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        else if (!OperatingSystem.IsWindows())
+            foreach (var f in before.Keys.Append(data)) File.SetUnixFileMode(f, UnixFileMode.UserRead | UnixFileMode.UserExecute);
 
         string shot = dir["shot.png"];
         var run = DesktopProgram.RunWindowed("--data-dir", data, "--window", "540x960", "--screenshot", $"2.5:{shot}", "--quit-after", "3");

@@ -51,8 +51,8 @@ public sealed class WholeGameSoak : ISoakExtension
             ? $"{ads.RewardsHandedOut} rewards handed out for {ads.RewardsWatched} watched ads" : null;
 
     /// <summary>
-    /// A panel of the rules' list showing for over the lock limit with nothing in it to tap, no back action that
-    /// closes it and no timer running: whatever the player's status, he cannot get rid of it.
+    /// A panel of the rules' list showing for over the lock limit with nothing in it to tap and no back action that
+    /// closes it: whatever the player's status, he cannot get rid of it (one that hides by itself is gone by then).
     /// </summary>
     static SoakInvariant PanelWayOut(SoakRules rules)
     {
@@ -67,10 +67,9 @@ public sealed class WholeGameSoak : ISoakExtension
             if (since < LookEvery) return null;
             float step = elapsed;
             since = elapsed = 0;
-            bool timer = rules.Timers.Any(t => t.IsRunning(c));
             foreach (var name in rules.Panels)
             {
-                if (c.Engine.Canvas.Find(name) is not { IsVisible: true } panel || timer || BackActions.Instance?.Closes(panel) == true || Tappable(c, panel))
+                if (c.Engine.Canvas.Find(name) is not { IsVisible: true } panel || BackActions.Instance?.Closes(panel) == true || Tappable(c, panel))
                 {
                     stuck.Remove(name);
                     continue;
