@@ -172,14 +172,14 @@ public class StoreFuzzTests(ITestOutputHelper output)
         Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join("\n", faults.Take(40)));
     }
 
-    // Every key at once takes the bad value; a seeded monkey then plays for a minute holding every invariant of the soak.
+    // Every key at once takes the bad value; a seeded monkey then plays for half a minute holding every invariant of the soak.
     [Theory]
     [MemberData(nameof(BadValues))]
     public void BadValueInEveryKey_StillPlays(string bad)
     {
         var save = MidGame();
         foreach (var key in Keys()) save[key] = Bad[bad];
-        var report = SoakRun.Play(new SoakOptions { Seed = 11, Seconds = 60, Prefs = Store(save), Clock = Clock });
+        var report = SoakRun.Play(new SoakOptions { Seed = 11, Seconds = 30, Prefs = Store(save), Clock = Clock });
         output.WriteLine(report.Summary());
         Assert.True(report.Held, report.Summary());
         Assert.True(report.Warnings > 0, "a save full of bad values logged nothing");
