@@ -25,6 +25,10 @@ public static class CommandLine
           --ads instant|simulated|none how ads behave
           --language EN|PO|HI|SP|ask   play this session in that language without asking or storing it;
                                        ask (the default) shows the language popup while none is stored
+          --config FILE                remote values (a JSON object) over the bundled defaults and the data
+                                       folder's config.json
+          --config-url URL             remote values fetched over HTTP(S) at start-up, over the file's
+          --consent                    show the (simulated) consent card before the services start
           --help                       show this text
         """;
 
@@ -40,6 +44,7 @@ public static class CommandLine
             if (name is "--help" or "-h") return (null, null, true);
             if (!name.StartsWith("--")) return Fail($"unexpected argument '{name}'");
             if (!Known.Contains(name)) return Fail($"unknown option '{name}'");
+            if (name == "--consent") { o = o with { Consent = true }; continue; }
             if (i + 1 >= args.Length) return Fail($"{name} needs a value");
             string v = args[++i];
             switch (name)
@@ -113,6 +118,16 @@ public static class CommandLine
                         return Fail($"--language: '{v}' is not EN, PO, HI, SP or ask");
                     o = o with { Language = lang };
                     break;
+                case "--config":
+                    if (string.IsNullOrWhiteSpace(v)) return Fail("--config: the file name is empty");
+                    if (!File.Exists(v)) return Fail($"--config: '{v}' does not exist");
+                    o = o with { ConfigFile = v };
+                    break;
+                case "--config-url":
+                    if (!Uri.TryCreate(v, UriKind.Absolute, out var configUri) || configUri.Scheme is not ("http" or "https"))
+                        return Fail($"--config-url: '{v}' is not an http(s) URL");
+                    o = o with { ConfigUrl = v };
+                    break;
                 case "--ads":
                     if (v is not ("instant" or "simulated" or "none")) return Fail($"--ads: '{v}' is not instant, simulated or none");
                     o = o with { Ads = v };
@@ -124,7 +139,7 @@ public static class CommandLine
     }
 
     static readonly HashSet<string> Known =
-        ["--data-dir", "--seed", "--window", "--resize", "--script", "--screenshot", "--quit-after", "--bench-frames", "--bench-scene", "--bench-shots", "--time-url", "--ads", "--language"];
+        ["--data-dir", "--seed", "--window", "--resize", "--script", "--screenshot", "--quit-after", "--bench-frames", "--bench-scene", "--bench-shots", "--time-url", "--ads", "--language", "--config", "--config-url", "--consent"];
 
     // The message quotes what was typed: control characters in it must not reach the terminal as they are.
     static (HostOptions?, string?, bool) Fail(string error) =>

@@ -19,5 +19,9 @@ public static class GameStatics
         Services.Advertisements.ForgetInstance();
         Services.Singleton<Services.AdManager>.Forget();
         Services.Singleton<Services.LanguageManager>.Forget();
+        Services.Singleton<Services.RemoteConfig>.Forget();
+        Services.Singleton<Services.ServiceRoot>.Forget();
+        Services.Singleton<Services.LoadingManager>.Forget();
+        Services.Singleton<Services.Observer>.Forget();
     }
 }

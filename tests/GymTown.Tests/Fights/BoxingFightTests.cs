@@ -60,6 +60,9 @@ public class BoxingFightTests
         Assert.Equal(1, common.save_win_steake);
         Assert.Equal(1, w.Prefs.GetInt(common.Save_Number_Winsteack));
 
+        // A win into the third rung offers the rating prompt over the win panel; the player dismisses it first.
+        w.Host.Advance(2.5f);
+        w.Host.Tap("btn_NoThanksRate");
         w.Host.Tap("btn_continue_win");
         w.Host.RunUntil(() => Me.status == STATUS.WAIT && !Me.is_stop_move, "free walking", 5);
         w.Host.Advance(3);

@@ -26,6 +26,7 @@ public class LabelFitTests
         "free upgrade", "level up", "toast", "no ad", "ads", "boosts 6", "boosts 7", "boosts 8", "offline income",
         "hint eat", "hint toilet", "bonuses", "top levels", "toilet", "toilet, every choice",
         "shop, food", "shop, free food", "shop, hair", "shop, every hat unlocked", "language",
+        "rating", "forced update", "no internet", "consent", "store note", "thanks note",
         "date", "date wishes done", "date activities",
         "spin, big prizes", "jump invitation", "jump squares", "jump win", "hammer", "hammer prize",
         "opponent panel", "boxing panel", "slap fight", "slap win", "slap lose", "one more slap",
@@ -161,6 +162,16 @@ public class LabelFitTests
                 Assert.Equal("51,10K", w.Find<Label>("txt_Health").Text);
                 break;
             case "language": LanguageManager.Instant!.OpenPopUp(); break;
+            case "rating":
+                ServiceRoot.Instant!.ShowPopUpRate(true);
+                w.Host.Advance(3);
+                Assert.True(w.Find<Button>("btn_NoThanksRate").IsVisible);
+                break;
+            case "forced update": ServiceRoot.Instant!.OnForceUpdateRecord("{\"version\": \"99.0\", \"force\": true}"); break;
+            case "no internet": w.Host.Engine.Canvas.Find("PopUpNoInternet")!.SetActive(true); break;
+            case "consent": w.Host.Engine.Canvas.Find("PopUpConsent")!.SetActive(true); break;
+            case "store note": ServiceRoot.Instant!.GotoMarket(); break;
+            case "thanks note": ServiceRoot.Instant!.ShowNote(ServicePanels.NoteTitleThanks, ServicePanels.NoteBodyThanks); break;
             case "opponent panel":
                 Fights.SlapFightTests.Challenge(w, dame: 2_000_000_000);
                 w.Find<Label>("InfoBattle_Player2_Name").Text = LongestName;
