@@ -23,6 +23,8 @@ public sealed record SoakOptions
     public int History { get; init; } = 40;
     /// <summary>Answers the time-of-day queries in place of the pinned clock (a broken or hanging service, say).</summary>
     public IHttpClient? TimeOfDay { get; init; }
+    /// <summary>Where remote values come from (a fuzzed document, say); none, so tuning stays as built, when null.</summary>
+    public Services.RemoteSources? Remote { get; init; }
     /// <summary>The save the run starts from (a fuzzed one, say); a fresh empty store when null.</summary>
     public MemoryPreferenceStore? Prefs { get; init; }
     /// <summary>Starts from a returning player's save (<see cref="SoakSaves.Returning"/>) when no save is given.</summary>
@@ -77,7 +79,7 @@ public static class SoakRun
             {
                 // Each launch draws its own game randoms, as a new process would.
                 Seed = options.Seed + 7919 * launch, Ads = options.Ads, Prefs = prefs,
-                TimeUrl = SoakClock.Url, Http = options.TimeOfDay ?? new SoakClock(options.Clock),
+                TimeUrl = SoakClock.Url, Http = options.TimeOfDay ?? new SoakClock(options.Clock), Remote = options.Remote,
                 // The wall clock moves with the game time played, and each relaunch has been away a while.
                 Now = () => options.Clock.AddSeconds(played + AwayPerRelaunch * launch),
             });
