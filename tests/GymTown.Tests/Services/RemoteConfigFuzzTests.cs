@@ -47,6 +47,50 @@ public class RemoteConfigFuzzTests(ITestOutputHelper output)
         ["record not JSON"] = () => "{\"config_ingame\": \"{'rate_gold_require': \"}",
     };
 
+    /// <summary>Tells the time like the soak's clock; answers the configuration URL with the case's task.</summary>
+    sealed class Service(Func<Task<HttpResult>> config) : IHttpClient
+    {
+        public Task<HttpResult> GetAsync(string url, TimeSpan timeout) => url.StartsWith(ConfigUrl, StringComparison.Ordinal)
+            ? config()
+            : Task.FromResult(HttpResult.Success($"{{\"unixtime\":{new SoakOptions().Clock.ToUnixTimeSeconds()}}}"));
+    }
+
+    const string ConfigUrl = "http://config.invalid/remote";
+
+    static readonly Dictionary<string, Func<Task<HttpResult>>> Answers = new()
+    {
+        ["junk"] = () => Task.FromResult(HttpResult.Success("<html>\u0000 gateway")),
+        ["junk values"] = () => Task.FromResult(HttpResult.Success(EveryValue("\"lots\""))),
+        ["server error"] = () => Task.FromResult(HttpResult.HttpError(503, new string('x', 100_000))),
+        ["no connection"] = () => Task.FromResult(HttpResult.Failure("connection refused")),
+        ["faults"] = () => Task.FromException<HttpResult>(new IOException("reset by peer")),
+        // Never answers: the values that wait for the fetch give up after their limit, and the game plays on.
+        ["hangs"] = () => new TaskCompletionSource<HttpResult>().Task,
+    };
+
+    public static TheoryData<string> UrlAnswers => new(Answers.Keys);
+
+    [Theory]
+    [MemberData(nameof(UrlAnswers))]
+    public void JunkAnswerFromTheUrl_IsLoggedAndTheGamePlaysOn(string answer)
+    {
+        var warnings = new List<string>();
+        SoakReport report;
+        using (Log.Attach(l => { if (l.Level != LogLevel.Info) lock (warnings) warnings.Add(l.Text); }))
+            report = SoakRun.Play(new SoakOptions
+            {
+                Seed = 43,
+                Seconds = answer == "hangs" ? RemoteConfig.WaitLimit + 40 : 40,
+                RelaunchWeight = 0,
+                Remote = new RemoteSources { Url = ConfigUrl },
+                TimeOfDay = new Service(Answers[answer]),
+            });
+        output.WriteLine(report.Summary());
+        foreach (var w in warnings.Distinct().Take(8)) output.WriteLine(w);
+        Assert.True(report.Held, report.Summary());
+        Assert.Contains(warnings, w => w.Contains("emote") || w.Contains("Fetch") || w.Contains("3rdLib") || w.Contains("fetch"));
+    }
+
     [Theory]
     [MemberData(nameof(Documents))]
     public void JunkDocument_IsLoggedAndTheGamePlaysOn(string name)
