@@ -55,7 +55,7 @@ public class StoreFuzzTests(ITestOutputHelper output)
         return save;
     }
 
-    const string DateMissionsEmpty = GymTown.Dates.DateMissions.Empty;
+    const string DateMissionsEmpty = GymTown.Missions.GirlMissions.Empty;
 
     /// <summary>The save's keys: the key names of the game's state table and the language's.</summary>
     internal static List<string> Keys() =>
