@@ -38,16 +38,16 @@ public sealed class DatePanelView
             anchor: new Vector2(0.5f, 1), offset: new Vector2(0, -40));
         card.Name = "node_talk";
         band.Color = Pink;
-        band.Add(Outlined(new Label("Date_Title", "DATE TIME") { FontSize = 64 })).Stretch();
-        card.Add(new Label("Date_Invite", "Take her out on a date?")
+        band.Add(Outlined(new Label("Date_Title") { FontSize = 64 }.Caption("DATE TIME"))).Stretch();
+        card.Add(new Label("Date_Invite")
         {
             FontSize = 48, TextColor = HudPalette.RowText, RaycastTarget = false,
-        }).At(0.5f, 1, 0, -130, CardWidth - 80, 70);
+        }.Caption("Take her out on a date?")).At(0.5f, 1, 0, -130, CardWidth - 80, 70);
 
         // The wishes of this girl level, one row each.
         var goals = card.Add(new Image("ContentMission") { Color = Color.Rgb(255, 236, 242), CornerRadius = 30, RaycastTarget = false });
         goals.At(0.5f, 1, 0, -210, CardWidth - 80, listHeight);
-        goals.Add(new Label("ContentMission_Title", "HER WISHES") { FontSize = 40, TextColor = Pink, RaycastTarget = false })
+        goals.Add(new Label("ContentMission_Title") { FontSize = 40, TextColor = Pink, RaycastTarget = false }.Caption("HER WISHES"))
             .At(0.5f, 1, 0, -10, CardWidth - 120, 54);
         // The girl level, in the corner of the wishes.
         var level = goals.Add(new Image("girl_level_badge") { Color = Pink, CornerRadius = 22, RaycastTarget = false });
@@ -81,11 +81,11 @@ public sealed class DatePanelView
         var play = card.Add(new Button("btn_play_talk") { Color = Play, CornerRadius = 50, OutlineColor = Color.White, OutlineWidth = 6 });
         play.At(0.5f, 0, 0, 95, 520, 120);
         play.Add(new Image("icon_play_talk") { Icon = "play", RaycastTarget = false }).At(0, 0.5f, 70, 0, 80, 80);
-        play.Add(Outlined(new Label("txt_play_talk", "PLAY") { FontSize = 60, RaycastTarget = false })).At(0.5f, 0.5f, 40, 0, 300, 100);
+        play.Add(Outlined(new Label("txt_play_talk") { FontSize = 60, RaycastTarget = false }.Caption("PLAY"))).At(0.5f, 0.5f, 40, 0, 300, 100);
 
         var nothank = card.Add(new Button("btn_nothank") { Color = Color.Clear });
         nothank.At(0.5f, 0, 0, 12, 420, 76);
-        nothank.Add(new Label("txt_nothank", "No, thanks") { FontSize = 42, TextColor = Color.Rgb(130, 130, 150), RaycastTarget = false }).Stretch();
+        nothank.Add(new Label("txt_nothank") { FontSize = 42, TextColor = Color.Rgb(130, 130, 150), RaycastTarget = false }.Caption("No, thanks")).Stretch();
         nothank.SetActive(false);
 
         // The activities: a bar low on the screen, under the couple on the stage.
@@ -96,7 +96,7 @@ public sealed class DatePanelView
             Color = HudPalette.Card, CornerRadius = 48, OutlineColor = HudPalette.CardEdge, OutlineWidth = 6, RaycastTarget = false,
         });
         bar.At(0.5f, 0, 0, 0, CardWidth, 400);
-        bar.Add(new Label("txt_play_talk_title", "WHAT NEXT?") { FontSize = 50, TextColor = HudPalette.RowText, RaycastTarget = false })
+        bar.Add(new Label("txt_play_talk_title") { FontSize = 50, TextColor = HudPalette.RowText, RaycastTarget = false }.Caption("WHAT NEXT?"))
             .At(0.5f, 1, 0, -18, CardWidth - 80, 70);
         var talk = Activity(bar, "btn_talking", "chat", "TALK", TalkColor, -300, ad: false);
         var kiss = Activity(bar, "btn_hug", "heart", "KISS", KissColor, 0, ad: true);
@@ -142,7 +142,7 @@ public sealed class DatePanelView
                 Color = Color.Rgb(70, 200, 100), CornerRadius = 20, OutlineColor = Color.White, OutlineWidth = 4, RaycastTarget = false,
             });
             free.At(1, 1, -30, -26, 120, 52);
-            free.Add(new Label("txt_free_" + name, "FREE") { FontSize = 32, RaycastTarget = false }).Stretch();
+            free.Add(new Label("txt_free_" + name) { FontSize = 32, RaycastTarget = false }.Caption("FREE")).Stretch();
         }
         return b;
     }
