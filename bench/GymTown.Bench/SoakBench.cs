@@ -4,8 +4,9 @@ using System.Diagnostics;
 namespace GymTown.Bench;
 
 /// <summary>
-/// The long monkey soak: <c>soak --minutes 120 --seeds 1 --first 1 --ads mixed</c> (instant, simulated, simulated+, none or mixed) plays each seed for that much
-/// game time and prints its summary. Not a timing benchmark: it fails (exit 1) when an invariant breaks.
+/// The long monkey soak: <c>soak --minutes 120 --seeds 1 --first 1 --ads mixed --start mixed</c> (ads instant,
+/// simulated, simulated+, none or mixed; start fresh, returning or mixed) plays each seed for that much game time
+/// and prints its summary. Not a timing benchmark: it fails (exit 1) when an invariant breaks.
 /// </summary>
 static class SoakBench
 {
@@ -17,12 +18,15 @@ static class SoakBench
         double minutes = Number(args, "--minutes", 120);
         int seeds = (int)Number(args, "--seeds", 1), first = (int)Number(args, "--first", 1);
         string ads = Text(args, "--ads", "mixed");
+        // mixed: every other seed starts from a returning player's save, the others from a fresh game.
+        string start = Text(args, "--start", "mixed");
         var clock = Stopwatch.StartNew();
         int broke = 0;
         for (int seed = first; seed < first + seeds; seed++)
         {
             string mode = ads == "mixed" ? mixed[(seed - first) % mixed.Length] : ads;
-            var report = SoakRun.Play(SoakOptions.For(seed, mode, minutes * 60));
+            bool returning = start == "returning" || (start == "mixed" && (seed - first) % 2 == 1);
+            var report = SoakRun.Play(SoakOptions.For(seed, mode, minutes * 60) with { Returning = returning });
             Console.Write(report.Summary());
             if (!report.Held) broke++;
         }

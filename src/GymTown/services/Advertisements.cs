@@ -215,11 +215,16 @@ public sealed partial class Advertisements : Behaviour
     {
         if (state != RewardVideoState.Watched) return;
         Analytics.Attribution("af_rewarded_ad_rewarded");
+        RewardsWatched++;
         rewardsOnTheWay++;
         StartCoroutine(endofReward());
     }
 
     int rewardsOnTheWay;
+
+    /// <summary>Rewarded ads watched to the end, and rewards handed to their handlers, in this world (the soak counts them).</summary>
+    public int RewardsWatched { get; private set; }
+    public int RewardsHandedOut { get; private set; }
 
     /// <summary>
     /// A full-screen ad is up or a watched ad's reward is still to be handed out: a panel that asked for a
@@ -241,6 +246,7 @@ public sealed partial class Advertisements : Behaviour
         if (row < 0) { Debug.LogWarning($"[Ads] watched ad for unknown reward code {code}; nothing granted"); yield break; }
         var handler = rewardHandlers[row];
         if (handler == null) { Debug.Log($"[Ads] {RewardTable[row].Field}: {RewardTable[row].Handler} is not built yet"); yield break; }
+        RewardsHandedOut++;
         try { handler(); }
         catch (Exception e) { Log.Exception(e, $"the reward handler of {RewardTable[row].Field}"); }
     }

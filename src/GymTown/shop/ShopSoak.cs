@@ -50,7 +50,7 @@ public sealed class ShopSoak : ISoakExtension
                 else if (last != null && now[id] < last[id]) broke = $"hat {id} fell from {last[id]} to {now[id]}";
                 else if (last != null && now[id] > last[id] + HatList.PrizeProgress + 8) broke = $"hat {id} jumped from {last[id]} to {now[id]}";
             }
-            if (meals >= 0 && (n < meals || n > meals + 2)) broke ??= $"meal counter went from {meals} to {n} in a frame";
+            if (meals >= 0 && (n < meals || n > (long)meals + 2)) broke ??= $"meal counter went from {meals} to {n} in a frame";
             meals = n;
             last = now;
             Remember();

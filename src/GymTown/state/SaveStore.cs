@@ -39,6 +39,24 @@ public static class SaveStore
         return defaultValue;
     }
 
+    /// <summary>The integer under the key (read as above), brought into <paramref name="min"/>..<paramref name="max"/>
+    /// with a log line when it lies outside: a hand edit or a broken file, never a value the game writes.</summary>
+    public static int ReadInt(string key, int defaultValue, int min, int max = int.MaxValue)
+    {
+        int v = ReadInt(key, defaultValue);
+        return Within(key, v, min, max);
+    }
+
+    /// <summary>The value brought into min..max, logged and the loaded save kept aside when it was outside.</summary>
+    public static int Within(string key, int value, int min, int max)
+    {
+        if (value >= min && value <= max) return value;
+        int to = Math.Clamp(value, min, max);
+        Log.Warning($"Save key '{key}' holds {value}, outside {min}..{max}; using {to}.");
+        KeepOriginal(Prefs, key);
+        return to;
+    }
+
     /// <summary>The text under the key; a value of another kind gives the default.</summary>
     public static string ReadString(string key, string defaultValue)
     {

@@ -36,6 +36,9 @@ public static class SavedList
         int.TryParse(piece, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int v)
             ? (true, v) : (false, 0);
 
+    /// <summary>An ownership flag: 0 or 1.</summary>
+    public static (bool, int) Flag(string piece) => Integer(piece) is (true, 0 or 1) flag ? flag : (false, 0);
+
     /// <summary>A counted entry: two integers joined by "_", kept as its text.</summary>
     public static (bool, string) Counted(string piece)
     {

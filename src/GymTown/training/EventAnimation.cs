@@ -58,6 +58,7 @@ public sealed class EventAnimation : Behaviour
         if (!isPlayer) return;
         Instants = this;
         LoadDefaultTables();
+        State.SaveLoad.FitTables(list_rank_level.Count, gold_need_update.Count);
         listened = gameObject.GetComponent<Animator>();
         if (listened != null) listened.ClipEvent += OnClipEvent;
     }

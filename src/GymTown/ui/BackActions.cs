@@ -47,6 +47,22 @@ public sealed class BackActions : Behaviour
 
     public void Remove(Widget panel) => open.RemoveAll(e => e.Panel == panel);
 
+    /// <summary>Whether the back key can close this panel (it, a part of it or what holds it is registered).</summary>
+    public bool Closes(Widget panel)
+    {
+        foreach (var list in (ReadOnlySpan<List<Entry>>)[open, watched])
+            foreach (var e in list)
+                if (Related(e.Panel, panel)) return true;
+        return false;
+    }
+
+    static bool Related(Node a, Node b)
+    {
+        for (Node? n = a; n != null; n = n.Parent) if (n == b) return true;
+        for (Node? n = b; n != null; n = n.Parent) if (n == a) return true;
+        return false;
+    }
+
     /// <summary>Closes the panel on top; false when none is open.</summary>
     public bool Back()
     {

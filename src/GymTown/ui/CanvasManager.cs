@@ -390,6 +390,9 @@ public sealed class CanvasManager : Behaviour
         save_day_get = TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeSeconds(unixtime), LocalZone).Day;
         common.save_number_steake_receive = SaveStore.ReadInt(common.Save_WinSteak_Receive, 0);
         int storedDay = SaveStore.ReadInt(common.SaveDayWinSteack, 0);
+        // Not a day of the month: the streak stored with it cannot be today's, so the day rolls over.
+        if (storedDay is < 1 or > 31 && PlayerPrefs.HasKey(common.SaveDayWinSteack))
+            Log.Warning($"Save key '{common.SaveDayWinSteack}' holds {storedDay}, not a day of the month; counting today as a new day.");
 
         if (storedDay == save_day_get)
         {

@@ -20,9 +20,10 @@ public class SoakTests(ITestOutputHelper output)
     [InlineData(2, "simulated+")]
     [InlineData(3, "none")]
     [InlineData(4, "instant")]
-    public void Monkey_HoldsEveryInvariant(int seed, string ads)
+    [InlineData(5, "simulated+", true)]
+    public void Monkey_HoldsEveryInvariant(int seed, string ads, bool returning = false)
     {
-        var report = SoakRun.Play(SoakOptions.For(seed, ads, Seconds));
+        var report = SoakRun.Play(SoakOptions.For(seed, ads, Seconds) with { Returning = returning });
         output.WriteLine(report.Summary());
         Assert.True(report.Held, report.Summary());
         Assert.True(report.Taps > 20, "the monkey hardly tapped anything\n" + report.Summary());
@@ -82,6 +83,8 @@ public class SoakTests(ITestOutputHelper output)
     [InlineData("paused game", "the game runs unless an ad card is up", "time scale 0")]
     [InlineData("player off the map", "the player stays in town", "player at (40.00")]
     [InlineData("sped-up animator in town", "free walking carries nothing of a station", "animator speed 2")]
+    [InlineData("meter past full", "every meter within empty..full", "btn_Shop filled 1.5")]
+    [InlineData("panel with no way out", "no panel left open with no way out", "planted_panel open for 30")]
     public void PlantedFault_StopsTheRun_NamingTheInvariantAndTheSteps(string fault, string invariant, string says)
     {
         bool planted = false;
@@ -91,6 +94,7 @@ public class SoakTests(ITestOutputHelper output)
             Seconds = 120,
             Extend = rules =>
             {
+                rules.Panels.Add("planted_panel");
                 rules.Actions.Add(new("plant", 1000, m =>
                 {
                     if (planted || m.Engine.Time.UnscaledTime < 3) return null;
@@ -109,6 +113,49 @@ public class SoakTests(ITestOutputHelper output)
         Assert.Contains(report.RecentSteps, s => s.EndsWith("plant " + fault));
         if (fault.StartsWith("locked"))
             Assert.InRange(report.SimulatedSeconds, 33, 40);
+    }
+
+    // Leaks planted once the world has warmed up: routines that never end, and managed memory held for good.
+    [Theory]
+    [InlineData("routines", "no count growing without bound", "routines after")]
+    [InlineData("memory", "managed memory flat after the first minutes", "managed heap")]
+    public void PlantedLeak_StopsTheRun(string leak, string invariant, string says)
+    {
+        var held = new List<byte[]>();
+        var report = SoakRun.Play(new SoakOptions
+        {
+            Seed = 5,
+            Seconds = leak == "memory" ? 150 : 300,
+            RelaunchWeight = 0,
+            Extend = rules =>
+            {
+                if (leak == "memory")
+                {
+                    // Weighed every 20 s instead of every 10 min, so the leak shows within the run.
+                    var watch = new GrowthWatch { MemoryEvery = 20 };
+                    rules.Invariants.Add(new("managed memory flat after the first minutes", watch.Memory));
+                }
+                rules.Actions.Add(new("leak", 1000, m =>
+                {
+                    if (m.Engine.Time.UnscaledTime < (leak == "memory" ? 30 : 200)) return null;
+                    if (leak == "memory") held.Add(new byte[2 << 20]);
+                    else
+                        for (int i = 0; i < 100; i++) m.Engine.Routines.Start(held, Forever());
+                    m.Run(1);
+                    return "leak " + leak;
+                }));
+            },
+        });
+        held.Clear();
+
+        Assert.False(report.Held, "the soak missed the leak of " + leak);
+        Assert.Contains($"\"{invariant}\" broke: ", report.Failure);
+        Assert.Contains(says, report.Failure);
+
+        static IEnumerator<object?> Forever()
+        {
+            while (true) yield return null;
+        }
     }
 
     [Fact]
@@ -170,6 +217,11 @@ public class SoakTests(ITestOutputHelper output)
             case "paused game": Engine.Current.Time.TimeScale = 0; break;
             case "player off the map": CharacterScript.Instance.gameObject.Position = new System.Numerics.Vector3(40, 0, 40); break;
             case "sped-up animator in town": CharacterScript.Instance.animator.Speed = 2; break;
+            case "meter past full": Engine.Current.Canvas.Find<Image>("btn_Shop")!.FillAmount = 1.5f; break;
+            case "panel with no way out":
+                // A card over the town with nothing on it to tap and no back action.
+                Engine.Current.Canvas.Layer(UiLayer.Panels).Add(new Image("planted_panel")).At(0.5f, 0.5f, 0, 0, 600, 400);
+                break;
             default:
                 // What an activity whose panel never opens would leave: a locked player and an ordinary HUD. The
                 // first-time lessons are had, so no later hint box offers a way out whichever moves the monkey draws.

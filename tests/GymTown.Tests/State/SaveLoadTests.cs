@@ -153,6 +153,44 @@ public class SaveLoadTests
         Assert.Equal("lots", prefs.GetString(common.Total_Coin));
     }
 
+    // Values no play can store (a hand edit, a broken file) come back within range, each with its log line.
+    [Theory]
+    [InlineData("Total_Coin", -5, 0)]
+    [InlineData("GymBrindlexSave_EXP", int.MinValue, 0)]
+    [InlineData("GymBrindlexSave_Level", 0, 1)]
+    [InlineData("GymBrindlexSave_Level", 1000, 80)]
+    [InlineData("GymBrindlexSave_Lvl_Lift", -3, 1)]
+    [InlineData("GymBrindlexSave_Lvl_Run", int.MaxValue, 70)]
+    [InlineData("GymBrindlexSave_Turn_Daily", -2, 1)]   // 0, and the start's first day adds one
+    public void OutOfRangeValue_IsLoggedAndBroughtIntoRange(string key, int stored, int expected)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(key, stored);
+        using var w = new TestWorld(prefs).Settled();
+
+        int loaded = key switch
+        {
+            "Total_Coin" => common.TotalCoin,
+            "GymBrindlexSave_EXP" => (int)common.save_current_exp,
+            "GymBrindlexSave_Level" => common.save_current_level,
+            "GymBrindlexSave_Lvl_Lift" => common.save_level_Lift,
+            "GymBrindlexSave_Lvl_Run" => common.save_level_Run,
+            _ => common.num_turn_daily,
+        };
+        Assert.Equal(expected, loaded);
+        Assert.Single(w.Warnings, l => l.Contains($"'{key}' holds {stored}, outside"));
+    }
+
+    [Fact]
+    public void OwnershipFlagsOtherThanZeroOrOne_KeepTheirDefaults()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString(common.Save_List_Item_Run_Can_Use, "1,2,-1,1,0,0,0");
+        using var w = new TestWorld(prefs);
+        Assert.Equal(new[] { 1, 0, 0, 1, 0, 0, 0 }, common.item_run_can_use);
+        Assert.Single(w.Warnings, l => l.Contains("unreadable at position 1, 2"));
+    }
+
     [Fact]
     public void ValueTheGameCannotUse_LeavesACopyOfTheSaveAsLoaded()
     {

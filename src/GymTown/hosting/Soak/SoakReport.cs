@@ -8,6 +8,8 @@ public sealed class SoakReport
     public int Seed { get; init; }
     /// <summary>The ad network's mode, with "+" when every placement was switched on.</summary>
     public string Ads { get; init; } = "";
+    /// <summary>What the run started from: a fresh game, a returning player, a given save.</summary>
+    public string Start { get; init; } = "a fresh game";
     /// <summary>The first broken invariant with seed, game time and frame; null when the run held.</summary>
     public string? Failure { get; internal set; }
     public List<string> RecentSteps { get; internal set; } = new();
@@ -20,6 +22,12 @@ public sealed class SoakReport
     /// <summary>Coins, character level and station levels (squat, lifting, running, boxing) at the end.</summary>
     public string Progress { get; internal set; } = "";
     public int Relaunches { get; internal set; }
+    /// <summary>Rewarded ads watched to the end, and rewards handed out for them, over every launch.</summary>
+    public int AdsWatched { get; internal set; }
+    public int RewardsPaid { get; internal set; }
+    /// <summary>The largest routine, tween, object ... counts of any world, and the managed heap at each weighing.</summary>
+    public string PeakCounts { get; internal set; } = "";
+    public List<double> HeapMegabytes { get; internal set; } = new();
     public int Warnings { get; internal set; }
     public int Errors { get; internal set; }
     public List<string> Panels { get; internal set; } = new();
@@ -35,7 +43,7 @@ public sealed class SoakReport
     public string Summary()
     {
         var s = new StringBuilder();
-        s.AppendLine($"seed {Seed}, {Ads} ads: {(Held ? "held" : "BROKE")}");
+        s.AppendLine($"seed {Seed}, {Ads} ads, from {Start}: {(Held ? "held" : "BROKE")}");
         s.AppendLine($"  game time {Format(SimulatedSeconds)} in {RealTime.TotalSeconds:0.0} s real ({SimulatedSeconds / Math.Max(1e-9, RealTime.TotalSeconds):0}x), {Frames} frames");
         s.AppendLine($"  {Steps} steps ({Join(StepsByAction.OrderByDescending(k => k.Value).Select(k => $"{k.Key} {k.Value}"))})");
         s.AppendLine($"  {Taps} taps on {TapsByWidget.Count} widgets");
@@ -45,6 +53,9 @@ public sealed class SoakReport
         s.AppendLine($"  zones reached: {Join(ZonesReached)}");
         s.AppendLine($"  progress: {Progress}; {Relaunches} relaunches");
         s.AppendLine($"  statuses: {Join(Statuses)}");
+        s.AppendLine($"  rewards paid: {RewardsPaid} for {AdsWatched} watched ads");
+        if (PeakCounts.Length > 0) s.AppendLine($"  peak counts: {PeakCounts}");
+        if (HeapMegabytes.Count > 0) s.AppendLine($"  managed heap (MB, every 10 min): {string.Join(", ", HeapMegabytes.Select(m => m.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)))}");
         s.AppendLine($"  {Checks} invariant checks ({Invariants.Count} invariants: {Join(Invariants)})");
         s.AppendLine($"  log: {Warnings} warnings, {Errors} errors");
         if (!Held)

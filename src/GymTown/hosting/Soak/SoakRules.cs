@@ -29,6 +29,8 @@ public sealed class SoakRules
     public HashSet<string> Overlays { get; } = new();
     public List<SoakTimer> Timers { get; } = new();
     public List<MonkeyAction> Actions { get; } = new();
+    /// <summary>The leak watch's figures, for the summary; set by the whole-game rules.</summary>
+    public GrowthWatch? Growth { get; set; }
     /// <summary>Game seconds the player may stay locked with no way out on screen and nothing running.</summary>
     public float LockLimit { get; set; } = 30f;
 

@@ -21,6 +21,14 @@ public sealed record SoakOptions
     public int RelaunchWeight { get; init; } = 1;
     /// <summary>How many of the last steps a failure report lists.</summary>
     public int History { get; init; } = 40;
+    /// <summary>Answers the time-of-day queries in place of the pinned clock (a broken or hanging service, say).</summary>
+    public IHttpClient? TimeOfDay { get; init; }
+    /// <summary>Where remote values come from (a fuzzed document, say); none, so tuning stays as built, when null.</summary>
+    public Services.RemoteSources? Remote { get; init; }
+    /// <summary>The save the run starts from (a fuzzed one, say); a fresh empty store when null.</summary>
+    public MemoryPreferenceStore? Prefs { get; init; }
+    /// <summary>Starts from a returning player's save (<see cref="SoakSaves.Returning"/>) when no save is given.</summary>
+    public bool Returning { get; init; }
 
     /// <summary>A run of a seed on an ad mode: "instant", "simulated" or "none", with "+" for every placement on.</summary>
     public static SoakOptions For(int seed, string ads, double seconds) => new()
@@ -46,7 +54,11 @@ public static class SoakRun
         var clock = Stopwatch.StartNew();
         var rules = SoakRules.Default();
         options.Extend?.Invoke(rules);
-        var report = new SoakReport { Seed = options.Seed, Ads = options.Ads.Mode + (options.AllAdsOn ? "+" : ""), Panels = rules.Panels.Distinct().ToList() };
+        var report = new SoakReport
+        {
+            Seed = options.Seed, Ads = options.Ads.Mode + (options.AllAdsOn ? "+" : ""), Panels = rules.Panels.Distinct().ToList(),
+            Start = options.Prefs != null ? "a given save" : options.Returning ? "a returning player" : "a fresh game",
+        };
         var history = new Queue<string>();
         var errors = new List<LogLine>();
         int warnings = 0;
@@ -58,7 +70,7 @@ public static class SoakRun
                 else if (line.Level == LogLevel.Warning) warnings++;
             }
         });
-        var prefs = new MemoryPreferenceStore();
+        var prefs = options.Prefs ?? (options.Returning ? SoakSaves.Returning(options.Clock) : new MemoryPreferenceStore());
         // Game time of the whole run: each relaunch starts a world clock of its own.
         double played = 0;
         HeadlessHost Launch(int launch)
@@ -67,7 +79,7 @@ public static class SoakRun
             {
                 // Each launch draws its own game randoms, as a new process would.
                 Seed = options.Seed + 7919 * launch, Ads = options.Ads, Prefs = prefs,
-                TimeUrl = SoakClock.Url, Http = new SoakClock(options.Clock),
+                TimeUrl = SoakClock.Url, Http = options.TimeOfDay ?? new SoakClock(options.Clock), Remote = options.Remote,
                 // The wall clock moves with the game time played, and each relaunch has been away a while.
                 Now = () => options.Clock.AddSeconds(played + AwayPerRelaunch * launch),
             });
@@ -110,6 +122,7 @@ public static class SoakRun
             monkey.AddMove(new("relaunch", options.RelaunchWeight, m =>
             {
                 var before = SoakProgress.Read();
+                CountRewards(report);
                 host.Dispose();
                 host = Launch(++launches);
                 context.Host = monkey.Host = host;
@@ -138,7 +151,13 @@ public static class SoakRun
         }
         finally
         {
+            CountRewards(report);
             host.Dispose();
+        }
+        if (rules.Growth is { } growth)
+        {
+            report.PeakCounts = string.Join(", ", growth.Peaks.Select(p => $"{p.Key} {p.Value}"));
+            report.HeapMegabytes = growth.Weights.Select(w => w / (double)(1 << 20)).ToList();
         }
         report.RecentSteps = history.ToList();
         report.SimulatedSeconds = played;
@@ -157,6 +176,13 @@ public static class SoakRun
         report.Relaunches = launches;
         report.RealTime = clock.Elapsed;
         return report;
+    }
+
+    static void CountRewards(SoakReport report)
+    {
+        if (Services.Advertisements.Instance is not { } ads) return;
+        report.AdsWatched += ads.RewardsWatched;
+        report.RewardsPaid += ads.RewardsHandedOut;
     }
 
     /// <summary>The remote switches of every interstitial and collapsible-banner placement, on, with short cappings.</summary>

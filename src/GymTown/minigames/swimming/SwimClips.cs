@@ -18,6 +18,8 @@ public static class SwimClips
 
     public const string TreadingFlag = "isTreading", IdleFlag = "is_idle", IdlePrefix = "is_idle_", WinTrigger = "is_win";
     public const string StylePrefix = PlayerFlags.SwimPrefix;
+    /// <summary>The three stroke flags, made once: the water followers ask for them every frame.</summary>
+    public static readonly string[] StyleFlags = [StylePrefix + 0, StylePrefix + 1, StylePrefix + 2];
 
     const float Tau = MathF.PI * 2f;
 

@@ -22,13 +22,10 @@ public sealed class WaterFollower : Behaviour
         get
         {
             if (animator == null) return false;
-            foreach (var style in StyleFlags) if (animator.GetBool(style)) return true;
+            foreach (var style in SwimClips.StyleFlags) if (animator.GetBool(style)) return true;
             return false;
         }
     }
-
-    // the stroke flags' names made once: asked every frame of every swimmer
-    static readonly string[] StyleFlags = [SwimClips.StylePrefix + 0, SwimClips.StylePrefix + 1, SwimClips.StylePrefix + 2];
 
     public float Height => (Stroking ? SwimY : TreadY) + offset;
 

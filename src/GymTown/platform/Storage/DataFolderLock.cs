@@ -25,7 +25,8 @@ public sealed class DataFolderLock : IDisposable
         string path = Path.Combine(directory, FileName);
         try
         {
-            var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered: a note that failed to reach a full disk must not be written again, and throw, at exit.
+            var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
             try
             {
                 // For people looking at the folder; nobody reads it back.
@@ -55,5 +56,9 @@ public sealed class DataFolderLock : IDisposable
             ? e.HResult is unchecked((int)0x80070020) or unchecked((int)0x80070021)
             : e.HResult == (OperatingSystem.IsMacOS() ? 35 : 11));
 
-    public void Dispose() => stream.Dispose();
+    public void Dispose()
+    {
+        try { stream.Dispose(); }
+        catch (IOException) { /* closing drops the lock whatever the disk says */ }
+    }
 }
