@@ -49,8 +49,8 @@ public static class LaterFeatures
     public static void OpenMissions() => Log.Info("missions: not built yet");
     public static void OpenHatInList(int hat, int flag) => Shop.HatList.Grant(hat, flag);
     public static void ShowNewHatNotice() => Shop.Control_shop.Instant?.Notice_New_Hat.Show();
-    public static void ClearFlyingItems() { }
-    public static void ResumeFlyingItems() { }
+    public static void ClearFlyingItems() => Rewards.ItemFlyAround.Instant?.removeAllChildFly();
+    public static void ResumeFlyingItems() => Rewards.ItemFlyAround.Instant?.ResumeAfterActivity();
     public static void OpenJumpGame() => Minigames.Control_Minigame.Instants?.Show();
     public static void OpenHammer() => Minigames.Control_hammer.Instant?.Open();
     public static void awaitJumpToPool() => Log.Info("pool: not built yet");

@@ -15,6 +15,8 @@ public static class TownBuilder
     {
         var scene = engine.Scene;
         var root = scene.Create("Town");
+        var start = options?.Start ?? StartMode.Skip;
+        Ui.Lobby.DecideTutorial(start);
 
         var scenery = TownScenery.Build(root);
         SceneryFade.Build(root, scenery);
@@ -50,6 +52,8 @@ public static class TownBuilder
         Dates.Control_Talking.Build(root, canvas);
         Needs.OfflineIncome.Build(scene.Create("OfflineIncome", root), canvas);
         Minigames.SideGamesBuilder.Build(root, canvas, player);
+        Rewards.ItemFlyAround.Build(root, canvas);
+        Ui.LoadingOverlay.Build(root, canvas, start);
 
         return new Town { Root = root, Player = player, Camera = cam, Joystick = joystick, Hud = hud };
     }
