@@ -25,6 +25,10 @@ public static class CommandLine
           --ads instant|simulated|none how ads behave
           --language EN|PO|HI|SP|ask   play this session in that language without asking or storing it;
                                        ask (the default) shows the language popup while none is stored
+          --start auto|first|returning|skip
+                                       auto (the default): the save decides, a new one starts the tutorial;
+                                       first: loading, then the tutorial; returning: loading and the start-up
+                                       ad, then town; skip: straight into town
           --help                       show this text
         """;
 
@@ -113,6 +117,11 @@ public static class CommandLine
                         return Fail($"--language: '{v}' is not EN, PO, HI, SP or ask");
                     o = o with { Language = lang };
                     break;
+                case "--start":
+                    if (v.ToLowerInvariant() is not ("auto" or "first" or "returning" or "skip") || !Enum.TryParse<StartMode>(v, ignoreCase: true, out var start))
+                        return Fail($"--start: '{v}' is not auto, first, returning or skip");
+                    o = o with { Start = start };
+                    break;
                 case "--ads":
                     if (v is not ("instant" or "simulated" or "none")) return Fail($"--ads: '{v}' is not instant, simulated or none");
                     o = o with { Ads = v };
@@ -124,7 +133,7 @@ public static class CommandLine
     }
 
     static readonly HashSet<string> Known =
-        ["--data-dir", "--seed", "--window", "--resize", "--script", "--screenshot", "--quit-after", "--bench-frames", "--bench-scene", "--bench-shots", "--time-url", "--ads", "--language"];
+        ["--data-dir", "--seed", "--window", "--resize", "--script", "--screenshot", "--quit-after", "--bench-frames", "--bench-scene", "--bench-shots", "--time-url", "--ads", "--language", "--start"];
 
     // The message quotes what was typed: control characters in it must not reach the terminal as they are.
     static (HostOptions?, string?, bool) Fail(string error) =>

@@ -42,7 +42,13 @@ public static class LaterFeatures
     public static void LogEvent(string name) => Services.Analytics.LogEvent(name);
 
     // ----- activities the zones hand over to -----
-    public static void ContinousTutorial() { }
+    public static void ContinousTutorial() => Tutorial.Tutorial.Instant?.ContinousTutorial();
+    public static void TutorialReachedStation() => Tutorial.Tutorial.Instant?.ReachedStation();
+    public static void TutorialArrivedBack() => Tutorial.Tutorial.Instant?.ArrivedBack();
+    public static void ShowHandInfoBattle() => Tutorial.Tutorial.Instant?.showHandInfoBattle();
+    public static void nextStep3TutorialEat() => Tutorial.Tutorial.Instant?.nextStep3TutorialEat();
+    /// <summary>The tutorial's step 13 passes the fight's turn; the fight fills this in.</summary>
+    public static void changeTurnFight() { }
     public static void gotoSlapFight() => Log.Info("slap fight: not built yet");
     public static void gotoBoxingFight() => Log.Info("boxing fight: not built yet");
     public static void OpenShop(int tab) => Shop.Control_shop.Instant?.OpenFromZone(tab);
@@ -57,7 +63,7 @@ public static class LaterFeatures
     public static void ShowPoolColliders(bool show) { }
     public static void ClimbOutOfPool() => Log.Info("pool exit: not built yet");
     public static void ShowRaceInvitation() => Log.Info("swimming race: not built yet");
-    public static void ShowMidGameHint() { }
+    public static void ShowMidGameHint() => Tutorial.MidTutorial.Instants?.showTutorial();
     /// <summary>The wheel's skin prize: a random hat (coins when none is left).</summary>
     public static void EndBoxingBattle() { }
 }

@@ -53,6 +53,7 @@ public static class TownBuilder
         Needs.OfflineIncome.Build(scene.Create("OfflineIncome", root), canvas);
         Minigames.SideGamesBuilder.Build(root, canvas, player);
         Rewards.ItemFlyAround.Build(root, canvas);
+        GymTown.Tutorial.TutorialView.Build(root, canvas);
         Ui.LoadingOverlay.Build(root, canvas, start);
 
         return new Town { Root = root, Player = player, Camera = cam, Joystick = joystick, Hud = hud };

@@ -122,7 +122,8 @@ public sealed class CanvasManager : Behaviour
     public void onTouchContinousTutorial()
     {
         Sound_Manager.Instance?.playSoundButton();
-        if (!Needs.NeedsMeters.ContinueLesson()) HideTutorial();
+        if (Tutorial.Tutorial.Instant is { } tutorial) tutorial.ContinousTutorial();
+        else if (!Needs.NeedsMeters.ContinueLesson()) HideTutorial();
     }
 
     void StartHand()
