@@ -49,8 +49,12 @@ public sealed class ItemFlyAround : Behaviour
         return fly;
     }
 
-    /// <summary>Width and height of the curve's frame: the box less one item, so an item never leaves it.</summary>
-    public Vector2 FlightSize => Layer.Size - new Vector2(ItemSize * ItemScale);
+    /// <summary>
+    /// Width and height of the curve's frame: the box less one item and the curve's swing past its turning
+    /// points, so an item never leaves the box.
+    /// </summary>
+    public Vector2 FlightSize => Layer.Size - new Vector2(ItemSize * ItemScale) - CurveSwing;
+    static readonly Vector2 CurveSwing = new(80, 180);
 
     public IEnumerable<ItemFly> Items => Layer.ChildWidgets.OfType<ItemFly>();
 

@@ -40,6 +40,14 @@ public sealed class MidTutorial : Behaviour
 
     public bool IsShowing => show_tutorial.ActiveSelf;
 
+    // Keys steer without a touch; the first step he takes ends the hint as a touch does.
+    protected internal override void Update()
+    {
+        if (!show_tutorial.ActiveSelf || Player.CharacterScript.Instance is not { } p) return;
+        var stick = p.Joystick_ultimate;
+        if (stick != null && (stick.Horizontal != 0 || stick.Vertical != 0)) hideTutorial();
+    }
+
     public void showTutorial()
     {
         show_tutorial.SetActive(true);

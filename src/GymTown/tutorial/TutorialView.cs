@@ -13,7 +13,8 @@ public static class TutorialView
         var hands = new PointingHand[5];
         for (int i = 0; i < hands.Length; i++) hands[i] = new PointingHand(effects, i == 0 ? "" : (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-        var skip = canvas.Layer(UiLayer.Hud).Add(new Button("btn_skip_tutorial")
+        // Above the box, so a player can leave at any of its steps.
+        var skip = canvas.Layer(UiLayer.Toasts).Add(new Button("btn_skip_tutorial")
         {
             Color = HudPalette.Bar, CornerRadius = 40, OutlineColor = Color.White.WithAlpha(0.8f), OutlineWidth = 5,
         });
