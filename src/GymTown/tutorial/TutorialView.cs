@@ -11,7 +11,7 @@ public static class TutorialView
     {
         var effects = canvas.Layer(UiLayer.Effects);
         var hands = new PointingHand[5];
-        for (int i = 0; i < hands.Length; i++) hands[i] = new PointingHand(effects, i == 0 ? "" : (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        for (int i = 0; i < hands.Length; i++) hands[i] = new PointingHand(effects, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         // Above the box, so a player can leave at any of its steps.
         var skip = canvas.Layer(UiLayer.Toasts).Add(new Button("btn_skip_tutorial")
