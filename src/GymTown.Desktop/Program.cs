@@ -29,6 +29,10 @@ public static class Program
         Log.LineWritten += ConsoleLog.Write;
         // The log file first, so raylib's start-up lines land in it.
         string dataDir = SaveLocation.Resolve(options.DataDirectory);
+        // The runtime notes which methods start-up compiles and, from the next start on, compiles them ahead on
+        // other cores: about a third of the time to the first frame.
+        System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
+        System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
         var logFile = SaveLocation.OpenLogFile(dataDir);
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow); // no VSync hint: the frame limiter alone paces at 60
@@ -58,6 +62,8 @@ public static class Program
             quit.Dispose();
             return code;
         }
+        // The font's atlas builds on another thread while the world builds here.
+        GameFont.Preload(Path.Combine(AppContext.BaseDirectory, "assets"));
         var audio = RaylibAudio.Open(out var audioDevice);
         var prefs = SaveLocation.OpenPrefs(dataDir);
         var world = new GameWorld(new WorldOptions { Seed = options.Seed, DataDirectory = dataDir, Prefs = prefs, Audio = audio, TimeUrl = options.TimeUrl, Ads = AdNetworkSettings.FromMode(options.Ads), LanguagePopup = true, Language = options.Language, Start = options.Start, FlyingItems = true });

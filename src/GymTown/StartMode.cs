@@ -9,6 +9,6 @@ public enum StartMode
     First,
     /// <summary>Behind the loading overlay with the start-up ad, then town, whatever the save says.</summary>
     Returning,
-    /// <summary>In town on the first frame: no overlay, no tutorial, no start-up ad.</summary>
+    /// <summary>In town on the first frame: no overlay, no tutorial, no start-up ad, no first-banner delay.</summary>
     Skip,
 }

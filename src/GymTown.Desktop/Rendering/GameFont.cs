@@ -7,9 +7,15 @@ namespace GymTown.Desktop.Rendering;
 /// <summary>The bundled TTF loaded once at a large size with the Latin glyphs of the four languages (Devanagari comes from its own atlas); shared by both renderers.</summary>
 sealed class GameFont
 {
-    const int BaseSize = 64;
+    const int BaseSize = 64, Padding = 4;   // raylib's own padding around TTF glyphs
+    /// <summary>Labels draw their outline this part of the font size wide.</summary>
+    public const float OutlineShare = 0.06f;
     static GameFont? shared;
     static int users;
+    static Task<FontAtlas.Prepared?>? preload;
+    static string? preloadDir;
+    /// <summary>Per glyph: its outline cells in the atlas (8 copies, then 4), null for the built-in font.</summary>
+    readonly Rectangle[]? outlines;
 
     readonly Dictionary<int, int> glyphIndex = new();
     readonly bool owned;
@@ -17,23 +23,24 @@ sealed class GameFont
     GameFont(string assetsDir)
     {
         var path = Path.Combine(assetsDir, "fonts", "FreeSansBold.ttf");
-        if (File.Exists(path))
+        // Built off the main thread while the world builds when the host asked early; only the upload is here.
+        var ready = TakePreload(assetsDir) ?? Prepare(path);
+        if (ready != null)
         {
-            var cps = Codepoints();
-            Font = Raylib.LoadFontEx(path, BaseSize, cps, cps.Length);
-            owned = Font.GlyphCount > 0;
-        }
-        if (!owned)
-        {
-            Log.Warning($"Font not found or unreadable at {path}; using raylib's built-in font.");
-            Font = Raylib.GetFontDefault();
+            unsafe
+            {
+                var tex = Raylib.LoadTextureFromImage(ready.Atlas);
+                Raylib.UnloadImage(ready.Atlas);
+                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+                Font = new Font { BaseSize = BaseSize, GlyphCount = ready.Count, GlyphPadding = Padding, Texture = tex, Recs = ready.Recs, Glyphs = ready.Glyphs };
+            }
+            outlines = ready.Outlines;
+            owned = true;
         }
         else
         {
-            var tex = Font.Texture;
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            Font = Font with { Texture = tex };
+            Log.Warning($"Font not found or unreadable at {path}; using raylib's built-in font.");
+            Font = Raylib.GetFontDefault();
         }
         unsafe
         {
@@ -98,6 +105,30 @@ sealed class GameFont
     public Font Font { get; private set; }
     public float Base => Font.BaseSize;
 
+    /// <summary>Starts building the font's atlas on another thread, for the first <see cref="Acquire"/> to take.</summary>
+    public static void Preload(string assetsDir)
+    {
+        var path = Path.Combine(assetsDir, "fonts", "FreeSansBold.ttf");
+        preloadDir = assetsDir;
+        preload = Task.Run(() => Prepare(path));
+    }
+
+    static FontAtlas.Prepared? TakePreload(string assetsDir)
+    {
+        if (preload == null || preloadDir != assetsDir) return null;
+        var task = preload;
+        preload = null;
+        try { return task.GetAwaiter().GetResult(); }
+        catch (Exception e)
+        {
+            Log.Warning($"Building the font off the main thread failed ({e.Message}); building it again.");
+            return null;
+        }
+    }
+
+    static FontAtlas.Prepared? Prepare(string path) =>
+        File.Exists(path) ? FontAtlas.Build(path, Codepoints(), BaseSize, Padding, OutlineShare) : null;
+
     public static GameFont Acquire(string assetsDir)
     {
         shared ??= new GameFont(assetsDir);
@@ -137,6 +168,29 @@ sealed class GameFont
     }
 
     readonly Vector2[] corners = new Vector2[4];
+
+    /// <summary>Whether outlines <see cref="OutlineShare"/> of the size wide can be drawn a quad a glyph.</summary>
+    public bool HasOutlines => outlines != null;
+
+    /// <summary>
+    /// A glyph's whole outline as one quad: what <paramref name="copies"/> (8 or 4) copies moved
+    /// <see cref="OutlineShare"/> of the size about the glyph would cover.
+    /// </summary>
+    public unsafe ReadOnlySpan<Vector2> DrawOutline(QuadBatch batch, int index, int copies, Vector2 pos, float size, Raylib_cs.Color c, in Matrix3x2 toScreen)
+    {
+        var cell = outlines![2 * index + (copies == 8 ? 0 : 1)];
+        var g = Font.Glyphs[index];
+        float k = size / Font.BaseSize, m = FontAtlas.Margin;
+        float x0 = pos.X + (g.OffsetX - m) * k, y0 = pos.Y + (g.OffsetY - m) * k;
+        float x1 = x0 + cell.Width * k, y1 = y0 + cell.Height * k;
+        float tw = Font.Texture.Width, th = Font.Texture.Height;
+        float u0 = cell.X / tw, v0 = cell.Y / th, u1 = (cell.X + cell.Width) / tw, v1 = (cell.Y + cell.Height) / th;
+        corners[0] = Vector2.Transform(new(x0, y0), toScreen); corners[1] = Vector2.Transform(new(x0, y1), toScreen);
+        corners[2] = Vector2.Transform(new(x1, y1), toScreen); corners[3] = Vector2.Transform(new(x1, y0), toScreen);
+        batch.Reserve(1, Font.Texture.Id);
+        batch.Quad(corners[0], corners[1], corners[2], corners[3], new(u0, v0), new(u0, v1), new(u1, v1), new(u1, v0), c);
+        return corners;
+    }
 
     /// <summary>Pen advance at the given size; symbols the font lacks are drawn as vector shapes one em wide.</summary>
     public unsafe float Advance(int codepoint, float size)

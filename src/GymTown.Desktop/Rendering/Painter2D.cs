@@ -89,6 +89,22 @@ sealed class Painter2D : IDisposable
         textBounds = new Vector4(MathF.Min(textBounds.X, b.X), MathF.Min(textBounds.Y, b.Y), MathF.Max(textBounds.Z, b.Z), MathF.Max(textBounds.W, b.W));
     }
 
+    /// <summary>A picture (a render texture, stored upside down) on the screen quad a-b-c-d: top-left, top-right, bottom-right, bottom-left.</summary>
+    public void Picture(Texture2D tex, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color tint)
+    {
+        FlushAll();
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(d.X, d.Y);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     /// <summary>A star-shaped polygon (screen points) filled as a fan around <paramref name="centre"/>.</summary>
     public void Fan(ReadOnlySpan<Vector2> pts, Vector2 centre, Color c, bool closed = true)
     {
@@ -140,36 +156,61 @@ sealed class Painter2D : IDisposable
         {
             // Offset copies make a solid outline, the look of mobile game labels; four suffice while it is thin.
             int copies = outlineWidth * PixelScale(toScreen) >= 1.5f ? 8 : 4;
-            for (int k = 0; k < copies; k++)
-            {
-                float a = MathF.Tau * k / copies + MathF.PI / 4;
-                DrawGlyphs(layout, toScreen, offset + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlineWidth, outline);
-            }
+            // The font holds the union of those copies per glyph for the labels' own width: one quad each.
+            if (font.HasOutlines && MathF.Abs(outlineWidth - layout.Size * GameFont.OutlineShare) <= layout.Size * 1e-4f)
+                DrawGlyphs(layout, toScreen, offset, outline, copies, outlineWidth);
+            else
+                for (int k = 0; k < copies; k++)
+                {
+                    float a = MathF.Tau * k / copies + MathF.PI / 4;
+                    DrawGlyphs(layout, toScreen, offset + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlineWidth, outline);
+                }
         }
         DrawGlyphs(layout, toScreen, offset, null);
         inText = false;
         if (textBounds.X <= textBounds.Z) waiting.Add(textBounds);
     }
 
-    void DrawGlyphs(TextLayout layout, in Matrix3x2 toScreen, Vector2 offset, Color? only)
+    /// <param name="only">The outline's colour when drawing outlines, null for the glyphs themselves.</param>
+    /// <param name="outlineCopies">Non-zero: draw each glyph's outline cell for that many copies; symbols,
+    /// which have no cell, are drawn as that many moved copies <paramref name="outlineWidth"/> away.</param>
+    void DrawGlyphs(TextLayout layout, in Matrix3x2 toScreen, Vector2 offset, Color? only, int outlineCopies = 0, float outlineWidth = 0)
     {
         float size = layout.Size, lineH = size * TextLayout.LineSpacing;
         foreach (var g in layout.Glyphs)
         {
             if (g.Codepoint == ' ') continue;
-            if (!text.HasRoom(1) || !devanagari.HasRoom(1)) FlushAll();
+            if (!text.HasRoom(8) || !devanagari.HasRoom(8)) FlushAll();
             var c = only is { } o ? o with { A = (byte)(o.A * g.Color.A / 255) } : g.Color;
             var pos = new Vector2(offset.X + g.X + LineShift(layout, g.Line), offset.Y + g.Line * lineH);
             if (g.Codepoint < 0)
             {
+                // Devanagari comes from its own atlas, without outline cells: moved copies there.
                 var baseline = pos + new Vector2(0, font.Baseline(size) - g.Lift);
-                Grow(font.Devanagari!.DrawGlyph(devanagari, g.DevanagariIndex, baseline, g.PxPerUnit, c, toScreen));
+                for (int k = 0; k < Math.Max(1, outlineCopies); k++)
+                    Grow(font.Devanagari!.DrawGlyph(devanagari, g.DevanagariIndex, baseline + Moved(k, outlineCopies, outlineWidth), g.PxPerUnit, c, toScreen));
+                continue;
             }
-            else if (font.Index(g.Codepoint) is int index) Grow(font.DrawGlyph(text, index, pos, size, c, toScreen));
-            else if (TextSymbols.Icon(g.Codepoint) is { } icon)
-                Icons.Draw(this, icon, Matrix3x2.CreateScale(size * 0.4f, -size * 0.4f) * Matrix3x2.CreateTranslation(pos + new Vector2(size * 0.45f, size * 0.55f)) * toScreen, c, only != null);
-            else if (font.Index('?') is int q) Grow(font.DrawGlyph(text, q, pos, size, c, toScreen));
+            int? index = font.Index(g.Codepoint);
+            var icon = index == null ? TextSymbols.Icon(g.Codepoint) : null;
+            index ??= icon == null ? font.Index('?') : null;
+            if (index is int i)
+                Grow(outlineCopies > 0 ? font.DrawOutline(text, i, outlineCopies, pos, size, c, toScreen) : font.DrawGlyph(text, i, pos, size, c, toScreen));
+            else if (icon != null)
+                for (int k = 0; k < Math.Max(1, outlineCopies); k++)
+                {
+                    var at = pos + Moved(k, outlineCopies, outlineWidth);
+                    Icons.Draw(this, icon, Matrix3x2.CreateScale(size * 0.4f, -size * 0.4f) * Matrix3x2.CreateTranslation(at + new Vector2(size * 0.45f, size * 0.55f)) * toScreen, c, only != null);
+                }
         }
+    }
+
+    /// <summary>Where the k-th of <paramref name="copies"/> outline copies goes; none for the glyph itself.</summary>
+    static Vector2 Moved(int k, int copies, float width)
+    {
+        if (copies == 0) return Vector2.Zero;
+        float a = MathF.Tau * k / copies + MathF.PI / 4;
+        return new Vector2(MathF.Cos(a), MathF.Sin(a)) * width;
     }
 
     /// <summary>Horizontal alignment shift per line, set by the caller through <see cref="TextLayout.Align"/>.</summary>

@@ -11,6 +11,8 @@ struct SceneCamera
     public Vector3 Position, Forward;
     public float Near, Far, TanHalfFov;
     public int X, Y, Width, Height;
+    /// <summary>Drawing into a render texture of Width x Height rather than into the window.</summary>
+    public bool ToTexture;
 
     public static SceneCamera From(GymTown.Platform.Camera? cam, int x, int y, int w, int h)
     {
@@ -38,7 +40,8 @@ struct SceneCamera
     {
         Rlgl.DrawRenderBatchActive();
         // rlgl's framebuffer size is fixed at start-up; the render size follows resizes and fullscreen.
-        Rlgl.Viewport(X, Raylib_cs.Raylib.GetRenderHeight() - (Y + Height), Width, Height);
+        if (ToTexture) Rlgl.Viewport(0, 0, Width, Height);
+        else Rlgl.Viewport(X, Raylib_cs.Raylib.GetRenderHeight() - (Y + Height), Width, Height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -58,7 +61,8 @@ struct SceneCamera
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        if (ToTexture) Rlgl.Viewport(0, 0, Width, Height);
+        else Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
     }
 
     /// <summary>What this camera sees, with the same view and projection as <see cref="Begin"/>.</summary>

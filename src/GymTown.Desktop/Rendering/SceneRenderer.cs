@@ -49,6 +49,8 @@ public sealed class SceneRenderer : IDisposable
         FrameSections.Mark("scene_walk");
         statics.Update(walk, meshes);
         FrameSections.Mark("static_batch");
+        // Before the window's own picture, so the UI that shows them later need not wait for that one.
+        DrawIntoTargets();
         var cam = SceneCamera.From(Platform.Camera.main, x, y, width, height);
 
         var view = cam.Frustum();
@@ -97,6 +99,41 @@ public sealed class SceneRenderer : IDisposable
         FrameSections.Mark("signs");
         if (env.ScreenFade > 0)
             Raylib.DrawRectangle(x, y, width, height, new Raylib_cs.Color(0, 0, 0, (int)(Math.Clamp(env.ScreenFade, 0, 1) * 255)));
+    }
+
+    /// <summary>Cameras with a target (the fight's portraits) draw the moving solid shapes into their render textures.</summary>
+    void DrawIntoTargets()
+    {
+        if (walk.TargetCameras.Count == 0) return;
+        foreach (var c in walk.TargetCameras)
+        {
+            var target = c.TargetTexture!;
+            var tex = RenderTargets.BeginWrite(target);
+            Raylib.BeginTextureMode(tex);
+            Raylib.ClearBackground(Space.Rgba(target.Background));
+            var cam = SceneCamera.From(c, 0, 0, target.Width, target.Height);
+            cam.ToTexture = true;
+            var view = cam.Frustum();
+            cam.Begin();
+            shader.SetLight(engine.Environment);
+            Rlgl.DisableColorBlend();
+            // Only the people and props that move, on the target's own backdrop: a portrait, and a cheap one.
+            moving.Begin();
+            foreach (var item in walk.Dynamic)
+            {
+                if (item.shape.Color.a * item.opacity < 0.99f) continue;
+                var data = meshes.Data(item.shape, item.world);
+                var place = Space.Transform(item.world);
+                var (centre, radius) = Frustum.Place(data.Bounds.centre, data.Bounds.radius, place);
+                if (!view.Sees(centre, radius)) continue;
+                moving.Add(data, place, Space.Rgba(item.shape.Color), item.shape.Unlit);
+            }
+            moving.Draw(shader);
+            Rlgl.EnableColorBlend();
+            cam.End();
+            Raylib.EndTextureMode();
+        }
+        FrameSections.Mark("draw_targets");
     }
 
     void DrawShape(Shape s, in Matrix4x4 world, float opacity)
@@ -162,6 +199,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        RenderTargets.UnloadAll();
         Raylib.UnloadMesh(shadowDisc);
         statics.Dispose();
         moving.Dispose();

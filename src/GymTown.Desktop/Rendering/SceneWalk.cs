@@ -24,6 +24,8 @@ sealed class SceneWalk
     public readonly List<LineRenderer> Lines = new();
     /// <summary>Ground position and diameter of a soft shadow under each figure.</summary>
     public readonly List<(Vector3 position, float diameter)> Shadows = new();
+    /// <summary>Active cameras that draw into a target picture rather than the window.</summary>
+    public readonly List<GymTown.Platform.Camera> TargetCameras = new();
     /// <summary>Changes whenever the set of static shapes (or their pose or colour) changes.</summary>
     public int StaticSignature { get; private set; }
 
@@ -31,7 +33,7 @@ sealed class SceneWalk
 
     public void Run(GameObject root)
     {
-        Dynamic.Clear(); Static.Clear(); Lines.Clear(); Shadows.Clear();
+        Dynamic.Clear(); Static.Clear(); Lines.Clear(); Shadows.Clear(); TargetCameras.Clear();
         GroupCount = 0;
         var hash = new HashCode();
         Visit(root, Matrix4x4.Identity, false, null, ref hash);
@@ -63,6 +65,7 @@ sealed class SceneWalk
                 case Shape s: Dynamic.Add((s, world, group?.Fade.Opacity ?? 1f)); break;
                 case LineRenderer l: Lines.Add(l); break;
                 case ShadowCaster c: Shadows.Add((world.Translation, c.Diameter)); break;
+                case GymTown.Platform.Camera cam when cam.TargetTexture != null: TargetCameras.Add(cam); break;
             }
         }
         var kids = go.Children;

@@ -100,7 +100,14 @@ public sealed class UiRenderer : IDisposable
             if (Icons.Draw(painter, img.Icon, unit, colour)) return;
         }
         float fill = Math.Clamp(img.FillAmount, 0, 1);
-        if (img.FillMethod == FillMethod.None || fill >= 1) FillShape(min, max, radius, ellipse, m, colour);
+        if (img.Texture is { } target && RenderTargets.TryGet(target, out var picture))
+        {
+            // min is the bottom-left in canvas units (y up); the picture's top is at max.Y.
+            var white = Rgba(Color.White, tint, opacity);
+            painter.Picture(picture.Texture, Vector2.Transform(new Vector2(min.X, max.Y), m), Vector2.Transform(max, m),
+                Vector2.Transform(new Vector2(max.X, min.Y), m), Vector2.Transform(min, m), white);
+        }
+        else if (img.FillMethod == FillMethod.None || fill >= 1) FillShape(min, max, radius, ellipse, m, colour);
         else if (fill > 0)
         {
             if (img.FillMethod == FillMethod.Radial360)

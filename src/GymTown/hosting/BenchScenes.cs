@@ -17,7 +17,7 @@ public static class BenchScenes
     /// <summary>Frames a host runs after preparing a scene before it starts timing.</summary>
     public const int WarmUpFrames = 120;
 
-    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "shop", "date", "hammer"];
+    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "shop", "date", "hammer", "slap", "race"];
 
     /// <summary>How many figures the crowded scene adds around the player.</summary>
     public const int CrowdSize = 10;
@@ -35,6 +35,8 @@ public static class BenchScenes
             case "shop": Shop(world); return true;
             case "date": Date(world); return true;
             case "hammer": Hammer(world); return true;
+            case "slap": Slap(world); return true;
+            case "race": Race(world); return true;
             default: return false;
         }
     }
@@ -68,6 +70,16 @@ public static class BenchScenes
         Frames(world, 30);
     }
 
+    /// <summary>A slap fight at the table with its crowd at the ring side: the needle sweeping, both plates and portraits.</summary>
+    static void Slap(GameWorld world)
+    {
+        Settle(world);
+        Fights.FightCorner.gotoSlapFight();
+        for (int i = 0; i < 300 && Fights.InfoBattle.Instants is { Revealed: false }; i++) world.Tick(FrameTime);
+        if (Fights.InfoBattle.Instants?.bt_fight.PerformClick() != true) { Log.Warning("Bench: the opponent panel did not open."); return; }
+        Frames(world, 60);
+    }
+
     /// <summary>
     /// A toilet visit just begun: the doors swinging open and the player on his way in. The timed frames play the
     /// rest of it (the doors' chains, the wait inside, the way back out).
@@ -84,6 +96,23 @@ public static class BenchScenes
         Frames(world, 30);
         if (!wc.view.btn_toilet.PerformClick()) { Log.Warning("Bench: the toilet panel did not open."); return; }
         Frames(world, 30);
+    }
+
+    /// <summary>
+    /// The swimming race a few seconds after the start: four swimmers in their lanes, the tap and speed buttons.
+    /// The timed frames play on through the turn.
+    /// </summary>
+    static void Race(GameWorld world)
+    {
+        Settle(world);
+        if (CharacterScript.Instance is not { } me || Minigames.Swimming.Control_Swim.Instants is not { } race) { Log.Warning("Bench: the pool is missing."); return; }
+        me.status = STATUS.SWIMMING_POOL;
+        me.gameObject.LocalPosition = TownLayout.At("back_Olympic");
+        race.ShowRaceInvitation();
+        Frames(world, 10);
+        if (!race.view.btn_start_olympic.PerformClick()) { Log.Warning("Bench: the race invitation did not open."); return; }
+        for (int i = 0; i < 600 && me.status != STATUS.OLYMPIC_SWIMMING; i++) world.Tick(FrameTime);
+        Frames(world, 180);
     }
 
     /// <summary>

@@ -61,6 +61,8 @@ public sealed class Control_GotoToilet : Behaviour
     {
         Instant = this;
         view.btn_toilet.AddListener(gotoToilet);
+        view.btn_swim.AddListener(gotoSwimmingPool);
+        view.btn_baseball.AddListener(gotoBaseBall);
         view.btn_back.AddListener(BackHome);
         BackActions.Instance?.Watch(view.panel, () => view.btn_back.PerformClick());
     }
@@ -75,10 +77,21 @@ public sealed class Control_GotoToilet : Behaviour
         bool open = view.panel.IsVisible;
         if (open && !wasOpen) Opened();
         wasOpen = open;
+        // A rewarded ad asked from the panel: no second choice until it is over.
+        if (open)
+        {
+            bool idle = Services.Advertisements.Instance is not { RewardedAdRunning: true };
+            view.btn_toilet.Interactable = view.btn_swim.Interactable = view.btn_baseball.Interactable = view.btn_back.Interactable = idle;
+        }
     }
 
-    // The swim race's parts of the panel join with the pool; until then only the choices show.
     void Opened() => Node_button_.SetActive(true);
+
+    /// <summary>The pool choice: a rewarded ad, then through the building to the pool.</summary>
+    public void gotoSwimmingPool() => Minigames.Swimming.PoolVisit.Instance?.gotoSwimmingPool();
+
+    /// <summary>The baseball choice: a rewarded ad, then through the building to the field.</summary>
+    public void gotoBaseBall() => Minigames.Baseball.Control_baseball.Instant?.gotoBaseBall();
 
     /// <summary>
     /// The character walked into the building's zone: he stops and the panel opens. Only from free walking; from

@@ -31,10 +31,16 @@ public sealed class NeedsSoak : ISoakExtension
         return toilet ? "drained the toilet meter, then refilled it" : "drained the hunger meter, then refilled it";
     }
 
+    static STATUS lastStatus;
+
     static string? Follows(SoakContext c)
     {
         if (NeedsMeters.Instance is not { thinking: { } bubble } || CharacterScript.Instance is not { } p) return null;
         bool hungry = common.save_hungry <= 0, toilet = common.save_toilet <= 0;
+        // A walk back ends in a tween, after the meters' tick: the bubble follows on the next frame.
+        var was = lastStatus;
+        lastStatus = p._status;
+        if (was != p._status) return null;
         if (p._status is STATUS.FIGHTING or STATUS.SLAPING or STATUS.GOTO_SWIM or STATUS.OLYMPIC_SWIM or STATUS.OLYMPIC_SWIMMING
             or STATUS.OLYMPIC_SWIMMING_BACK or STATUS.OLYMPIC_REWARD or STATUS.GOTO_BASEBALL) return null;
         if (bubble.ActiveSelf != (hungry || toilet))

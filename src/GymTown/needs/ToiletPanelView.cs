@@ -6,8 +6,7 @@ namespace GymTown.Needs;
 
 /// <summary>
 /// The widgets of the toilet building's panel: a card low on the screen (the building stays in view above it)
-/// with the back button and the row of choices, of which only the toilet shows until the pool and the baseball
-/// field open their own.
+/// with the back button and the row of choices: the toilet, the pool and the baseball field.
 /// </summary>
 public sealed class ToiletPanelView
 {
@@ -50,8 +49,6 @@ public sealed class ToiletPanelView
         var toilet = Choice(row, "btn_toilet", "toilet", "TOILET", ToiletColor);
         var swim = Choice(row, "btn_swim", "play", "POOL", SwimColor);
         var baseball = Choice(row, "btn_baseball", "star", "BASEBALL", BaseballColor);
-        swim.SetActive(false);
-        baseball.SetActive(false);
 
         panel.SetActive(false);
         var view = new ToiletPanelView

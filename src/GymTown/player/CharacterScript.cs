@@ -55,6 +55,8 @@ public sealed class CharacterScript : Behaviour
     public VirtualJoystick Joystick_ultimate = null!;
     /// <summary>Height offset the water-surface follower keeps while swimming.</summary>
     public float water_height_offset;
+    /// <summary>The stroke he swims with, drawn once as he enters the water.</summary>
+    public int swim_style;
 
     bool enabledOnce;
 
@@ -125,8 +127,8 @@ public sealed class CharacterScript : Behaviour
             controller.Move(Vector3.Normalize(dir) * speed * dt);
             if (_status == STATUS.GOTO_SWIM)
             {
-                int style = Platform.Random.Range(0, 3);
-                for (int i = 0; i < 3; i++) animator.SetBool(F.SwimPrefix + i, i == style);
+                // One stroke for the whole swim: drawn anew each frame, the clips would flicker between styles.
+                for (int i = 0; i < 3; i++) animator.SetBool(F.SwimPrefix + i, i == swim_style);
                 water_height_offset = -0.2f;
                 return;
             }

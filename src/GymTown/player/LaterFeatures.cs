@@ -17,8 +17,7 @@ public static class LaterFeatures
 
     static readonly string[] pendingAtStart =
     {
-        "NPC_slap", "NPC_fight",
-        "mission", "goSwim", "outSwim", "NPC_Swim",
+        "mission",
     };
 
     public static void ResetToInitial()
@@ -47,10 +46,9 @@ public static class LaterFeatures
     public static void TutorialArrivedBack() => Tutorial.Tutorial.Instant?.ArrivedBack();
     public static void ShowHandInfoBattle() => Tutorial.Tutorial.Instant?.showHandInfoBattle();
     public static void nextStep3TutorialEat() => Tutorial.Tutorial.Instant?.nextStep3TutorialEat();
-    /// <summary>The tutorial's step 13 passes the fight's turn; the fight fills this in.</summary>
-    public static void changeTurnFight() { }
-    public static void gotoSlapFight() => Log.Info("slap fight: not built yet");
-    public static void gotoBoxingFight() => Log.Info("boxing fight: not built yet");
+    public static void changeTurnFight() => Fights.Control_Fighting.Instants?.changeTurnFight();
+    public static void gotoSlapFight() => Fights.FightCorner.gotoSlapFight();
+    public static void gotoBoxingFight() => Fights.FightCorner.gotoBoxingFight();
     public static void OpenShop(int tab) => Shop.Control_shop.Instant?.OpenFromZone(tab);
     public static void OpenMissions() => Log.Info("missions: not built yet");
     public static void OpenHatInList(int hat, int flag) => Shop.HatList.Grant(hat, flag);
@@ -59,10 +57,10 @@ public static class LaterFeatures
     public static void ResumeFlyingItems() => Rewards.ItemFlyAround.Instant?.ResumeAfterActivity();
     public static void OpenJumpGame() => Minigames.Control_Minigame.Instants?.Show();
     public static void OpenHammer() => Minigames.Control_hammer.Instant?.Open();
-    public static void awaitJumpToPool() => Log.Info("pool: not built yet");
-    public static void ShowPoolColliders(bool show) { }
-    public static void ClimbOutOfPool() => Log.Info("pool exit: not built yet");
-    public static void ShowRaceInvitation() => Log.Info("swimming race: not built yet");
+    public static void awaitJumpToPool() => Minigames.Swimming.PoolVisit.Instance?.awaitJumpToPool();
+    public static void ShowPoolColliders(bool show) => Minigames.Swimming.PoolVisit.Instance?.colliders.ShowColliderNotSwim(show);
+    public static void ClimbOutOfPool() => Minigames.Swimming.PoolVisit.Instance?.ClimbOutOfPool();
+    public static void ShowRaceInvitation() => Minigames.Swimming.Control_Swim.Instants?.ShowRaceInvitation();
     public static void ShowMidGameHint() => Tutorial.MidTutorial.Instants?.showTutorial();
     /// <summary>The wheel's skin prize: a random hat (coins when none is left).</summary>
     public static void EndBoxingBattle() { }

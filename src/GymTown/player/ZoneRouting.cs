@@ -98,7 +98,9 @@ public sealed partial class ZoneRouting : Behaviour
                 LaterFeatures.OpenJumpGame();
                 break;
             case "HammerStick": EnterHammer(zone); break;
+            // The pool's zones act only at the pool, after the building's panel has let him in.
             case "goSwim":
+                if (Player.status != STATUS.SWIMMING_POOL) return;
                 Player.is_stop_move = true;
                 ClearWalkFlags("is_idle");
                 if (Player.Skin_Init is { } model) model.LocalEulerAngles = new Vector3(0, 180, 0);
@@ -108,6 +110,7 @@ public sealed partial class ZoneRouting : Behaviour
                 break;
             case "outSwim": LaterFeatures.ClimbOutOfPool(); break;
             case "NPC_Swim":
+                if (Player.status != STATUS.SWIMMING_POOL) return;
                 DisableCollider(zone);
                 Player.is_stop_move = true;
                 ClearWalkFlags("is_idle");

@@ -50,8 +50,10 @@ public static class TownBuilder
         Shop.Control_shop.Build(root, canvas);
         follow.girls = People.TownPeople.Build(root, colliders);
         Dates.Control_Talking.Build(root, canvas);
+        Minigames.Swimming.SwimBuilder.Build(root, canvas, colliders, player);
         Needs.OfflineIncome.Build(scene.Create("OfflineIncome", root), canvas);
         Minigames.SideGamesBuilder.Build(root, canvas, player);
+        Fights.FightsBuilder.Build(root, canvas, colliders);
         Rewards.ItemFlyAround.Build(root, canvas);
         GymTown.Tutorial.TutorialView.Build(root, canvas);
         Ui.LoadingOverlay.Build(root, canvas, start);

@@ -124,7 +124,7 @@ public static class TownLayout
         new("WinSwim", new Vector3(1.47f, -0.1f, 9.495f), new Vector3(0.06f, 0.4f, 2.15f)),
     ];
 
-    /// <summary>Colliders the swimming switches on and off (free-swim bounds and race lanes); not part of the walkable grid.</summary>
+    /// <summary>Colliders the swimming switches on and off (free-swim bounds, race lanes, the garden gate); not part of the walkable grid.</summary>
     public static readonly IReadOnlyList<Footprint> PoolColliders =
     [
         new("collider_swim_West", new Vector3(-1.2f, -0.1f, 9.495f), new Vector3(0.1f, 0.4f, 2.25f)),
@@ -134,6 +134,8 @@ public static class TownLayout
         new("collider_olympic_0", new Vector3(0.175f, -0.1f, 8.962f), new Vector3(2.65f, 0.4f, 0.02f)),
         new("collider_olympic_1", new Vector3(0.175f, -0.1f, 9.497f), new Vector3(2.65f, 0.4f, 0.02f)),
         new("collider_olympic_2", new Vector3(0.175f, -0.1f, 10.032f), new Vector3(2.65f, 0.4f, 0.02f)),
+        // The garden gate, shut while the player is at the pool: the pool is reached only through the building
+        new("collider_gate", new Vector3(3.2f, 0.15f, 5.5f), new Vector3(0.8f, 0.3f, 0.2f)),
     ];
 
     static Spot W(string name, float x, float z, float yaw = 0) => new(name, G(x, z), yaw);
@@ -170,7 +172,9 @@ public static class TownLayout
         P("pos_gotoToilet", 0.39f, 0, 5.3f),
         P("toilet_door_left", 0.24f, 0, 4.86f),
         P("toilet_door_right", 0.54f, 0, 4.86f),
-        // Pool
+        // Pool: the way through the building's back door to the east deck, then the water's spots
+        P("pool_backdoor", 0.6f, 0, 6.1f),
+        S("pool_deck", 1.82f, 0, 9.05f, 90),
         P("swim_start", 1.05f, -0.2f, 9.95f, -90),
         P("swim_climb", 1.38f, -0.2f, 9.3f, -90),
         W("swim_climb_out", 1.7f, 9.3f, -90),

@@ -23,6 +23,17 @@ public sealed class WorldSigns : Behaviour
     readonly List<(WorldText text, float depth, Vector2 min, Vector2 max)> candidates = new();
     readonly List<(Vector2 min, Vector2 max)> taken = new();
     readonly List<(Vector2 min, Vector2 max)> display = new();
+    Widget? displayRoot;
+    long displayStamp = -1;
+
+    /// <summary>The boxes of one panel (a child of a layer) as last gathered, and what they were gathered in.</summary>
+    sealed class PanelBoxes
+    {
+        public long Stamp = -1;
+        public Vector2 ParentSize, ParentPivot;
+        public Matrix3x2 ParentFrame;
+        public readonly List<(Vector2 min, Vector2 max)> Boxes = new();
+    }
 
     public override int ExecutionOrder => TickOrder.CameraView;
 
@@ -76,9 +87,15 @@ public sealed class WorldSigns : Behaviour
     /// <summary>A sign on a group faded for the player's sake goes with its wall: 1 while it is solid, 0 once faded.</summary>
     static float WallShown(WorldText t)
     {
-        for (var go = t.gameObject; go != null; go = go.Parent)
-            if (go.GetComponent<SeeThrough>() is { } wall)
-                return Math.Clamp((wall.Opacity - SceneryFade.FadedOpacity) / (1 - SceneryFade.FadedOpacity), 0, 1);
+        if (t.MemoWallEpoch != GameObject.StructureEpoch)
+        {
+            t.MemoWall = null;
+            for (var go = t.gameObject; go != null; go = go.Parent)
+                if (go.GetComponent<SeeThrough>() is { } found) { t.MemoWall = found; break; }
+            t.MemoWallEpoch = GameObject.StructureEpoch;
+        }
+        if (t.MemoWall is SeeThrough wall)
+            return Math.Clamp((wall.Opacity - SceneryFade.FadedOpacity) / (1 - SceneryFade.FadedOpacity), 0, 1);
         return 1;
     }
 
@@ -95,7 +112,10 @@ public sealed class WorldSigns : Behaviour
         size = MathF.Min(size, MaxFontSize);
         t.FontSize = size;
         t.CanvasCenter = new Vector2((view.X + 1) / 2 * UiCanvas.Width, (view.Y + 1) / 2 * UiCanvas.Height);
-        t.BoxSize = BoxFor(t.Text, size, t.Background.a > 0);
+        bool background = t.Background.a > 0;
+        if (t.MemoFontSize != size || t.MemoBackground != background || !string.Equals(t.MemoText, t.Text, StringComparison.Ordinal))
+            (t.MemoBox, t.MemoText, t.MemoFontSize, t.MemoBackground) = (BoxFor(t.Text, size, background), t.Text, size, background);
+        t.BoxSize = t.MemoBox;
         return true;
     }
 
@@ -114,36 +134,53 @@ public sealed class WorldSigns : Behaviour
     }
 
     // Top-down, carrying each parent's size and frame, so every widget is placed once (asking a widget for
-    // its canvas rect walks all its parents).
+    // its canvas rect walks all its parents). Each layer's panels keep their boxes until something in them
+    // changes: most frames at most a pulsing hint is gathered again.
     void CollectDisplay(Widget root)
     {
         display.Clear();
         var size = root.Size;
         var frame = Matrix3x2.CreateTranslation(root.Position + size * root.Pivot);
-        Visit(root, size, frame);
+        Visit(root, size, frame, display, 0);
     }
 
-    void Visit(Widget parent, Vector2 parentSize, Matrix3x2 parentFrame)
+    void Visit(Widget parent, Vector2 parentSize, Matrix3x2 parentFrame, List<(Vector2 min, Vector2 max)> into, int depth)
     {
         var kids = parent.Children;
         for (int i = 0; i < kids.Count; i++)
         {
             if (kids[i] is not Widget w || !w.ActiveSelf || w.Opacity <= 0.01f) continue;
-            var (_, size, pivotPoint) = w.LayoutIn(-parentSize * parent.Pivot, parentSize);
-            var frame = LocalFrame(w, pivotPoint) * parentFrame;
-            // Full-screen layers (dimmers, the iris) sit over the signs anyway; they do not push them away.
-            if (Draws(w) && (size.X < UiCanvas.Width * 0.95f || size.Y < UiCanvas.Height * 0.95f))
+            if (depth == 1)
             {
-                var min = -size * w.Pivot;
-                var max = size * (Vector2.One - w.Pivot);
-                var a = Vector2.Transform(min, frame);
-                var b = Vector2.Transform(max, frame);
-                var c = Vector2.Transform(new Vector2(min.X, max.Y), frame);
-                var d = Vector2.Transform(new Vector2(max.X, min.Y), frame);
-                display.Add((Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d))));
+                var memo = w.ShapeMemo as PanelBoxes ?? (PanelBoxes)(w.ShapeMemo = new PanelBoxes());
+                if (memo.Stamp != w.ShapeStamp || memo.ParentSize != parentSize || memo.ParentPivot != parent.Pivot || memo.ParentFrame != parentFrame)
+                {
+                    memo.Boxes.Clear();
+                    Place(w, parent, parentSize, parentFrame, memo.Boxes, depth);
+                    (memo.Stamp, memo.ParentSize, memo.ParentPivot, memo.ParentFrame) = (w.ShapeStamp, parentSize, parent.Pivot, parentFrame);
+                }
+                into.AddRange(memo.Boxes);
             }
-            Visit(w, size, frame);
+            else Place(w, parent, parentSize, parentFrame, into, depth);
         }
+    }
+
+    void Place(Widget w, Widget parent, Vector2 parentSize, Matrix3x2 parentFrame, List<(Vector2 min, Vector2 max)> into, int depth)
+    {
+        var (_, size, pivotPoint) = w.LayoutIn(-parentSize * parent.Pivot, parentSize);
+        var frame = LocalFrame(w, pivotPoint) * parentFrame;
+        // Full-screen layers (dimmers, the iris) sit over the signs anyway; they do not push them away.
+        if (Draws(w) && (size.X < UiCanvas.Width * 0.95f || size.Y < UiCanvas.Height * 0.95f))
+        {
+            var min = -size * w.Pivot;
+            var max = size * (Vector2.One - w.Pivot);
+            var a = Vector2.Transform(min, frame);
+            var b = Vector2.Transform(max, frame);
+            var c = Vector2.Transform(new Vector2(min.X, max.Y), frame);
+            var d = Vector2.Transform(new Vector2(max.X, min.Y), frame);
+            into.Add((Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d))));
+        }
+        Visit(w, size, frame, into, depth + 1);
     }
 
     // Scale, turn, then move. Most widgets are not turned: for them the three products come down to this matrix
@@ -164,7 +201,13 @@ public sealed class WorldSigns : Behaviour
     {
         if (!ready)
         {
-            CollectDisplay(Engine.Current.Canvas.Root);
+            var root = Engine.Current.Canvas.Root;
+            // The boxes stay as they were until a widget moves, resizes, shows, hides or comes and goes.
+            if (!ReferenceEquals(root, displayRoot) || root.ShapeStamp != displayStamp)
+            {
+                CollectDisplay(root);
+                (displayRoot, displayStamp) = (root, root.ShapeStamp);
+            }
             ready = true;
         }
         return Overlaps(display, min, max);

@@ -256,7 +256,7 @@ public sealed class Tutorial : Behaviour
     /// <summary>The challenge panel's fight button, during the tutorial.</summary>
     public void showHandInfoBattle()
     {
-        if (Find("btn_SlapFight") is { } fight) showbtnCountinousTutorial(3, fight);
+        if (Fights.InfoBattle.Instants?.bt_fight is { } fight) showbtnCountinousTutorial(3, fight);
     }
 
     /// <summary>The food lesson's shop opened from its button: the hand moves to the food.</summary>

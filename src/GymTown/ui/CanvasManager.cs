@@ -255,18 +255,17 @@ public sealed class CanvasManager : Behaviour
             list_girl_around[i].SetActive(common.current_girl >= i);
     }
 
-    /// <summary>Closes the fight challenge panel without fighting.</summary>
+    /// <summary>Closes the fight challenge panel without fighting: back to town, the crowd back to what it did.</summary>
     public void CloseInfoBattle()
     {
         if (common.isTutorial) return;
         showUIMainMenu();
         TapInfoBattle?.SetActive(false);
         CameraBattleInfo?.SetActive(false);
+        Fights.FightCorner.LeaveWithoutFight();
         if (NPC_boxing != null) NPC_boxing.enabled = true;
         if (NPC_slap != null) NPC_slap.enabled = true;
         updateShowGirl();
-        NPC_Training_1_Clap?.SetActive(false);
-        NPC_Training_2_Clap?.SetActive(false);
     }
 
     /// <summary>Spawns the tap effect where the pointer is; it removes itself.</summary>

@@ -174,7 +174,8 @@ public sealed class Lobby : Behaviour
             if (GameWorld.Current?.Options.FlyingItems != false) hud?.callItemFlyAfterLoading();
             hud?.startGetOnce();
         }
-        if (Advertisements.Instance is { } ads) ads.start_countdown_banner_first = true;
+        // A world started in town is a test's or a script's: no banner drops over it 30 s in.
+        if (mode != StartMode.Skip && Advertisements.Instance is { } ads) ads.start_countdown_banner_first = true;
         overlay.SetActive(false);
     }
 }

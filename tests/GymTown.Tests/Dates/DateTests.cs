@@ -19,6 +19,9 @@ public class DateTests
     internal static void WalkIntoTheWalker(TestWorld w)
     {
         w.Host.Frames(2);
+        // Her round passes the boxing challenger: stepping onto her there would walk into his zone as well.
+        w.Host.RunUntil(() => new[] { "challenger_slap", "challenger_boxing" }
+            .All(c => System.Numerics.Vector3.Distance(TownLayout.At(c), Walker.gameObject.Position with { Y = 0 }) > 0.7f), "the walker away from the challengers", 30);
         Me.gameObject.Position = Walker.gameObject.Position;
         w.Host.RunUntil(() => Talk.view.panel.IsVisible, "the date panel to open", 2);
     }

@@ -94,6 +94,17 @@ public class BenchScenesTests
     }
 
     [Fact]
+    public void Slap_IsAFightAtTheTable_WithTheCrowdGathered()
+    {
+        using var w = new TestWorld();
+        Assert.True(BenchScenes.Prepare(w.Host.World, "slap"));
+        Assert.Equal(STATUS.SLAPING, CharacterScript.Instance.status);
+        Assert.True(GymTown.Fights.Control_Fighting.Instants!.view.SliderHit.Running);
+        Assert.Equal(GymTown.Fights.FightPlace.SlapTable, GymTown.Fights.FightCrowd.GatheredAt);
+        Assert.Empty(w.Warnings);
+    }
+
+    [Fact]
     public void UnknownScene_IsRefused()
     {
         using var w = new TestWorld();

@@ -16,6 +16,8 @@ public class HammerTests
     static void WalkToTheMachine(TestWorld w, int strength = 100, int income = 10)
     {
         w.Host.Frame();
+        // A wandering girl who walks into him would start a date and take him out of the game.
+        for (int g = 0; g < 3; g++) GymTown.People.WanderingGirl.For(g)?.gameObject.SetActive(false);
         common.save_dame = strength;
         common.Unit_InCome = income;
         Me.gameObject.LocalPosition = new Vector3(-0.222f, 0, 3.95f);

@@ -57,7 +57,7 @@ public class ToiletTests
         Assert.False(Wc.collider_WC!.enabled);
         Assert.False(w.Host.Engine.Input.Joystick("joymove").Enabled);
         Assert.True(Wc.Node_button_.IsVisible && Wc.view.btn_toilet.IsVisible);
-        Assert.False(Wc.view.btn_swim.IsVisible || Wc.view.btn_baseball.IsVisible);
+        Assert.True(Wc.view.btn_swim.IsVisible);
         // The activity buttons are out of reach while he is in the building.
         Assert.NotNull(w.Host.WhyNotTappable(w.Hud.btn_Shop));
         var entered = Me.gameObject.LocalPosition;

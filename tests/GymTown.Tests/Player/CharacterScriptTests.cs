@@ -9,7 +9,7 @@ namespace GymTown.Tests.Player;
 public class CharacterScriptTests
 {
     [Theory]
-    [InlineData(0, 1)]
+    [InlineData(0, -1)]
     [InlineData(1, 0)]
     [InlineData(-1, 0)]
     [InlineData(0.3f, -0.3f)]

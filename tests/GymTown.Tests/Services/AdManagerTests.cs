@@ -89,9 +89,6 @@ public class AdManagerTests
     {
         using var w = new AdWorld(AdNetworkSettings.Instant with { Fill = false });
         w.Host.FrameTime = 0.05f;
-        w.Host.Frame();
-        // The hand-over to play starts the first banner's delay; its own request would join these retries.
-        w.Ads.start_countdown_banner_first = false;
         w.Ads.RequestBannerCollapsiveAd();
 
         w.Host.Advance(260);

@@ -88,13 +88,18 @@ public class SoakTests(ITestOutputHelper output)
         {
             Seed = 5,
             Seconds = 120,
-            Extend = rules => rules.Actions.Add(new("plant", 1000, m =>
+            Extend = rules =>
             {
-                if (planted || m.Engine.Time.UnscaledTime < 3) return null;
-                planted = true;
-                Plant(fault);
-                return "plant " + fault;
-            })),
+                rules.Actions.Add(new("plant", 1000, m =>
+                {
+                    if (planted || m.Engine.Time.UnscaledTime < 3) return null;
+                    planted = true;
+                    Plant(fault);
+                    return "plant " + fault;
+                }));
+                // A drained meter's hint box has a button of its own, which would be a way out of the planted lock.
+                if (fault.StartsWith("locked")) rules.Actions.RemoveAll(a => a.Name == "drain a need meter");
+            },
         });
 
         Assert.False(report.Held, "the soak missed: " + fault);
@@ -165,7 +170,9 @@ public class SoakTests(ITestOutputHelper output)
             case "player off the map": CharacterScript.Instance.gameObject.Position = new System.Numerics.Vector3(40, 0, 40); break;
             case "sped-up animator in town": CharacterScript.Instance.animator.Speed = 2; break;
             default:
-                // What an activity whose panel never opens would leave: a locked player and an ordinary HUD.
+                // What an activity whose panel never opens would leave: a locked player and an ordinary HUD. The
+                // first-time lessons are had, so no later hint box offers a way out whichever moves the monkey draws.
+                common.isTutorialFirstEating = common.isTutorialFirstToilet = 1;
                 CharacterScript.Instance.status = STATUS.TALKING;
                 CharacterScript.Instance.is_stop_move = true;
                 break;

@@ -148,8 +148,8 @@ public class SceneryViewTests
         Assert.NotEmpty(flakes);
 
         int shown = 0, frames = 0;
-        // Walk east along the plaza and turn north, so the flakes drift through every part of the view.
-        foreach (var (h, v, seconds) in new[] { (1f, 0f, 3f), (0f, 1f, 3f), (0f, 0f, 2f) })
+        // Walk east along the plaza and turn north past the challenger's spot, so the flakes drift through every part of the view.
+        foreach (var (h, v, seconds) in new[] { (1f, 0f, 5.5f), (0f, 1f, 3f), (0f, 0f, 2f) })
         {
             w.Host.HoldJoystick(h, v);
             for (int i = 0; i < seconds * 60; i++, frames++)

@@ -317,7 +317,9 @@ public class StationTests
     {
         var rows = Stations.Select(r => ((string)r[0], (string)r[1])).ToList();
         var normal = rows.Select(r => RepetitionsPerMinute(r.Item1, r.Item2, tapping: false)).ToList();
-        var sped = rows.Select(r => RepetitionsPerMinute(r.Item1, r.Item2, tapping: true)).ToList();
+        // Boxing draws its moves at random, and the town's other people draw from the same source: two minutes
+        // even out the mix of its moves whatever else draws.
+        var sped = rows.Select(r => RepetitionsPerMinute(r.Item1, r.Item2, tapping: true, seconds: 120)).ToList();
         string figures = string.Join(", ", rows.Select((r, i) => $"{r.Item2} {normal[i]:0.#}/{sped[i]:0.#}"));
 
         Assert.True(normal.Max() <= 1.1f * normal.Min(), "repetitions a minute, normal/tapping: " + figures);

@@ -148,6 +148,61 @@ public class TutorialTests
         Assert.Single(w.Find<Widget>("ItemFlyAround").ChildWidgets);
     }
 
+    /// <summary>
+    /// The whole tutorial as a player follows it: tap what the box or a hand offers, walk where the guide
+    /// leads, and slap when it is his turn, until the end panel; each step comes once and in order.
+    /// </summary>
+    [Fact]
+    public void FirstRun_FollowedTapByTap_ThroughTheRealFight_ReachesTheEndPanel()
+    {
+        using var w = FirstLaunch();
+        var seen = new List<int> { common.stepTutorial };
+        var box = w.Find<Widget>("TutorialUI");
+        try { Drive(); }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException($"{e.Message}; steps {string.Join(",", seen)}, status {Me._status}, stopped {Me.is_stop_move}, at {Me.gameObject.Position}", e);
+        }
+        Assert.Equal(Enumerable.Range(1, 16), seen);
+        Assert.True(common.isTutorial);
+
+        void Drive() => w.Host.RunUntil(() =>
+        {
+            if (seen[^1] != common.stepTutorial) seen.Add(common.stepTutorial);
+            w.Host.HoldJoystick(0, 0);
+            if (box.IsVisible)
+            {
+                if (w.Host.WhyNotTappable(w.Find<Widget>("btn_Continous_Tutorial")) == null) w.Host.Tap("btn_Continous_Tutorial");
+                return false;
+            }
+            foreach (var h in T.hands)
+                if (h.IsRunning && h.Target is { } t && w.Host.WhyNotTappable(t) == null)
+                {
+                    w.Host.Tap(t.Name);
+                    return false;
+                }
+            var zone = common.stepTutorial switch
+            {
+                4 => Control_background.Instance.collider_lifting?.gameObject,
+                11 when Me._status == STATUS.WAIT && !Me.is_stop_move => Control_background.Instance.collider_slap?.gameObject,
+                _ => null,
+            };
+            if (zone != null)
+            {
+                // Along the guide's line, as a player would follow it.
+                var me = Me.gameObject.Position;
+                var to = GymTown.Shop.SuggestToTraining.Instants.path.corners.FirstOrDefault(c => Vector2.Distance(new(c.X, c.Z), new(me.X, me.Z)) > 0.3f, zone.Position);
+                var d = to - me;
+                var flat = Vector2.Normalize(new Vector2(d.X, d.Z));
+                w.Host.HoldJoystick(flat.X, flat.Y);
+                return false;
+            }
+            if (w.Host.Engine.Canvas.Find<Widget>("btn_TapHit") is { } hit && w.Host.WhyNotTappable(hit) == null && w.Host.Engine.Time.FrameCount % 20 == 0)
+                w.Host.Tap("btn_TapHit");
+            return w.Find<Widget>("endTutorial").IsVisible;
+        }, "the end panel", 240);
+    }
+
     [Fact]
     public void X3Claim_LocksThePanelWhileTheAdRuns_AndPays500Once()
     {

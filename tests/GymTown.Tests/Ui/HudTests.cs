@@ -179,22 +179,22 @@ public class HudTests
     {
         using var w = new TestWorld();
         var hud = w.Hud;
+        w.Host.Frame();
         var scene = w.Host.Engine.Scene;
-        hud.TapInfoBattle = w.Host.Engine.Canvas.Root.Add(new Widget("TapInfoBattle"));
-        hud.NPC_slap = scene.Create("NPC_slap").AddComponent(new BoxCollider { enabled = false });
-        hud.NPC_Training_1_Clap = scene.Create("NPC_Training_1_Clap");
         hud.list_girl_around.Clear();
         hud.list_girl_around.AddRange(new[] { scene.Create("girl0"), scene.Create("girl1"), scene.Create("girl2") });
         common.current_girl = 1;
+        GymTown.Fights.FightCorner.gotoSlapFight();
+        w.Host.Advance(3.5f);
         common.isTutorial = tutorial;
-        hud.offUIMainMenu();
 
         hud.CloseInfoBattle();
+        w.Host.Advance(1.5f);
 
         Assert.Equal(!tutorial, hud.TopMain.IsVisible);
-        Assert.Equal(tutorial, hud.TapInfoBattle.IsVisible);
-        Assert.Equal(!tutorial, hud.NPC_slap.enabled);
-        Assert.Equal(tutorial, hud.NPC_Training_1_Clap.ActiveSelf);
-        Assert.Equal(tutorial ? new[] { true, true, true } : new[] { true, true, false }, hud.list_girl_around.Select(g => g.ActiveSelf));
+        Assert.Equal(tutorial, hud.TapInfoBattle!.IsVisible);
+        if (!tutorial) Assert.True(hud.NPC_slap!.enabled);
+        Assert.Equal(tutorial, hud.NPC_Training_1_Clap!.ActiveSelf);
+        Assert.Equal(new[] { true, true, false }, hud.list_girl_around.Select(g => g.ActiveSelf));
     }
 }

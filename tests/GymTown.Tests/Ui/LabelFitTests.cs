@@ -28,7 +28,11 @@ public class LabelFitTests
         "shop, food", "shop, free food", "shop, hair", "shop, every hat unlocked", "language",
         "date", "date wishes done", "date activities",
         "spin, big prizes", "jump invitation", "jump squares", "jump win", "hammer", "hammer prize",
+        "opponent panel", "boxing panel", "slap fight", "slap win", "slap lose", "one more slap",
+        "race invitation", "race", "race won", "race lost", "baseball", "baseball playing", "baseball results",
     };
+
+    static string LongestName => GymTown.Fights.RandomNameAndCountryPicker.m_namesList.MaxBy(n => FontMetrics.Bundled.Width(n, 50))!;
 
     static void Show(TestWorld w, string scene)
     {
@@ -63,12 +67,9 @@ public class LabelFitTests
                 break;
             case "toilet": GymTown.Needs.Control_GotoToilet.Instant!.gotoToiletNow(); break;
             case "toilet, every choice":
-                // The pool and the baseball field show theirs later; the row must hold all three.
+                // The row holds all three.
                 var wc = GymTown.Needs.Control_GotoToilet.Instant!;
                 wc.gotoToiletNow();
-                wc.view.btn_swim.SetActive(true);
-                wc.view.btn_baseball.SetActive(true);
-                wc.view.ArrangeChoices();
                 var row = wc.Node_button_;
                 var buttons = new[] { wc.view.btn_toilet, wc.view.btn_swim, wc.view.btn_baseball };
                 Assert.All(buttons, b => Assert.InRange(b.Position.X, -row.RectSize.X / 2 + b.RectSize.X / 2 - 0.5f, row.RectSize.X / 2 - b.RectSize.X / 2 + 0.5f));
@@ -85,6 +86,56 @@ public class LabelFitTests
                 Tests.Dates.DateTests.PlayToTheActivities(w);
                 // the outings' row, which the missions open
                 GymTown.Dates.Control_Talking.Instant!.view.outings.SetActive(true);
+                break;
+            case "race invitation" or "race won":
+                // The widest prize: "999,00M", and "1,99B" doubled.
+                common.Unit_InCome = 99_900_000;
+                var swim = GymTown.Minigames.Swimming.Control_Swim.Instants!;
+                swim.onShowTextCoinWin();
+                (scene == "race won" ? swim.view.Win : swim.view.Notice).SetActive(true);
+                break;
+            case "race":
+                var race = GymTown.Minigames.Swimming.Control_Swim.Instants!.view;
+                race.playSwim.SetActive(true);
+                race.buttonMoreSpeed.SetActive(true);
+                race.node_time_start.SetActive(true);
+                race.txt_time_start.Text = "GO!";
+                race.btn_back_pool.SetActive(true);
+                break;
+            case "race lost":
+                var lost = GymTown.Minigames.Swimming.Control_Swim.Instants!.view;
+                lost.txt_rank_lose.Text = "You came 4th";
+                lost.Lose.SetActive(true);
+                break;
+            case "baseball" or "baseball playing" or "baseball results":
+                var ball = GymTown.Minigames.Baseball.Control_baseball.Instant!;
+                var v = ball.view;
+                v.TapBaseball.SetActive(true);
+                if (scene == "baseball") break;
+                v.choseType.SetActive(false);
+                v.btn_back.SetActive(false);
+                if (scene == "baseball playing")
+                {
+                    v.playUI.SetActive(true);
+                    v.time_start.SetActive(true);
+                    v.time_count.Text = "GO!";
+                    v.howtoplay.SetActive(true);
+                    v.btn_strike.SetActive(true);
+                    ball.meter.Root.SetActive(true);
+                    v.TextEffect.Text = "FANTASTIC!";
+                    v.TextEffect.SetActive(true);
+                    v.txt_point.Text = "30";
+                    break;
+                }
+                string wide = common.FormatMoneyK(999_000_000), wider = "x2  " + common.FormatMoneyK(1_998_000_000);
+                v.txt_result_points.Text = "30 points";
+                v.txt_gold.Text = v.txt_strength_win.Text = wide;
+                v.txt_x2_gold.Text = v.txt_strength_result_x2.Text = wider;
+                v.txt_lose_points.Text = "You scored 11 of 12";
+                // Cards are measured one by one, so showing all three at once is fine.
+                v.resultUI.SetActive(true);
+                v.WinBaseStrength.SetActive(true);
+                v.LoseBaseStrength.SetActive(true);
                 break;
             case "hint eat": w.Hud.showTutorial(NeedsMeters.HintEat, NeedsMeters.HintButton, 2); break;
             case "hint toilet": w.Hud.showTutorial(NeedsMeters.HintToilet, NeedsMeters.HintButton, 2); break;
@@ -109,6 +160,36 @@ public class LabelFitTests
                 Assert.Equal("51,10K", w.Find<Label>("txt_Health").Text);
                 break;
             case "language": LanguageManager.Instant!.OpenPopUp(); break;
+            case "opponent panel":
+                Fights.SlapFightTests.Challenge(w, dame: 2_000_000_000);
+                w.Find<Label>("InfoBattle_Player2_Name").Text = LongestName;
+                w.Find<Label>("InfoBattle_Player2_Dame").Text = "999,99M";
+                break;
+            case "boxing panel":
+                w.Host.Frame();
+                common.number_turn_fight = 0;
+                GymTown.Fights.FightCorner.gotoBoxingFight();
+                w.Host.Advance(3.5f);
+                Assert.StartsWith(GymTown.Fights.InfoBattle.MoreTurnAfter, w.Find<Label>("txt_turn_fight").Text);
+                break;
+            case "slap fight" or "slap win" or "slap lose" or "one more slap":
+                Fights.SlapFightTests.StartFight(w, dame: 1_000_000_000, rung: scene == "one more slap" ? 5 : 30);
+                var fight = GymTown.Fights.Control_Fighting.Instants!;
+                fight.Player1.updateInfo(LongestName, 2_000_000_000);
+                fight.Player2.updateInfo(LongestName, 2_000_000_000);
+                common.reward_win_enemy = 999_000_000;
+                if (scene == "slap win") fight.showUIWin();
+                if (scene == "slap lose") fight.showUILose();
+                if (scene == "one more slap")
+                {
+                    fight.CountTurnPinata = 2;
+                    common.HP_Enemy = int.MaxValue;
+                    fight.changeTurnFight();
+                    w.Host.Advance(3.2f);
+                    Assert.True(w.Find<Widget>("nothanks").IsVisible);
+                }
+                w.Host.Frame();
+                break;
             case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
             case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;
             case "offline income":

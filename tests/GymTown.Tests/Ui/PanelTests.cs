@@ -105,7 +105,8 @@ public class PanelTests
         Assert.True(BackActions.PanelOpen);
         var start = Me.gameObject.LocalPosition;
 
-        w.Host.HoldJoystick(0, 1);
+        // South: north of the start the boxing challenger waits, and his zone would start a fight.
+        w.Host.HoldJoystick(0, -1);
         w.Host.Advance(1);
         Assert.Equal(start, Me.gameObject.LocalPosition);
         Assert.False(w.Find<Widget>("JoystickArea").IsVisible);

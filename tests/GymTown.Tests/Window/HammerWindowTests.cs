@@ -2,12 +2,13 @@ namespace GymTown.Tests.Window;
 
 public class HammerWindowTests
 {
-    // North past the ring, east to the machine, up onto its zone; then the strike.
+    // West of the boxing challenger's zone, north past the ring, east to the machine, up onto its zone; then the strike.
     const string Script = """
-        1.0 joy 0 1
-        5.6 joy 1 0
-        7.9 joy 0 1
-        9.0 joy 0 0
+        1.0 joy -1 0
+        1.5 joy 0 1
+        6.1 joy 1 0
+        8.6 joy 0 1
+        9.7 joy 0 0
         10.5 tapname btn_strike
         """;
 

@@ -10,6 +10,9 @@ public sealed class Camera : Component
     public float Near { get; set; } = 0.05f;
     public float Far { get; set; } = 200f;
 
+    /// <summary>Where this camera draws: null for the screen (the main camera), else a picture a UI image shows.</summary>
+    public RenderTarget? TargetTexture { get; set; }
+
     /// <summary>The camera the host draws from.</summary>
     public static Camera? main { get; set; }
 

@@ -52,6 +52,15 @@ public sealed class WorldText : Component
     /// <summary>The sign's box (background included) in canvas units; the text is fitted inside it.</summary>
     public Vector2 BoxSize { get; set; }
 
+    // The sign layout's memos, so a still camera costs no text measuring or parent walks: the box last worked
+    // out and what for, and the nearest faded-wall group above this text as of a structure epoch.
+    internal string? MemoText;
+    internal float MemoFontSize;
+    internal bool MemoBackground;
+    internal Vector2 MemoBox;
+    internal long MemoWallEpoch = -1;
+    internal Component? MemoWall;
+
     // Weakly keyed, so a finished world's scene and its texts go with it.
     static readonly ConditionalWeakTable<Scene, List<WorldText>> byScene = new();
 

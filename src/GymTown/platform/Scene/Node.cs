@@ -15,7 +15,7 @@ public abstract class Node
     public bool IsDestroyed
     {
         get => isDestroyed;
-        internal set { isDestroyed = value; activityEpoch++; }
+        internal set { isDestroyed = value; activityEpoch++; HierarchyChanged(); }
     }
     bool isDestroyed;
 
@@ -50,6 +50,7 @@ public abstract class Node
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
         activityEpoch++;
+        HierarchyChanged();
         if (wasActive != ActiveInHierarchy) NotifyActiveChanged(!wasActive);
     }
 
@@ -59,6 +60,9 @@ public abstract class Node
         foreach (var c in children)
             if (c.activeSelf) c.NotifyActiveChanged(nowActive);
     }
+
+    /// <summary>Called after this node is switched, destroyed, re-parented, or gains or loses a child.</summary>
+    protected virtual void HierarchyChanged() { }
 
     /// <summary>Called when the effective active state flips (self or an ancestor toggled).</summary>
     protected virtual void OnActiveInHierarchyChanged(bool nowActive) { }
@@ -85,10 +89,13 @@ public abstract class Node
     {
         if (Parent == parent) return;
         bool wasActive = ActiveInHierarchy;
-        Parent?.children.Remove(this);
+        var old = Parent;
+        old?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
         activityEpoch++;
+        old?.HierarchyChanged();
+        HierarchyChanged();
         if (wasActive != ActiveInHierarchy) NotifyActiveChanged(!wasActive);
     }
 

@@ -11,21 +11,45 @@ public class Widget : Node
 {
     public Widget(string name = "Widget") : base(name) { }
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin { get => anchorMin; set { if (!anchorMin.Equals(value)) Reshaped(); anchorMin = value; } }
+    public Vector2 AnchorMax { get => anchorMax; set { if (!anchorMax.Equals(value)) Reshaped(); anchorMax = value; } }
+    public Vector2 Pivot { get => pivot; set { if (!pivot.Equals(value)) Reshaped(); pivot = value; } }
     /// <summary>Pivot offset from the anchor reference point, in canvas units.</summary>
-    public Vector2 Position { get; set; }
+    public Vector2 Position { get => position; set { if (!position.Equals(value)) Reshaped(); position = value; } }
     /// <summary>Size added to the anchored span (the full size when both anchors coincide).</summary>
-    public Vector2 Size { get; set; } = new(100, 100);
-    public Vector2 Scale { get; set; } = Vector2.One;
+    public Vector2 Size { get => size; set { if (!size.Equals(value)) Reshaped(); size = value; } }
+    public Vector2 Scale { get => scale; set { if (!scale.Equals(value)) Reshaped(); scale = value; } }
     /// <summary>Rotation about the pivot, degrees counter-clockwise.</summary>
-    public float Rotation { get; set; }
+    public float Rotation { get => rotation; set { if (!rotation.Equals(value)) Reshaped(); rotation = value; } }
 
     /// <summary>Background colour; fully transparent draws nothing.</summary>
-    public Color Color { get; set; } = Color.Clear;
+    public Color Color { get => color; set { if (Shows(color.a) != Shows(value.a)) Reshaped(); color = value; } }
     /// <summary>Group opacity, multiplied down the tree.</summary>
-    public float Opacity { get; set; } = 1f;
+    public float Opacity { get => opacity; set { if (Shows(opacity) != Shows(value)) Reshaped(); opacity = value; } }
+
+    Vector2 anchorMin = new(0.5f, 0.5f), anchorMax = new(0.5f, 0.5f), pivot = new(0.5f, 0.5f), position, size = new(100, 100), scale = Vector2.One;
+    float rotation, opacity = 1f;
+    Color color = Color.Clear;
+
+    // Whoever keeps something worked out from the widgets' boxes (the world signs keep the display's) asks for
+    // this stamp instead of walking every widget each frame. It moves for a widget and all its ancestors when
+    // the widget's box changes, it is switched, re-parented or destroyed, or its colour, opacity, text, icon or
+    // outline starts or stops showing.
+    static long shapeEpoch;
+    /// <summary>Last change to this widget or anything under it (see above); only ever grows.</summary>
+    public long ShapeStamp { get; private set; }
+    /// <summary>Whatever one reader keeps against <see cref="ShapeStamp"/> (the world signs' boxes of a panel).</summary>
+    internal object? ShapeMemo;
+
+    protected void Reshaped()
+    {
+        long stamp = ++shapeEpoch;
+        for (var w = this; w != null; w = w.Parent) w.ShapeStamp = stamp;
+    }
+
+    protected override void HierarchyChanged() => Reshaped();
+    protected static bool Shows(float alpha) => alpha > 0.01f;
+
     /// <summary>Whether this widget catches pointer hits (and so blocks what lies beneath).</summary>
     public bool RaycastTarget { get; set; }
     public float CornerRadius { get; set; }

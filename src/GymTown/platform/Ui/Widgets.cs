@@ -22,13 +22,19 @@ public class Image : Widget
         get => icon;
         set
         {
+            if ((icon.Length == 0) != string.IsNullOrEmpty(value)) Reshaped();
             icon = value ?? "";
             if (!IconNames.IsKnown(icon)) Log.Warning($"{IconNames.UnknownLine} \"{icon}\" on {Name}: it draws as a plain shape.");
         }
     }
     string icon = "";
-    public Color OutlineColor { get; set; } = Color.Clear;
-    public float OutlineWidth { get; set; }
+    /// <summary>A camera's picture drawn inside the rect (over the colour, under the outline); null for none.</summary>
+    public RenderTarget? Texture { get => texture; set { if ((texture == null) != (value == null)) Reshaped(); texture = value; } }
+    RenderTarget? texture;
+    public Color OutlineColor { get => outlineColor; set { if (Shows(outlineColor.a) != Shows(value.a)) Reshaped(); outlineColor = value; } }
+    public float OutlineWidth { get => outlineWidth; set { if ((outlineWidth > 0) != (value > 0)) Reshaped(); outlineWidth = value; } }
+    Color outlineColor = Color.Clear;
+    float outlineWidth;
 }
 
 public enum TextAlign { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
@@ -44,7 +50,7 @@ public class Label : Widget
     public string Text
     {
         get => text;
-        set { text = value; Key = null; }
+        set { Show(value); Key = null; }
     }
 
     /// <summary>
@@ -57,13 +63,19 @@ public class Label : Widget
         internal set
         {
             field = value;
-            if (value != null) text = Captions.Translate(value);
+            if (value != null) Show(Captions.Translate(value));
         }
     }
 
     internal void Retranslate()
     {
-        if (Key != null) text = Captions.Translate(Key);
+        if (Key != null) Show(Captions.Translate(Key));
+    }
+
+    void Show(string value)
+    {
+        if (string.IsNullOrEmpty(text) != string.IsNullOrEmpty(value)) Reshaped();
+        text = value;
     }
     public float FontSize { get; set; } = 48;
     public Color TextColor { get; set; } = Color.White;
