@@ -31,7 +31,7 @@ public sealed class MidTutorial : Behaviour
         hint.Add(new Label("show_tutorial_Text")
         {
             FontSize = 52, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, RaycastTarget = false,
-        }.Caption("DRAG TO MOVE")).At(0.5f, 0, 0, -60, 620, 80);
+        }.Caption("DRAG TO MOVE")).At(0.5f, 0, 0, -60, 820, 80);
         var hand = hint.Add(new Image("hand_tutorial_mid") { Icon = "hand", RaycastTarget = false });
         hand.At(0.5f, 0.5f, 0, 0, 170, 170);
         hint.SetActive(false);

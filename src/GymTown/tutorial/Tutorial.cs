@@ -301,9 +301,9 @@ public sealed class Tutorial : Behaviour
         // The figure shown for strength is the damage he hits with now; the claims pay coins only.
         common.save_strenght_tutorial = common.save_dame;
         tx_end_coin.Text = EndCoins.ToString(CultureInfo.InvariantCulture);
-        tx_end_strength.Text = common.save_strenght_tutorial.ToString(CultureInfo.InvariantCulture);
+        tx_end_strength.Text = common.FormatMoneyK(common.save_strenght_tutorial);
         tx_end_coinx2.Text = EndCoinsX3.ToString(CultureInfo.InvariantCulture);
-        tx_end_strengthx2.Text = (common.save_strenght_tutorial * 3).ToString(CultureInfo.InvariantCulture);
+        tx_end_strengthx2.Text = common.FormatMoneyK(common.save_strenght_tutorial * 3);
         endTutorial.SetActive(true);
         BackActions.Instance?.Push(endTutorial, onClamPlain);
     }

@@ -18,9 +18,9 @@ public static class TutorialView
         {
             Color = HudPalette.Bar, CornerRadius = 40, OutlineColor = Color.White.WithAlpha(0.8f), OutlineWidth = 5,
         });
-        skip.At(1, 1, -30, -330, 230, 90);
+        skip.At(1, 1, -30, -330, 270, 90);
         skip.Add(new Label("txt_skip_tutorial") { FontSize = 46, TextColor = Color.White, OutlineColor = HudPalette.TextOutline }.Caption("SKIP"))
-            .At(0.5f, 0.5f, -22, 0, 150, 70);
+            .At(0.5f, 0.5f, -24, 0, 196, 70);
         skip.Add(new Image("icon_skip_tutorial") { Icon = "play", RaycastTarget = false }).At(1, 0.5f, -20, 0, 50, 40);
         skip.SetActive(false);
 
@@ -55,10 +55,10 @@ public static class TutorialView
         var row = card.Add(new Image("endTutorial_Row_" + key) { Color = plate, CornerRadius = 36, RaycastTarget = false });
         row.At(0.5f, 0, 0, y, 800, 190);
         row.Add(new Image("endTutorial_Coin_" + key) { Icon = "coin", RaycastTarget = false }).At(0, 0.5f, 40, 0, 110, 110);
-        var coins = row.Add(new Label("tx_end_coin_" + key, "0") { FontSize = 72, TextColor = HudPalette.RowText, Alignment = TextAlign.MiddleLeft });
+        var coins = row.Add(new Label("tx_end_coin_" + key, "0") { FontSize = 64, TextColor = HudPalette.RowText, Alignment = TextAlign.MiddleLeft });
         coins.At(0, 0.5f, 165, 0, 230, 100);
         row.Add(new Image("endTutorial_Muscle_" + key) { Icon = "fist", RaycastTarget = false }).At(0, 0.5f, 420, 0, 110, 110);
-        var strength = row.Add(new Label("tx_end_strength_" + key, "0") { FontSize = 72, TextColor = HudPalette.RowText, Alignment = TextAlign.MiddleLeft });
+        var strength = row.Add(new Label("tx_end_strength_" + key, "0") { FontSize = 64, TextColor = HudPalette.RowText, Alignment = TextAlign.MiddleLeft });
         strength.At(0, 0.5f, 545, 0, 230, 100);
         if (key == "x3")
         {
@@ -74,7 +74,7 @@ public static class TutorialView
         var b = card.Add(new Button(name) { Color = color, CornerRadius = 50, OutlineColor = Color.White, OutlineWidth = 6 });
         b.At(0.5f, 0, x, 70, 400, 140);
         float shift = icon == null ? 0 : 30;
-        b.Add(Outlined(new Label(name + "_Text") { FontSize = 54 }.Caption(caption))).At(0.5f, 0.5f, shift, 0, 300, 100);
+        b.Add(Outlined(new Label(name + "_Text") { FontSize = 46 }.Caption(caption))).At(0.5f, 0.5f, shift, 0, 300, 100);
         if (icon != null) b.Add(new Image(name + "_Icon") { Icon = icon, RaycastTarget = false }).At(0, 0.5f, 26, 0, 76, 56);
         return b;
     }

@@ -14,7 +14,7 @@ public static class LoadingOverlay
         var root = canvas.Layer(UiLayer.Toasts).Add(new Image("Loading") { Color = HudPalette.Dim.WithAlpha(0.12f) });
         root.Stretch();
 
-        var top = root.Add(new Image("Loading_Top") { Color = HudPalette.Bar, RaycastTarget = false });
+        var top = root.Add(new Image("Loading_Top") { Color = HudPalette.Bar.WithAlpha(1), RaycastTarget = false });
         top.At(0.5f, 1, 0, 0, 1080, 560);
         var badge = top.Add(new Image("Loading_Badge")
         {
@@ -27,12 +27,12 @@ public static class LoadingOverlay
             FontSize = 130, TextColor = HudPalette.Coin, OutlineColor = HudPalette.TextOutline, RaycastTarget = false,
         }).At(0.5f, 0, 0, 60, 1000, 170);
 
-        var bottom = root.Add(new Image("Loading_Bottom") { Color = HudPalette.Bar, RaycastTarget = false });
+        var bottom = root.Add(new Image("Loading_Bottom") { Color = HudPalette.Bar.WithAlpha(1), RaycastTarget = false });
         bottom.At(0.5f, 0, 0, 0, 1080, 420);
-        var label = bottom.Add(new Label("txt_loading", "LOADING...")
+        var label = bottom.Add(new Label("txt_loading")
         {
             FontSize = 64, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, RaycastTarget = false,
-        });
+        }.Caption("LOADING..."));
         label.At(0.5f, 0, 0, 250, 900, 90);
         var bar = bottom.Add(new ScrollBar("loadingbar")
         {

@@ -73,7 +73,6 @@ public sealed class Lobby : Behaviour
         Camera.main = camera_loading;
         nd_cam_loading.TweenLocalRotate(new Vector3(0, 360, 0), 30f, RotateMode.Literal).SetEase(Ease.Flash).SetLoops(-1);
         is_loading = true;
-        txt_loading.Caption("LOADING...");
         if (common.isTutorial)
         {
             Advertisements.Instance?.loadRemoteConfig();

@@ -18,6 +18,7 @@ public class CaptionTableTests(ITestOutputHelper output)
         "town/GymScenery.cs", "town/StreetScenery.cs", "town/BackyardScenery.cs",
         "shop/ShopPanelView.cs", "shop/NewHatNotice.cs", "needs/FoodPanelView.cs", "needs/Control_Eating.cs",
         "minigames/swimming/SwimPanelView.cs", "minigames/swimming/GameButtons.cs", "minigames/baseball/BaseballPanelView.cs",
+        "ui/LoadingOverlay.cs", "tutorial/TutorialView.cs", "tutorial/MidTutorial.cs", "tutorial/Tutorial.cs",
     };
 
     static string Relative(string file)
