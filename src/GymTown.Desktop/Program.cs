@@ -66,7 +66,7 @@ public static class Program
         GameFont.Preload(Path.Combine(AppContext.BaseDirectory, "assets"));
         var audio = RaylibAudio.Open(out var audioDevice);
         var prefs = SaveLocation.OpenPrefs(dataDir);
-        var world = new GameWorld(new WorldOptions { Seed = options.Seed, DataDirectory = dataDir, Prefs = prefs, Audio = audio, TimeUrl = options.TimeUrl, Ads = AdNetworkSettings.FromMode(options.Ads), LanguagePopup = true, Language = options.Language, Start = options.Start, FlyingItems = true });
+        var world = new GameWorld(new WorldOptions { Seed = options.Seed, DataDirectory = dataDir, Prefs = prefs, Audio = audio, TimeUrl = options.TimeUrl, Ads = AdNetworkSettings.FromMode(options.Ads), LanguagePopup = true, Language = options.Language, Start = options.Start, FlyingItems = options.Start != StartMode.Skip });
         var sceneRenderer = new SceneRenderer(world.Engine);
         var uiRenderer = new UiRenderer(world.Engine, Path.Combine(AppContext.BaseDirectory, "assets"));
         var input = new InputMapper();
