@@ -20,6 +20,7 @@ public static class Program
         ("offline", "one headless frame of the town with the offline-income panel open", FrameBenchmarks.RunOffline),
         ("autoclick", "one headless frame of the town with the player lifting under auto click", FrameBenchmarks.RunAutoClick),
         ("toilet", "one headless frame of the town with toilet visits one after another", FrameBenchmarks.RunToilet),
+        ("analytics", "an analytics event as the frame pays for it (the writer thread does the disk)", AnalyticsBench.Run),
         ("sound", "synthesizing every clip at start-up (--write DIR also writes them as WAV)", _ => SoundBankBench.Run(soundArgs)),
         ("soak", "the monkey soak (--minutes M of game time, default 120; --seeds N; --first S; --ads instant|simulated|simulated+|none|mixed)",
             h => h.Require(SoakBench.Run(soakArgs))),

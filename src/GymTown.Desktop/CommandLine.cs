@@ -18,8 +18,8 @@ public static class CommandLine
           --quit-after SECONDS         quit once game time reaches SECONDS
           --bench-frames N             time N frames, print frame_ms median/p99/mean, quit (with
                                        --bench-scene: frames per scene, default 600)
-          --bench-scene NAMES          time each named scene (idle, walk, station, crowd, toilet, or all;
-                                       comma-separated) on a fresh in-memory save after an empty frame, quit
+          --bench-scene NAMES          time each named scene (idle, walk, station, crowd, toilet, shop, date,
+                                       hammer, slap, boxing, or all; comma-separated) on a fresh in-memory save after an empty frame, quit
           --bench-shots DIR            with --bench-scene: save DIR/SCENE.png at each scene's last frame
           --time-url URL               HTTP source of the time of day (JSON field "unixtime")
           --ads instant|simulated|none how ads behave
@@ -29,6 +29,10 @@ public static class CommandLine
                                        auto (the default): the save decides, a new one starts the tutorial;
                                        first: loading, then the tutorial; returning: loading and the start-up
                                        ad, then town; skip: straight into town
+          --config FILE                remote values (a JSON object) over the bundled defaults and the data
+                                       folder's config.json
+          --config-url URL             remote values fetched over HTTP(S) at start-up, over the file's
+          --consent                    show the (simulated) consent card before the services start
           --help                       show this text
         """;
 
@@ -44,6 +48,7 @@ public static class CommandLine
             if (name is "--help" or "-h") return (null, null, true);
             if (!name.StartsWith("--")) return Fail($"unexpected argument '{name}'");
             if (!Known.Contains(name)) return Fail($"unknown option '{name}'");
+            if (name == "--consent") { o = o with { Consent = true }; continue; }
             if (i + 1 >= args.Length) return Fail($"{name} needs a value");
             string v = args[++i];
             switch (name)
@@ -122,6 +127,16 @@ public static class CommandLine
                         return Fail($"--start: '{v}' is not auto, first, returning or skip");
                     o = o with { Start = start };
                     break;
+                case "--config":
+                    if (string.IsNullOrWhiteSpace(v)) return Fail("--config: the file name is empty");
+                    if (!File.Exists(v)) return Fail($"--config: '{v}' does not exist");
+                    o = o with { ConfigFile = v };
+                    break;
+                case "--config-url":
+                    if (!Uri.TryCreate(v, UriKind.Absolute, out var configUri) || configUri.Scheme is not ("http" or "https"))
+                        return Fail($"--config-url: '{v}' is not an http(s) URL");
+                    o = o with { ConfigUrl = v };
+                    break;
                 case "--ads":
                     if (v is not ("instant" or "simulated" or "none")) return Fail($"--ads: '{v}' is not instant, simulated or none");
                     o = o with { Ads = v };
@@ -133,7 +148,7 @@ public static class CommandLine
     }
 
     static readonly HashSet<string> Known =
-        ["--data-dir", "--seed", "--window", "--resize", "--script", "--screenshot", "--quit-after", "--bench-frames", "--bench-scene", "--bench-shots", "--time-url", "--ads", "--language", "--start"];
+        ["--data-dir", "--seed", "--window", "--resize", "--script", "--screenshot", "--quit-after", "--bench-frames", "--bench-scene", "--bench-shots", "--time-url", "--ads", "--language", "--config", "--config-url", "--consent", "--start"];
 
     // The message quotes what was typed: control characters in it must not reach the terminal as they are.
     static (HostOptions?, string?, bool) Fail(string error) =>

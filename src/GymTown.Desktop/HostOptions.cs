@@ -27,6 +27,12 @@ public sealed record HostOptions
     public StartMode Start { get; init; } = StartMode.Auto;
     /// <summary>instant, simulated or none; null is simulated.</summary>
     public string? Ads { get; init; }
+    /// <summary>A file of remote values (over the bundled defaults and the data folder's config.json).</summary>
+    public string? ConfigFile { get; init; }
+    /// <summary>An HTTP(S) source of remote values, fetched once at start-up.</summary>
+    public string? ConfigUrl { get; init; }
+    /// <summary>Show the simulated consent card first.</summary>
+    public bool Consent { get; init; }
 }
 
 /// <summary>A PNG of the window to save once game time reaches <see cref="Seconds"/>.</summary>

@@ -66,7 +66,9 @@ public static class Program
         GameFont.Preload(Path.Combine(AppContext.BaseDirectory, "assets"));
         var audio = RaylibAudio.Open(out var audioDevice);
         var prefs = SaveLocation.OpenPrefs(dataDir);
-        var world = new GameWorld(new WorldOptions { Seed = options.Seed, DataDirectory = dataDir, Prefs = prefs, Audio = audio, TimeUrl = options.TimeUrl, Ads = AdNetworkSettings.FromMode(options.Ads), LanguagePopup = true, Language = options.Language, Start = options.Start, FlyingItems = options.Start != StartMode.Skip });
+        var world = new GameWorld(new WorldOptions { Seed = options.Seed, DataDirectory = dataDir, Prefs = prefs, Audio = audio, TimeUrl = options.TimeUrl, Ads = AdNetworkSettings.FromMode(options.Ads), LanguagePopup = true, Language = options.Language,
+            Remote = Services.RemoteSources.For(dataDir, options.ConfigFile, options.ConfigUrl), Consent = options.Consent,
+            Start = options.Start, FlyingItems = options.Start != StartMode.Skip });
         var sceneRenderer = new SceneRenderer(world.Engine);
         var uiRenderer = new UiRenderer(world.Engine, Path.Combine(AppContext.BaseDirectory, "assets"));
         var input = new InputMapper();
@@ -78,8 +80,10 @@ public static class Program
         try
         {
             // Loop: update, then draw
-            while (!Raylib.WindowShouldClose() && !quit.Requested)
+            bool focused = Raylib.IsWindowFocused();
+            while (!Raylib.WindowShouldClose() && !quit.Requested && world.Engine.QuitRequest == null)
             {
+                if (Raylib.IsWindowFocused() != focused) world.Engine.SetFocus(focused = !focused);
                 long frameStart = Stopwatch.GetTimestamp();
                 bool background = bench == null && WindowManners.InBackground;
                 KeyPresses.TakeFrame();

@@ -13,10 +13,15 @@ public static class GameStatics
         Ui.Debug.ResetToInitial();
         LaterFeatures.ResetToInitial();
         Fights.FightCrowd.ResetToInitial();
+        Fights.WinStreak.ResetToInitial();
         Dates.PlayerDateMoves.ResetToInitial();
         Needs.NeedsMeters.ResetToInitial();
         Services.Advertisements.ForgetInstance();
         Services.Singleton<Services.AdManager>.Forget();
         Services.Singleton<Services.LanguageManager>.Forget();
+        Services.Singleton<Services.RemoteConfig>.Forget();
+        Services.Singleton<Services.ServiceRoot>.Forget();
+        Services.Singleton<Services.LoadingManager>.Forget();
+        Services.Singleton<Services.Observer>.Forget();
     }
 }

@@ -21,6 +21,10 @@ public sealed record WorldOptions
     public bool LanguagePopup { get; init; }
     /// <summary>A language to start this session in, without asking and without storing it.</summary>
     public LanguageName? Language { get; init; }
+    /// <summary>Where remote values come from; null builds no remote configuration (tests, the soak), so the tuning stays as built.</summary>
+    public Services.RemoteSources? Remote { get; init; }
+    /// <summary>Show the simulated consent card, which pauses the game, before the services start.</summary>
+    public bool Consent { get; init; }
     /// <summary>Longest frame handed to the game, so a pause or a slow frame cannot snowball.</summary>
     public float MaxFrameTime { get; init; } = 0.1f;
     /// <summary>Behind the loading overlay, in the tutorial, or straight in town; tests start in town.</summary>
@@ -112,7 +116,11 @@ public sealed class GameWorld : IDisposable
     }
 
     /// <summary>Writes everything pending to disk; hosts call it at exit.</summary>
-    public void Flush() => Engine.Prefs.Flush();
+    public void Flush()
+    {
+        Engine.Prefs.Flush();
+        Services.Analytics.Flush();
+    }
 
     /// <summary>Ends the scene (its end hooks run), then writes everything to disk; every normal exit comes here.</summary>
     public void Dispose()

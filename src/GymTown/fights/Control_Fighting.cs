@@ -258,8 +258,8 @@ public sealed partial class Control_Fighting : Behaviour
         {
             LaterFeatures.LogEvent("Win_Boss_Boxing_" + common.save_enemy_boxing);
             common.save_enemy_boxing = Math.Max(1, common.save_enemy_boxing) + 1;
-            common.save_win_steake++;
-            PlayerPrefs.SetInt(common.Save_Number_Winsteack, common.save_win_steake);
+            // The day's streak waits for the time of day before it is written (see WinStreak).
+            WinStreak.AddWin();
             PlayerPrefs.SetInt(common.Save_Enemy_Boxing, common.save_enemy_boxing);
             rung = common.save_enemy_boxing;
         }
@@ -347,7 +347,6 @@ public sealed partial class Control_Fighting : Behaviour
         List_enemy_slap.ShowTown();
         ani_enemy = List_enemy_slap.TownAnimator;
         bossPinata = null;
-        EnemyBoxing.Instants?.checkShowEnemySlap(0);
         MyAnim.Speed = 1;
         foreach (var f in ExitFlags) MyAnim.SetBool(f, false);
         for (int i = 0; i < 5; i++) MyAnim.SetBool(PlayerFlags.DiscoSlapPrefix + i, false);
@@ -368,9 +367,10 @@ public sealed partial class Control_Fighting : Behaviour
         Me.ResetBodyModel();
         if (Hud.NPC_boxing != null) Hud.NPC_boxing.enabled = true;
         if (Hud.NPC_slap != null) Hud.NPC_slap.enabled = true;
+        // The bout's end puts the ring's boxer back in his corner (model 0, his sparring).
         BoxingBout?.End();
         EnemySlap.Instants?.resetOrigin();
-        EnemyBoxing.Instants?.resetOrigin();
+        BoxingChallenger.Instants?.resetOrigin();
         FightCorner.SendCrowdBack();
     }
 

@@ -45,7 +45,9 @@ public static class FightCorner
         me.is_stop_move = true;
         me.isCheckIdleToLong = false;
         me.animator.SetBool(PlayerFlags.Wave, false);
-        (boxing ? EnemySlap.Instants : (TownChallenger?)EnemyBoxing.Instants)?.gameObject.SetActive(false);
+        (boxing ? EnemySlap.Instants : (TownChallenger?)BoxingChallenger.Instants)?.gameObject.SetActive(false);
+        // The ring's boxer makes way for a slap fight at the table; for boxing he is taken for the fight.
+        Boxing.EnemyBoxing.Instants?.TakeForFight(boxing);
         if (Camera.main?.gameObject is { } cam)
         {
             Tweens.Kill(cam);
@@ -90,7 +92,7 @@ public static class FightCorner
             fight.List_enemy_slap.ShowTown();
         }
         EnemySlap.Instants?.gameObject.SetActive(true);
-        EnemyBoxing.Instants?.gameObject.SetActive(true);
+        BoxingChallenger.Instants?.gameObject.SetActive(true);
     }
 
     /// <summary>The close of the opponent panel: back to town without fighting.</summary>
@@ -101,6 +103,7 @@ public static class FightCorner
         ZoneRouting.Instance?.BackToNormal(me.status == STATUS.FIGHTING ? "fighting" : "fight_slap");
         me.animator.SetBool(PlayerFlags.WaitBoxing, false);
         SendCrowdBack();
+        Boxing.BoxingBout.Instance?.PutOpponentBack();
     }
 }
 

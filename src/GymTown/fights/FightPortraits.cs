@@ -112,7 +112,7 @@ public sealed class FightPortraits : Behaviour
     {
         Who.Player => CharacterScript.Instance?.Rig?.Head,
         Who.SlapOpponent => SlapHead(),
-        _ => BoxingOpponentHead?.Invoke() ?? EnemyBoxing.Instants?.body.GetComponentInChildren<NpcFigure>()?.Rig.Head,
+        _ => BoxingOpponentHead?.Invoke() ?? BoxingChallenger.Instants?.body.GetComponentInChildren<NpcFigure>()?.Rig.Head,
     };
 
     static GameObject? SlapHead()

@@ -16,7 +16,7 @@ public static class FightsBuilder
         host.SetParent(root);
 
         var slapTown = Challenger<EnemySlap>(colliders, "challenger_slap", "cheer_challenger_slap", OpponentLooks.Slap(0));
-        var boxTown = Challenger<EnemyBoxing>(colliders, "challenger_boxing", "cheer_challenger_boxing", OpponentLooks.Boxing(0));
+        var boxTown = Challenger<BoxingChallenger>(colliders, "challenger_boxing", "cheer_challenger_boxing", OpponentLooks.Boxing(0));
         FightCrowd.Join(slapTown);
         FightCrowd.Join(boxTown);
         if (hud.NPC_Training_1_Clap is { } clap1) FightCrowd.Join(new ClapTraineeSpectator(clap1));
@@ -56,7 +56,7 @@ public static class FightsBuilder
 
     static InfoBattle BuildInfoBattle(Widget layer, GameObject table, FightPortraits portraits)
     {
-        var (panel, card, band) = PanelCard.Build(layer, "TapInfoBattle", HudPalette.Dim, new Vector2(960, 1180), 150, offset: new Vector2(0, -40));
+        var (panel, card, band) = PanelCard.Build(layer, "TapInfoBattle", HudPalette.Dim, new Vector2(960, 1550), 150, offset: new Vector2(0, -40));
         var title = band.Add(FightPanelView.Text("InfoBattle_Title", "SLAP FIGHT", 72, Color.White));
         title.Stretch();
 
@@ -89,7 +89,8 @@ public static class FightsBuilder
         var (p2, name2, dame2) = Plate("InfoBattle_Player2", 215);
 
         var search = card.Add(new Widget("sp_search_group"));
-        search.At(0.5f, 0, 0, 260, 600, 200);
+        // Where the ladder road shows once the opponent is found.
+        search.At(0.5f, 0, 0, 440, 600, 200);
         var spinner = search.Add(new Image("sp_search")
         {
             Shape = ImageShape.Circle, Color = HudPalette.CardTitle, FillMethod = FillMethod.Radial360, FillAmount = 0.75f, RaycastTarget = false,
@@ -107,6 +108,11 @@ public static class FightsBuilder
         count.At(0.5f, 1, 0, 0, 860, 56);
         var turn = infoBoxing.Add(FightPanelView.Text("txt_turn_fight", "", 44, HudPalette.RowText, outline: false));
         turn.At(0.5f, 0, 0, 0, 860, 56);
+        // The ladders' roads above the turn texts, shown with the opponent.
+        var streakRoad = reward_info_boxing.Build(infoBoxing, 860);
+        streakRoad.root.At(0.5f, 1, 0, 310, 860, 300);
+        var slapRoad = reward_info_slap.Build(infoSlap, 860);
+        slapRoad.root.At(0.5f, 1, 0, 330, 860, 300);
 
         Button Fight(string name, bool ad)
         {
@@ -133,7 +139,7 @@ public static class FightsBuilder
             panel = panel, bgGame = card, title = title, Player1 = p1, Player2 = p2, name1 = name1, dame1 = dame1, name2 = name2, dame2 = dame2,
             Avatar1 = avatar1, Avatar2 = avatar2, count_turn_fight = count, txt_turn_fight = turn, bt_fight = fight, bt_fight_reward = fightAd,
             bt_close = close, sp_search = search, spinner = spinner, info_boxing = infoBoxing, info_slap = infoSlap, TableSlap = table,
-            CameraBattleSearch = portraits.CameraBattleSearch.gameObject,
+            CameraBattleSearch = portraits.CameraBattleSearch.gameObject, road_boxing = streakRoad, road_slap = slapRoad,
         };
     }
 

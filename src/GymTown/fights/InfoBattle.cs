@@ -36,6 +36,9 @@ public sealed class InfoBattle : Behaviour
     public Widget spinner = null!;
     public GameObject TableSlap = null!;
     public GameObject? CameraBattleSearch;
+    /// <summary>The boxing streak road and the slap road, shown with the opponent.</summary>
+    public reward_info_boxing? road_boxing;
+    public reward_info_slap? road_slap;
     public Vector2 pos_org;
 
     /// <summary>The opponent is shown and the fight button may start the fight.</summary>
@@ -77,12 +80,14 @@ public sealed class InfoBattle : Behaviour
     {
         Sound_Manager.Instance?.playSound(Sound_Manager.Instance.clip_person_view);
         Sound_Manager.Instance?.PlayBackgroundFighting();
-        EnemyBoxing.Instants?.GotoBattle();
+        BoxingChallenger.Instants?.GotoBattle();
         EnemySlap.Instants?.GotoBattle();
         Tweens.Kill(TableSlap);
         TableSlap.LocalPosition = TableSlap.LocalPosition with { Y = Control_Fighting.SlapTableDown };
         info_boxing.SetActive(false);
         info_slap.SetActive(false);
+        road_boxing?.root.SetActive(false);
+        road_slap?.root.SetActive(false);
         bt_fight.SetActive(false);
         bt_fight_reward.SetActive(false);
         bt_close.SetActive(false);
@@ -177,10 +182,12 @@ public sealed class InfoBattle : Behaviour
             bool canBox = Control_Fighting.BoxingBout != null;
             bt_fight.SetActive(free && canBox);
             bt_fight_reward.SetActive(!free && canBox);
+            road_boxing?.Show();
         }
         else
         {
             bt_fight.SetActive(true);
+            road_slap?.Show();
             SetPlate(name2, dame2, common.nick_enemy, common.dame_enemy);
             FightPortraits.Instance?.Show(Avatar2, FightPortraits.Who.SlapOpponent);
         }

@@ -88,13 +88,13 @@ public sealed class EnemySlap : TownChallenger
     protected internal override void OnDestroy() { if (Instants == this) Instants = null; }
 }
 
-/// <summary>The boxing ladder's challenger in town.</summary>
-public sealed class EnemyBoxing : TownChallenger
+/// <summary>
+/// The boxing ladder's challenger in town, by the zone that starts a boxing fight; he watches the fights from the
+/// ring side. The boxers who fight in the ring are <see cref="Boxing.EnemyBoxing"/>'s.
+/// </summary>
+public sealed class BoxingChallenger : TownChallenger
 {
-    public static EnemyBoxing? Instants { get; private set; }
+    public static BoxingChallenger? Instants { get; private set; }
     protected internal override void Awake() => Instants = this;
     protected internal override void OnDestroy() { if (Instants == this) Instants = null; }
-
-    /// <summary>Shows the town model (rung 0) again after a fight.</summary>
-    public void checkShowEnemySlap(int rung) => gameObject.SetActive(true);
 }

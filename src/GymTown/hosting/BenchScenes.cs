@@ -17,7 +17,7 @@ public static class BenchScenes
     /// <summary>Frames a host runs after preparing a scene before it starts timing.</summary>
     public const int WarmUpFrames = 120;
 
-    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "shop", "date", "hammer", "slap", "race"];
+    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "shop", "date", "hammer", "slap", "race", "boxing"];
 
     /// <summary>How many figures the crowded scene adds around the player.</summary>
     public const int CrowdSize = 10;
@@ -37,6 +37,7 @@ public static class BenchScenes
             case "hammer": Hammer(world); return true;
             case "slap": Slap(world); return true;
             case "race": Race(world); return true;
+            case "boxing": Boxing(world); return true;
             default: return false;
         }
     }
@@ -45,6 +46,12 @@ public static class BenchScenes
     public static void BeforeFrame(GameWorld world, string name, int frame)
     {
         if (name == "date" && frame == WarmUpFrames) Dates.Control_Talking.Instant?.view.btn_talk.PerformClick();
+        if (name == "boxing")
+        {
+            // A tap every half second: the attacks, the fatigue ring filling and the opponent's answers.
+            if (frame % 30 == 0) Fights.Boxing.BoxingBout.Instance?.radial.onTouchHit();
+            return;
+        }
         if (name != "walk") return;
         // East and back west along the square in front of the gym, two seconds each way, clear of every zone.
         float h = frame / 120 % 2 == 0 ? 1 : -1;
@@ -68,6 +75,14 @@ public static class BenchScenes
         Frames(world, 90);
         FreeUpgradeOffer.Instance?.Show();
         Frames(world, 30);
+    }
+
+    /// <summary>A boxing bout in the ring against a mid-ladder opponent who cannot be beaten in the timed frames.</summary>
+    static void Boxing(GameWorld world)
+    {
+        Settle(world);
+        if (!Fights.Boxing.BoxingHarness.StartAgainst(6, 1_000_000_000, 0)) { Log.Warning("Bench: the ring is missing."); return; }
+        Frames(world, 90);
     }
 
     /// <summary>A slap fight at the table with its crowd at the ring side: the needle sweeping, both plates and portraits.</summary>

@@ -51,6 +51,21 @@ public sealed class Engine
     public MainThreadQueue MainThread { get; } = new();
     public string? DataDirectory { get; }
 
+    /// <summary>Why the game asked to end (a declined forced update), or null; the host ends its loop through the final save.</summary>
+    public string? QuitRequest { get; private set; }
+
+    public void RequestQuit(string why)
+    {
+        if (QuitRequest != null) return;
+        QuitRequest = why;
+        Log.Info($"Quit requested: {why}.");
+    }
+
+    /// <summary>The window gained (true) or lost (false) the player's attention; hosts without a window never raise it.</summary>
+    public event Action<bool>? FocusChanged;
+
+    public void SetFocus(bool focused) => FocusChanged?.Invoke(focused);
+
     public void MakeCurrent() => current = this;
 
     internal static void Clear(Engine e)

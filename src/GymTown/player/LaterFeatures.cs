@@ -62,6 +62,5 @@ public static class LaterFeatures
     public static void ClimbOutOfPool() => Minigames.Swimming.PoolVisit.Instance?.ClimbOutOfPool();
     public static void ShowRaceInvitation() => Minigames.Swimming.Control_Swim.Instants?.ShowRaceInvitation();
     public static void ShowMidGameHint() => Tutorial.MidTutorial.Instants?.showTutorial();
-    /// <summary>The wheel's skin prize: a random hat (coins when none is left).</summary>
-    public static void EndBoxingBattle() { }
+    public static void EndBoxingBattle() => Fights.Boxing.BoxingBout.Instance?.EndBoxingBattle();
 }

@@ -38,6 +38,8 @@ public static class PlayerClips
     public const string TreadmillStep = "soundRunTraining";
     public const string ThrowBall = "throwBaseBall", StrikeBall = "StrikeBall";
     public const string HammerHit = "HammerEvent", SuperHammerEnded = "EndSuperHummer";
+    /// <summary>Fired where a fight move's glove or foot arrives; a bout lands the blow there.</summary>
+    public const string BoxingStrike = "boxingStrike";
     const string RepetitionPrefix = "endOfAnimation:";
 
     /// <summary>The event a station clip fires as a repetition completes, carrying the station's area name.</summary>
@@ -58,6 +60,8 @@ public static class PlayerClips
     // A footstep as each foot lands (the walk swings the legs furthest at a quarter and three quarters).
     static readonly ClipEvent[] Steps = [new(0.25f, FootStep), new(0.75f, FootStep)];
     static ClipEvent Tread(float at) => new(at, TreadmillStep);
+    // Where each attack pose reaches out furthest.
+    static ClipEvent Blow(float at) => new(at, BoxingStrike);
 
     /// <summary>Seconds of one repetition at every station at speed 1.</summary>
     public const float StationRep = 1.5f;
@@ -79,10 +83,11 @@ public static class PlayerClips
         (Run, StationRep, true, [Rep("running"), Tread(0.125f), Tread(0.375f), Tread(0.625f), Tread(0.875f)]),
         (Squat, StationRep, true, [Rep("swating")]), (Squat2, StationRep, true, [Rep("swating")]), (Squat3, StationRep, true, [Rep("swating")]),
         (BoxingIdle, 1f, true, []), (Punch, 1.2f, true, [Rep("boxing")]), (PunchCombo, 1.6f, true, [Rep("boxing")]),
-        (Kick, 1.4f, false, [Rep("boxing")]), (Kicking, 1.4f, false, [Rep("boxing")]),
-        (MamaKick, 1.4f, false, [Rep("boxing")]), (Martelo, 1.4f, false, [Rep("boxing")]),
+        (Kick, 1.4f, false, [Rep("boxing"), Blow(0.48f)]), (Kicking, 1.4f, false, [Rep("boxing"), Blow(0.5f)]),
+        (MamaKick, 1.4f, false, [Rep("boxing"), Blow(0.52f)]), (Martelo, 1.4f, false, [Rep("boxing"), Blow(0.62f)]),
 
-        (SuperKick, 1.3f, false, []), (Jab, 0.5f, false, []), (BodyJab, 0.6f, false, []), (HeadHit, 0.7f, false, []),
+        (SuperKick, 1.3f, false, [Blow(0.5f)]), (Jab, 0.5f, false, [Blow(0.45f)]), (BodyJab, 0.6f, false, [Blow(0.45f)]),
+        (HeadHit, 0.7f, false, []),
         (BigStomachHit, 0.9f, false, []), (Tired, 1.2f, true, []), (Die, 1.6f, false, []),
         (VictoryBoxing, 2.6f, false, []), (Win, 2.2f, false, []), (IdleVictory, 3f, false, []),
         (Lose0, 2.4f, false, []), (Lose1, 2.4f, false, []),

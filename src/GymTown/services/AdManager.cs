@@ -12,10 +12,16 @@ namespace GymTown.Services;
 /// early; when nothing can be shown it calls back None at once and, if asked, shows the no-ad popup;
 /// an interstitial calls back None once when it ends, or at once when none can be shown;
 /// an app-open ad calls back true when it closes and false at once when it cannot be shown.
-/// Switched-off kinds never call back. A callback that throws is logged and changes nothing here.
+/// Switched-off kinds never call back. A callback that throws is logged and changes nothing here. An ad that
+/// is ready but fails to display is reported to its caller as not shown, and its callback is forgotten.
+/// Started by the service root (<see cref="Init"/>); the app-open units load once remote configuration
+/// switches them on (<see cref="InitAdOpen"/>).
 /// </summary>
-public sealed class AdManager : Singleton<AdManager>
+public sealed class AdManager : Singleton<AdManager>, IChildLib
 {
+    /// <summary>Name of the revenue event of every paid impression.</summary>
+    public string _paid_ad_revenue = "paid_ad_impression_value";
+    const string NetworkName = "simulated";
     /// <summary>The network the ads come from; set by the builder before the manager wakes.</summary>
     public SimulatedAdNetwork Network = null!;
     public NoAdPopup? _popUpNoAd;
@@ -42,27 +48,57 @@ public sealed class AdManager : Singleton<AdManager>
     /// <summary>A full-screen ad (interstitial, rewarded or app-open) is on screen.</summary>
     public bool isShowingAd => Network.IsShowingCard;
 
-    protected internal override void Awake()
+    /// <summary>Banner and rectangle should be visible; a freshly loaded one shows at once when set.</summary>
+    public bool _isBannerCurrentlyAllow, _isMrecCurrentlyAllow;
+    /// <summary>Whether coming back to the window shows the resume ad; off unless remote configuration turns it on.</summary>
+    public bool _resumeOnFocus;
+    Action? _bannerClickCallback, _mRecClickCallback, _interClickCallback, _rewardClickCallback, _adOpenClickCallback;
+    bool initDone;
+
+    /// <summary>The service root's start: creates the ad units and starts loading them, then reports at once.</summary>
+    public void Init(Action onInitDone)
     {
-        base.Awake();
-        if (!IsTheInstance) return;
-        Init();
+        if (!initDone && IsTheInstance)
+        {
+            initDone = true;
+            Debug.Log("[3rdLib]==========> Ad start Init! <==========");
+            CreateUnits();
+            Engine.Current.FocusChanged += OnFocusChanged;
+        }
+        onInitDone();
     }
 
-    /// <summary>Creates the ad units and starts loading them.</summary>
-    void Init()
+    protected internal override void OnDestroy()
+    {
+        if (initDone && Engine.HasCurrent) Engine.Current.FocusChanged -= OnFocusChanged;
+    }
+
+    void OnFocusChanged(bool focused)
+    {
+        if (!focused || !_resumeOnFocus || _OpenAdUnitIDs.Count == 0) return;
+        ShowAdOpen(_OpenAdUnitIDs.Count - 1, false, null);
+    }
+
+    void CreateUnits()
     {
         Debug.Log($"[Ads] ad manager starts ({Network.Settings.Mode} ads)");
         if (!_isOffInter)
         {
             interstitial = Network.CreateSlot(_InterstitialAdUnitID, AdFormat.Interstitial);
-            interstitial.Loaded += () => Analytics.LogEvent("ad_inter_load");
+            interstitial.Loaded += () =>
+            {
+                Debug.Log("[3rdLib]==> Interstitial loaded <==");
+                RemoteConfig.LogEvent("ad_inter_load");
+            };
+            interstitial.Paid += (micros, currency) => Revenue(_InterstitialAdUnitID, "INTER", micros, currency);
             interstitial.LoadFailed += e =>
             {
                 Debug.Log($"[Ads] interstitial failed to load: {e}; retry in {AdSlot.RetryDelay(interstitial.Failures):0} s");
-                Analytics.LogEvent("ad_inter_fail", ("errormsg", e));
+                RemoteConfig.LogEvent("ad_inter_fail", "errormsg", e);
                 Analytics.Attribution("af_inters_ad_load_failed");
             };
+            Debug.Log("[3rdLib]==>Start load Interstitial " + _InterstitialAdUnitID + " <==");
+            RemoteConfig.LogADEvent(AD_TYPE.inter, AD_STATE.load, "");
             interstitial.Load();
         }
         if (!_isOffReward)
@@ -70,7 +106,7 @@ public sealed class AdManager : Singleton<AdManager>
             rewarded = Network.CreateSlot(_RewardedAdUnitID, AdFormat.Rewarded);
             rewarded.Loaded += () =>
             {
-                Analytics.LogEvent("ad_reward_offer", ("placement", _RewardedAdUnitID));
+                RemoteConfig.LogEvent("ad_reward_offer", "placement", _RewardedAdUnitID);
                 Analytics.Attribution("af_rewarded_ad_loaded");
             };
             rewarded.LoadFailed += e =>
@@ -79,27 +115,86 @@ public sealed class AdManager : Singleton<AdManager>
                 Analytics.LogEvent("ad_reward_fail", ("errormsg", e));
                 Analytics.Attribution("af_rewarded_ad_load_failed");
             };
+            rewarded.Paid += (micros, currency) => Revenue(_RewardedAdUnitID, "REWARDED", micros, currency);
+            Debug.Log("[3rdLib]==> Load reward Ad " + _RewardedAdUnitID + " ! <==");
+            RemoteConfig.LogADEvent(AD_TYPE.reward, AD_STATE.load, "");
             rewarded.Load();
-        }
-        foreach (var unit in _OpenAdUnitIDs)
-        {
-            var slot = Network.CreateSlot(unit, AdFormat.AppOpen);
-            slot.LoadFailed += e => Analytics.LogEvent("ad_open_fail", ("errormsg", e));
-            openAds.Add(slot);
-            slot.Load();
         }
         if (!_isOffBanner)
         {
             banner = Network.CreateView(_BannerAdUnitID, AdFormat.Banner, AdTexts.Banner, retries: true);
-            banner.Slot.Loaded += () => Analytics.LogEvent("ad_banner_load");
-            banner.Slot.LoadFailed += e => Analytics.LogEvent("ad_banner_fail", ("errormsg", e));
+            banner.Slot.Loaded += () =>
+            {
+                Debug.Log("[3rdLib]==> Banner ad loaded " + _BannerAdUnitID + " <==");
+                RemoteConfig.LogEvent("ad_banner_load");
+                if (_isBannerCurrentlyAllow) banner.Show();
+            };
+            banner.Slot.LoadFailed += e => RemoteConfig.LogEvent("ad_banner_fail", "errormsg", e);
+            banner.Slot.Paid += (micros, currency) => Revenue(_BannerAdUnitID, "BANNER", micros, currency);
+            RemoteConfig.LogADEvent(AD_TYPE.banner, AD_STATE.load, "");
             banner.Load();
+            if (_isBannerCurrentlyAllow) ShowBanner();
         }
         if (!_isOffMrec)
         {
             mrec = Network.CreateView(_MrecAdUnitID, AdFormat.Mrec, AdTexts.Mrec, retries: true);
+            mrec.Slot.Loaded += () =>
+            {
+                RemoteConfig.LogADEvent(AD_TYPE.mrec, AD_STATE.load_done, NetworkName);
+                if (_isMrecCurrentlyAllow) mrec.Show();
+            };
+            mrec.Slot.LoadFailed += _ => RemoteConfig.LogADEvent(AD_TYPE.mrec, AD_STATE.load_fail, "");
+            mrec.Slot.Paid += (micros, currency) => Revenue(_MrecAdUnitID, "MREC", micros, currency);
+            RemoteConfig.LogADEvent(AD_TYPE.mrec, AD_STATE.load, "");
             mrec.Load();
+            if (_isMrecCurrentlyAllow) ShowMrec();
         }
+    }
+
+    /// <summary>Creates and loads the app-open units (once); remote configuration calls it when they are switched on.</summary>
+    public void InitAdOpen()
+    {
+        if (openAds.Count > 0 || !initDone) return;
+        foreach (var unit in _OpenAdUnitIDs)
+        {
+            var slot = Network.CreateSlot(unit, AdFormat.AppOpen);
+            slot.Loaded += () =>
+            {
+                Debug.Log("[3rdLib]==>Load ad open/resume success! <==");
+                RemoteConfig.LogEvent("ad_open_load");
+            };
+            slot.LoadFailed += e => RemoteConfig.LogEvent("ad_open_fail", "errormsg", e);
+            slot.Paid += (micros, currency) => Revenue(unit, "APPOPEN", micros, currency);
+            openAds.Add(slot);
+            Debug.Log("[3rdLib]==> Start load ad open/resume! ID:" + unit + " <==");
+            RemoteConfig.LogADResumeEvent(AD_STATE.load, "");
+            slot.Load();
+        }
+    }
+
+    /// <summary>Every paid impression: the revenue event, numbers as numbers.</summary>
+    void Revenue(string unit, string format, long micros, string currency) =>
+        RemoteConfig.LogEventWithParameter(_paid_ad_revenue,
+            [("ad_platform", NetworkName), ("ad_source", NetworkName), ("ad_unit_name", unit), ("ad_format", format), ("value", micros / 1_000_000.0), ("currency", currency)]);
+
+    public AdManager AssignClickCallBackBanner(Action callback) { _bannerClickCallback = callback; return this; }
+    public AdManager AssignClickCallBackMrec(Action callback) { _mRecClickCallback = callback; return this; }
+    public AdManager AssignClickCallBackInter(Action callback) { _interClickCallback = callback; return this; }
+    public AdManager AssignClickCallBackReward(Action callback) { _rewardClickCallback = callback; return this; }
+    public AdManager AssignClickCallBackAdOpne(Action callback) { _adOpenClickCallback = callback; return this; }
+
+    /// <summary>A click on the card's "learn more": the kind's event and its one-shot listener.</summary>
+    void OnCardClicked(AD_TYPE type, string eventName, ref Action? listener)
+    {
+        Debug.Log($"[Ads] {type} ad clicked");
+        if (type == AD_TYPE.reward) RemoteConfig.LogEvent(eventName, "placement", _RewardedAdUnitID);
+        else RemoteConfig.LogEvent(eventName);
+        RemoteConfig.LogEventClickAds(type, NetworkName);
+        var once = listener;
+        listener = null;
+        if (once == null) return;
+        try { once(); }
+        catch (Exception e) { Log.Exception(e, $"the {type} ad click listener"); }
     }
 
     protected internal override void Update()
@@ -122,9 +217,19 @@ public sealed class AdManager : Singleton<AdManager>
         if (rewarded != null && CheckInternetConnection() && !isShowingAd && rewarded.IsReady)
         {
             _callbackReward = callback;
-            ShowFullScreen(rewarded, AdTexts.Rewarded, OnRewardEarned, OnRewardClosed);
+            if (!ShowFullScreen(rewarded, AdTexts.Rewarded, OnRewardEarned, OnRewardClosed, () => OnCardClicked(AD_TYPE.reward, "ad_reward_click", ref _rewardClickCallback)))
+            {
+                // Nothing is on screen: the caller hears None now and the next request starts clean.
+                _callbackReward = null;
+                Debug.Log("[3rdLib]==> Rewarded ad failed to display with error code: display failed <==");
+                Analytics.LogEvent("ad_reward_show_fail", ("placement", _RewardedAdUnitID), ("errormsg", "display failed"));
+                rewarded.Load();
+                Call(callback, RewardVideoState.None, "rewarded");
+                return;
+            }
             Debug.Log("[Ads] rewarded ad shown");
-            Analytics.LogEvent("ad_reward_show", ("placement", _RewardedAdUnitID));
+            Analytics.Attribution("af_rewarded_ad_available");
+            RemoteConfig.LogEvent("ad_reward_show", "placement", _RewardedAdUnitID);
             return;
         }
         Debug.Log("[Ads] no rewarded ad to show");
@@ -137,7 +242,7 @@ public sealed class AdManager : Singleton<AdManager>
         var callback = _callbackReward;
         _callbackReward = null;
         Debug.Log("[Ads] reward earned");
-        Analytics.LogEvent("ad_reward_complete", ("placement", _RewardedAdUnitID));
+        RemoteConfig.LogEvent("ad_reward_complete", "placement", _RewardedAdUnitID);
         if (callback != null) Call(callback, RewardVideoState.Watched, "rewarded");
     }
 
@@ -146,7 +251,7 @@ public sealed class AdManager : Singleton<AdManager>
         // Closed before the countdown ended: the caller hears nothing, as promised.
         _callbackReward = null;
         Debug.Log("[Ads] rewarded ad closed");
-        Analytics.LogEvent("ad_reward_close", ("placement", _RewardedAdUnitID));
+        RemoteConfig.LogEvent("ad_reward_close", "placement", _RewardedAdUnitID);
         rewarded?.Load();
     }
 
@@ -156,9 +261,18 @@ public sealed class AdManager : Singleton<AdManager>
         if (interstitial != null && CheckInternetConnection() && !isShowingAd && interstitial.IsReady)
         {
             _callbackInter = callback;
-            ShowFullScreen(interstitial, AdTexts.Interstitial, null, OnInterstitialClosed);
+            if (!ShowFullScreen(interstitial, AdTexts.Interstitial, null, OnInterstitialClosed, () => OnCardClicked(AD_TYPE.inter, "ad_inter_click", ref _interClickCallback)))
+            {
+                _callbackInter = null;
+                Debug.Log("[Ads] interstitial failed to display");
+                RemoteConfig.LogEvent("ad_inter_show_fail", "errormsg", "display failed");
+                interstitial.Load();
+                Call(callback, InterVideoState.None, "interstitial");
+                return;
+            }
             Debug.Log("[Ads] interstitial shown");
-            Analytics.LogEvent("ad_inter_show");
+            Analytics.Attribution("af_inters_ad_available");
+            RemoteConfig.LogEvent("ad_inter_show");
             Analytics.Attribution("af_inters_ad_displayed");
             return;
         }
@@ -181,17 +295,34 @@ public sealed class AdManager : Singleton<AdManager>
         if (common.AOA_max_on_off)
         {
             if (isAdOpen ? _isOffAdsOpen : _isOffAdsResume) return;
-            if (isShowingAd) return;
+            if (isShowingAd)
+            {
+                if (RemoteConfig.Existing is { } showing) showing.adTypeShow = AD_TYPE.resume;
+                return;
+            }
             var slot = id >= 0 && id < openAds.Count ? openAds[id] : null;
             // Resume ads wait for the facade's capping; the start-up ad does not.
             if (slot is { IsReady: true } && (isAdOpen || canShowAOA) && CheckInternetConnection())
             {
+                var remote = RemoteConfig.Existing;
+                if (remote != null) remote.adTypeShow = isAdOpen ? AD_TYPE.open : AD_TYPE.resume;
                 _callbackOpenAD = callback;
-                ShowFullScreen(slot, AdTexts.AppOpen, null, () => OnOpenAdClosed(slot));
-                Debug.Log("[Ads] app-open ad shown");
-                Analytics.LogEvent("ad_open_show");
+                if (!ShowFullScreen(slot, AdTexts.AppOpen, null, () => OnOpenAdClosed(slot), () => OnCardClicked(AD_TYPE.open, "ad_open_click", ref _adOpenClickCallback)))
+                {
+                    _callbackOpenAD = null;
+                    Debug.Log("[3rdLib]==> Show ad open/resume failed, code: display failed <==");
+                    RemoteConfig.LogEvent("ad_open_show_fail", "errormsg", "display failed");
+                    RemoteConfig.LogADResumeEvent(AD_STATE.show_fail, NetworkName);
+                    slot.Load();
+                    if (callback != null) Call(callback, false, "app-open");
+                    return;
+                }
+                Debug.Log("[3rdLib]==> Show ad open/resume success! <==");
+                RemoteConfig.LogEvent("ad_open_show");
+                RemoteConfig.LogADResumeEvent(AD_STATE.show, NetworkName);
                 return;
             }
+            if (RemoteConfig.Existing is { } r) r.adTypeShow = AD_TYPE.resume;
             if (callback != null) Call(callback, false, "app-open");
         }
         else if (common.AOA_Admob_on_off)
@@ -225,28 +356,35 @@ public sealed class AdManager : Singleton<AdManager>
 
     public void ShowBanner()
     {
-        if (_isOffBanner || banner == null) return;
-        Debug.Log("[Ads] show banner");
-        Analytics.LogEvent("ad_banner_show");
+        if (_isOffBanner) return;
+        // Asked before the units exist (the consent card is up): shown once they are created.
+        _isBannerCurrentlyAllow = true;
+        if (banner == null) return;
+        Debug.Log("[3rdLib]==> show banner <==");
+        RemoteConfig.LogEvent("ad_banner_show");
         banner.Show();
     }
 
     public void DestroyBanner()
     {
-        Debug.Log("[Ads] destroy banner");
+        Debug.Log("[3rdLib]==> destroy banner <==");
+        _isBannerCurrentlyAllow = false;
         banner?.Hide();
     }
 
     public void ShowMrec()
     {
-        if (_isOffMrec || mrec == null) return;
-        Debug.Log("[Ads] show mrec");
+        if (_isOffMrec) return;
+        _isMrecCurrentlyAllow = true;
+        if (mrec == null) return;
+        Debug.Log("[3rdLib]==> show mrec <==");
         mrec.Show();
     }
 
     public void DestroyMrec()
     {
-        Debug.Log("[Ads] destroy mrec");
+        Debug.Log("[3rdLib]==> destroy mrec <==");
+        _isMrecCurrentlyAllow = false;
         mrec?.Hide();
     }
 
@@ -254,7 +392,7 @@ public sealed class AdManager : Singleton<AdManager>
     public bool IsMrecOnScreen => mrec is { IsOnScreen: true };
 
     /// <summary>Shows a card; the back key closes it like its close button while it is up.</summary>
-    internal bool ShowFullScreen(AdSlot slot, AdCardText text, Action? onEarned, Action onClosed)
+    internal bool ShowFullScreen(AdSlot slot, AdCardText text, Action? onEarned, Action onClosed, Action? onClicked = null)
     {
         Widget? root = null;
         var back = BackActions.Instance;
@@ -267,6 +405,7 @@ public sealed class AdManager : Singleton<AdManager>
         {
             root = card.Root;
             back?.Push(root, card.Dismiss);
+            if (onClicked != null) card.Clicked += onClicked;
         }
         return shown;
     }

@@ -16,7 +16,7 @@ namespace GymTown.Services;
 /// options, collapse capping, back-off) and the app-open ad (4-hour lifetime, capping timer), and offers the
 /// rating prompt once per run. Its timers run in its frame tick on game time.
 /// </summary>
-public sealed class Advertisements : Behaviour
+public sealed partial class Advertisements : Behaviour
 {
     static Advertisements? instance;
 
@@ -252,17 +252,24 @@ public sealed class Advertisements : Behaviour
     // ----- interstitials -----
 
     /// <summary>
-    /// Starts the interstitial capping (the first of a run uses the first-run capping) and returns true.
-    /// Remote values themselves are not fetched yet.
+    /// Asks remote configuration for its keys (when the world has it; see <see cref="RequestRemoteKeys"/>), starts
+    /// the interstitial capping (the first of a run uses the first-run capping) and returns true.
     /// </summary>
+    bool remoteKeysAsked;
+
     public bool loadRemoteConfig()
     {
+        // The keys are asked for once a run; a second call only restarts the capping.
+        var remote = remoteKeysAsked ? null : RemoteConfig.Existing;
+        remoteKeysAsked |= remote != null;
+        if (remote != null) RequestRemoteKeys(remote, 0, 2);
         if (common.is_first_show_inter)
         {
             common.is_first_show_inter = false;
             config_time_countdown_show_inter = common.inter_ad_capping_time_d0;
         }
         start_countdown_show_inter = true;
+        if (remote != null) RequestRemoteKeys(remote, 2, int.MaxValue);
         return true;
     }
 

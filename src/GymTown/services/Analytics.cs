@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -7,13 +8,22 @@ namespace GymTown.Services;
 
 /// <summary>
 /// Analytics and attribution events, appended to <see cref="FileName"/> in the data directory as JSON lines:
-/// one object per event with the channel, name, parameters and a UTC timestamp. Nothing leaves the machine,
-/// and nothing is written when the world has no data directory.
+/// one object per event with the channel, name, parameters (numbers as numbers) and a UTC timestamp. Nothing
+/// leaves the machine, and nothing is written when the world has no data directory. Lines are written by a
+/// worker thread, so a frame never waits on the disk; past <see cref="MaxFileBytes"/> the file moves to
+/// "analytics.jsonl.1" (replacing the older one), so the two together never outgrow twice the limit.
 /// </summary>
 public static class Analytics
 {
     public const string FileName = "analytics.jsonl";
+    public const long MaxFileBytes = 1024 * 1024;
     static readonly UTF8Encoding NoBom = new(false);
+
+    static readonly object gate = new();
+    static readonly List<(string path, string line)> pending = new();
+    static bool writing;
+    static Thread? worker;
+    static readonly HashSet<string> failing = new();
 
     public static void LogEvent(string name, params (string key, object value)[] parameters) => Write("analytics", name, parameters);
 
@@ -22,21 +32,104 @@ public static class Analytics
     static void Write(string channel, string name, (string key, object value)[] parameters)
     {
         if (!Engine.HasCurrent || Engine.Current.DataDirectory is not { } dir) return;
-        string path = Path.Combine(dir, FileName);
-        try
+        string line = Line(channel, name, parameters, DateTime.UtcNow);
+        lock (gate)
         {
-            File.AppendAllText(path, Line(channel, name, parameters, DateTime.UtcNow) + "\n", NoBom);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Analytics event '{name}' not written to {path}: {e.Message}");
+            pending.Add((Path.Combine(dir, FileName), line));
+            if (worker == null)
+            {
+                worker = new Thread(Run) { IsBackground = true, Name = "analytics" };
+                worker.Start();
+            }
+            Monitor.PulseAll(gate);
         }
     }
 
+    /// <summary>Waits until every event so far is on disk (hosts call it at exit, tests before reading the file).</summary>
+    public static bool Flush(int timeoutMs = 5000)
+    {
+        long end = Environment.TickCount64 + timeoutMs;
+        lock (gate)
+        {
+            while (pending.Count > 0 || writing)
+            {
+                long left = end - Environment.TickCount64;
+                if (left <= 0) return false;
+                Monitor.Wait(gate, (int)left);
+            }
+        }
+        return true;
+    }
+
+    static void Run()
+    {
+        var batch = new List<(string path, string line)>();
+        while (true)
+        {
+            lock (gate)
+            {
+                while (pending.Count == 0) Monitor.Wait(gate);
+                batch.AddRange(pending);
+                pending.Clear();
+                writing = true;
+            }
+            try
+            {
+                foreach (var group in batch.GroupBy(e => e.path)) Append(group.Key, group.Select(e => e.line));
+            }
+            finally
+            {
+                batch.Clear();
+                lock (gate)
+                {
+                    writing = false;
+                    Monitor.PulseAll(gate);
+                }
+            }
+        }
+    }
+
+    static void Append(string path, IEnumerable<string> lines)
+    {
+        try
+        {
+            // The limit is checked line by line: one batch can hold more than the limit.
+            var info = new FileInfo(path);
+            long length = info.Exists ? info.Length : 0;
+            var text = new StringBuilder();
+            foreach (var l in lines)
+            {
+                long bytes = NoBom.GetByteCount(l) + 1;
+                if (length + bytes > MaxFileBytes && length > 0)
+                {
+                    if (text.Length > 0) File.AppendAllText(path, text.ToString(), NoBom);
+                    text.Clear();
+                    File.Move(path, path + ".1", overwrite: true);
+                    length = 0;
+                }
+                text.Append(l).Append('\n');
+                length += bytes;
+            }
+            if (text.Length > 0) File.AppendAllText(path, text.ToString(), NoBom);
+            failing.Remove(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Once per trouble, not once per event.
+            if (failing.Add(path)) Log.Warning($"Analytics events not written to {path}: {e.Message}");
+        }
+    }
+
+    [ThreadStatic] static ArrayBufferWriter<byte>? lineBuffer;
+    [ThreadStatic] static Utf8JsonWriter? lineWriter;
+
     internal static string Line(string channel, string name, (string key, object value)[] parameters, DateTime utc)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
+        // One buffer and writer per thread, reused: an event allocates little more than its line.
+        var buffer = lineBuffer ??= new ArrayBufferWriter<byte>(512);
+        buffer.ResetWrittenCount();
+        var w = lineWriter ??= new Utf8JsonWriter(buffer);
+        w.Reset(buffer);
         {
             w.WriteStartObject();
             w.WriteString("time", utc.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
@@ -56,7 +149,8 @@ public static class Analytics
             w.WriteEndObject();
             w.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        w.Flush();
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     // JSON has no NaN or infinity; such a value is kept as text rather than breaking the line.

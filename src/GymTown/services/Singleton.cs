@@ -22,6 +22,9 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
         }
     }
 
+    /// <summary>The registered instance, without searching or logging; null when none is.</summary>
+    public static T? Existing => instance is { gameObject.IsDestroyed: false } ? instance : null;
+
     /// <summary>False on a copy that is destroying itself; such a copy must do nothing else.</summary>
     protected bool IsTheInstance => ReferenceEquals(instance, this);
 

@@ -9,7 +9,7 @@ namespace Ultility;
 /// The process-wide game state: save-key names, progress counters, flags of the current run and tuning
 /// values. Controllers read and write the fields directly; whoever changes a persistent field writes its key.
 /// </summary>
-public static class common
+public static partial class common
 {
     // ----- save-key names -----
 
@@ -177,6 +177,10 @@ public static class common
     public static bool AOA_max_on_off;
     /// <summary>The rating prompt was offered in this run.</summary>
     public static bool showRateInTurn;
+    /// <summary>0: a top rating opens the in-app review; anything else: the store page.</summary>
+    public static int type_show_popup_rate;
+    public static int level_show_rate, noti_capping_time, offline_play_on_off, open_ad_on_off;
+    public static int banner_CB_delay, banner_CB_capping, capping_collapse_banner3;
 
     static common() => ResetToInitial();
 
@@ -273,6 +277,13 @@ public static class common
         AOA_Admob_on_off = false;
         AOA_max_on_off = true;
         showRateInTurn = false;
+        type_show_popup_rate = 0;
+        level_show_rate = 5;
+        noti_capping_time = 12;
+        offline_play_on_off = open_ad_on_off = 0;
+        banner_CB_delay = 5;
+        banner_CB_capping = 30;
+        capping_collapse_banner3 = 30;
     }
 
     /// <summary>Seven ownership flags with only the first piece of equipment owned.</summary>

@@ -40,6 +40,8 @@ public static class TownBuilder
         var hud = canvas.Layer(UiLayer.Hud);
         HudBuilder.Build(root, canvas, joystickArea);
         LanguagePopup.Build(root, canvas, options?.LanguagePopup ?? false, options?.Language);
+        // The service layer's one entry; the start-up sequence will take it over.
+        ServiceRoot.Build(root, canvas, options ?? new WorldOptions()).StartServices();
         // After the HUD: it loads the saved game, and the player picks his body from the loaded level.
         var player = PlayerBuilder.Build(root, Places.PlayerStart, joystickArea).gameObject;
         Needs.NeedsHud.Build(root, hud, Ui.CanvasManager.Instants.TopMain, player);
@@ -54,6 +56,7 @@ public static class TownBuilder
         Needs.OfflineIncome.Build(scene.Create("OfflineIncome", root), canvas);
         Minigames.SideGamesBuilder.Build(root, canvas, player);
         Fights.FightsBuilder.Build(root, canvas, colliders);
+        Fights.Boxing.BoxingBout.Build(root, canvas, player);
         Rewards.ItemFlyAround.Build(root, canvas);
         GymTown.Tutorial.TutorialView.Build(root, canvas);
         Ui.LoadingOverlay.Build(root, canvas, start);

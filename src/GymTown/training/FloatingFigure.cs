@@ -14,9 +14,10 @@ public static class FloatingFigure
         var figure = new Widget(name) { Size = new Vector2(260, 110) };
         var image = figure.Add(new Image(name + "_icon") { Shape = ImageShape.Circle, Color = tint, Icon = icon, RaycastTarget = false });
         image.At(0, 0.5f, 0, 0, 96, 96);
+        // Large rewards ("+25,00K") shrink to the figure's width rather than spill past it.
         var label = figure.Add(new Label(name + "_text", text)
         {
-            FontSize = 72, TextColor = Color.White, OutlineColor = TextOutline, Alignment = TextAlign.MiddleLeft,
+            FontSize = TextWidthEstimate.FitSize(text, 72, 200, 0.06f), TextColor = Color.White, OutlineColor = TextOutline, Alignment = TextAlign.MiddleLeft,
         });
         label.At(0, 0.5f, 104, 0, 200, 110);
         Spin(image, spinSeconds);

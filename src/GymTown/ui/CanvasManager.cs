@@ -425,5 +425,6 @@ public sealed class CanvasManager : Behaviour
             PlayerPrefs.SetInt(common.Save_Turn_Daily, common.num_turn_daily);
         }
         PlayerPrefs.SetInt(common.SaveDayWinSteack, save_day_get);
+        Fights.WinStreak.OnDayKnown();
     }
 }

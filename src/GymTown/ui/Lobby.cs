@@ -66,6 +66,16 @@ public sealed class Lobby : Behaviour
             waitAdOpen();
             return;
         }
+        // The services start as the town is built; a consent card they show comes first, loading after it.
+        if (ConsentShowing) waitingConsent = true;
+        else BeginLoading();
+    }
+
+    bool waitingConsent;
+    static bool ConsentShowing => ServiceRoot.Existing is { _consent.ActiveSelf: true };
+
+    void BeginLoading()
+    {
         // Under the overlay the bars wait at scale 0; the hand-over or the tutorial brings them in.
         if (CanvasManager.Instants is { } hud) hud.TopMain.Scale = hud.MidMain.Scale = Vector2.Zero;
         overlay.SetActive(true);
@@ -101,6 +111,11 @@ public sealed class Lobby : Behaviour
 
     protected internal override void Update()
     {
+        if (waitingConsent && !ConsentShowing)
+        {
+            waitingConsent = false;
+            BeginLoading();
+        }
         if (!is_loading || !isShowLoading) return;
         deltaScrolling += Time.deltaTime;
         float f = timeScrolling > 0 ? deltaScrolling / timeScrolling : 2;

@@ -110,4 +110,20 @@ public class BenchScenesTests
         using var w = new TestWorld();
         Assert.False(BenchScenes.Prepare(w.Host.World, "party"));
     }
+
+    [Fact]
+    public void Boxing_IsABoutUnderWay_ThroughEveryTimedFrame()
+    {
+        using var w = new TestWorld();
+        Assert.True(BenchScenes.Prepare(w.Host.World, "boxing"));
+        var bout = GymTown.Fights.Boxing.BoxingBout.Instance!;
+        for (int i = 0; i < 720; i++)
+        {
+            BenchScenes.BeforeFrame(w.Host.World, "boxing", i);
+            w.Host.Frame();
+            Assert.True(bout.InBout && bout.enemy.isStartBattle && bout.Result == null, $"the bout ended at frame {i}");
+        }
+        Assert.True(bout.view.holder.IsVisible);
+        Assert.True(Ultility.common.HP_Enemy < 1_000_000_000, "no blow landed");
+    }
 }

@@ -22,7 +22,8 @@ public class SideGamesSoakTests
                 jumpPaid = Math.Max(jumpPaid, Control_Minigame.Instants!.Payouts);
                 hammerPaid = Math.Max(hammerPaid, Control_hammer.Instant!.Payouts);
                 jumpEnded = Math.Max(jumpEnded, Control_Minigame.Instants.Payouts + Control_Minigame.Instants.Losses);
-                foreach (var name in new[] { "bt_play_minigame", "bt_receive_minigame", "bt_more_coin_minigame", "btn_strike", "btn_claim_hammer", "btn_claim_x2_hammer" })
+                // A need's hint box stops all walking until its button is pressed.
+                foreach (var name in new[] { "btn_Continous_Tutorial", "bt_play_minigame", "bt_receive_minigame", "bt_more_coin_minigame", "btn_strike", "btn_claim_hammer", "btn_claim_x2_hammer" })
                     if (m.Engine.Canvas.Find(name) is Button { IsVisible: true, Interactable: true } b)
                     {
                         m.TapWidget(b);
@@ -45,6 +46,8 @@ public class SideGamesSoakTests
                 if (CharacterScript.Instance is not { status: STATUS.WAIT, is_stop_move: false }) return m.Press("Escape");
                 string tag = m.Random.Next(2) == 0 ? "minigame" : "HammerStick";
                 var zone = m.Engine.Scene.Root.GetComponentsInChildren<BoxCollider>().First(c => c.gameObject.Tag == tag);
+                // From a step short of the game, so the walk never crosses the fight zones beside the ring.
+                CharacterScript.Instance.gameObject.LocalPosition = TownLayout.At(tag == "minigame" ? "jump_girl_wait" : "cheer_jump_girl_fight") with { Y = 0 };
                 return $"walk to {tag}: {m.WalkTo(zone.gameObject.Position, 20)}";
             })),
         });

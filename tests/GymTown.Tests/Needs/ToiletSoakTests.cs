@@ -27,9 +27,8 @@ public class ToiletSoakTests
                 }
                 // Anything else the monkey got into is left the way a player would.
                 if (CharacterScript.Instance is not { status: STATUS.WAIT, is_stop_move: false }) return m.Press("Escape");
-                // Between the two challengers first: walking straight north from the start meets them.
-                var at = CharacterScript.Instance.gameObject.Position;
-                if (at.Z < 2.4f) return "walk between the challengers: " + m.WalkTo(new System.Numerics.Vector3(-0.4f, at.Y, 2.6f), 20);
+                // From in front of the building, so the walk never crosses the fight zones beside the ring.
+                CharacterScript.Instance.gameObject.LocalPosition = TownLayout.At("back_gototoilet") - new System.Numerics.Vector3(0, 0, 0.4f);
                 return "walk: " + m.WalkTo(Control_GotoToilet.Instant!.collider_WC!.gameObject.Position, 20);
             })),
         });

@@ -180,7 +180,7 @@ public class ToiletTests
         using var host = new HeadlessHost(new WorldOptions { DataDirectory = dir.Path });
         host.Frame();
         common.ad_inter_1_on_off = true;
-        string Events() => File.Exists(dir.File(GymTown.Services.Analytics.FileName)) ? File.ReadAllText(dir.File(GymTown.Services.Analytics.FileName)) : "";
+        string Events() => GymTown.Services.Analytics.Flush() && File.Exists(dir.File(GymTown.Services.Analytics.FileName)) ? File.ReadAllText(dir.File(GymTown.Services.Analytics.FileName)) : "";
         void WalkIn()
         {
             Me.gameObject.LocalPosition = TownLayout.At("back_gototoilet");

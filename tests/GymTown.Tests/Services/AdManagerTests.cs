@@ -97,4 +97,80 @@ public class AdManagerTests
         var gaps = t.Zip(t.Skip(1), (a, b) => Math.Round(b - a));
         Assert.Equal(new double[] { 2, 4, 8, 16, 32, 64, 64 }, gaps.Take(7));
     }
+
+    [Fact]
+    public void AnAdThatFailsToDisplay_ReportsNoneAtOnce_AndLaterRequestsStillWork()
+    {
+        using var w = new AdWorld(AdNetworkSettings.Instant with { ShowFails = true });
+        var rewards = new List<RewardVideoState>();
+        var inters = new List<InterVideoState>();
+        var opens = new List<bool>();
+
+        for (int i = 0; i < 2; i++)
+        {
+            w.Host.Frames(2);
+            w.Manager.ShowRewardVideo(rewards.Add, false);
+            w.Manager.ShowInterstitial(inters.Add, false);
+            w.Manager.ShowAdOpen(0, true, opens.Add);
+        }
+        w.Host.Frames(2);
+
+        Assert.Equal(new[] { RewardVideoState.None, RewardVideoState.None }, rewards);
+        Assert.Equal(new[] { InterVideoState.None, InterVideoState.None }, inters);
+        Assert.Equal(new[] { false, false }, opens);
+        Assert.False(w.Manager.isShowingAd);
+        Assert.False(w.Ads.RewardedAdRunning);
+        Assert.Equal(2, w.Count("ad_reward_show_fail"));
+    }
+
+    [Fact]
+    public void LearnMore_ReportsTheClick_AndCallsItsListenerOnce()
+    {
+        using var w = new AdWorld(AdNetworkSettings.Instant with { RewardedSeconds = 5, AutoClose = false });
+        int heard = 0;
+        w.Manager.AssignClickCallBackReward(() => heard++);
+        w.Manager.ShowRewardVideo(_ => { }, false);
+        w.Host.Frame();
+
+        w.Host.Tap("btn_AdLearnMore");
+        w.Host.Tap("btn_AdLearnMore");
+
+        Assert.Equal(1, heard);
+        Assert.Equal(2, w.Count("ad_reward_click"));
+        Assert.True(w.Manager.isShowingAd);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]  // off unless the configuration turns it on
+    [InlineData(true, 1)]
+    public void ComingBackToTheWindow_ShowsTheResumeAd_OnlyWhenSwitchedOn(bool on, int cards)
+    {
+        using var w = new AdWorld(AdNetworkSettings.Instant with { AppOpenSeconds = 3, AutoClose = false }, remote: dir =>
+        {
+            File.WriteAllText(Path.Combine(dir, "config.json"), $$"""{ "resume_ad_on_off": {{(on ? "true" : "false")}} }""");
+            return RemoteSources.For(dir, null, null);
+        });
+        w.Host.Frames(3);
+        w.Host.Engine.SetFocus(false);
+        w.Host.Engine.SetFocus(true);
+        Assert.Equal(cards, w.Manager.isShowingAd ? 1 : 0);
+        // Back again while the card is up: nothing more.
+        w.Host.Engine.SetFocus(true);
+        Assert.Equal(cards, w.Count("ad_open_show"));
+    }
+
+    [Fact]
+    public void TheAppOpenUnits_LoadOnlyWhenTheirSwitchIsOn()
+    {
+        using var w = new AdWorld(remote: dir =>
+        {
+            File.WriteAllText(Path.Combine(dir, "config.json"), """{ "AOA_MAX_on_off": false }""");
+            return RemoteSources.For(dir, null, null);
+        });
+        w.Host.Frames(3);
+        Assert.False(w.Manager.AdsOpenIsLoaded(0));
+        w.Manager.InitAdOpen();
+        w.Host.Frame();
+        Assert.True(w.Manager.AdsOpenIsLoaded(0));
+    }
 }

@@ -12,16 +12,22 @@ namespace GymTown.Tests.Services;
 public sealed class AdWorld : IDisposable
 {
     readonly List<LogLine> lines = new();
-    readonly StorageTempDir dir = new();
+    readonly StorageTempDir dir;
 
-    public AdWorld(AdNetworkSettings? ads = null)
+    /// <param name="remote">Remote configuration sources; a function of the data folder, so a test can put a config.json there first.</param>
+    public AdWorld(AdNetworkSettings? ads = null, Func<string, RemoteSources>? remote = null, IHttpClient? http = null, MemoryPreferenceStore? prefs = null)
     {
+        dir = new StorageTempDir();
         Log.LineWritten += OnLine;
-        Host = new HeadlessHost(new WorldOptions { Prefs = Prefs, DataDirectory = dir.Path, Ads = ads ?? AdNetworkSettings.Instant });
+        if (prefs != null) Prefs = prefs;
+        Host = new HeadlessHost(new WorldOptions { Prefs = Prefs, DataDirectory = dir.Path, Ads = ads ?? AdNetworkSettings.Instant, Remote = remote?.Invoke(dir.Path), Http = http });
     }
+
+    public string DataDirectory => dir.Path;
 
     public HeadlessHost Host { get; }
     public MemoryPreferenceStore Prefs { get; } = new();
+    public ServiceRoot Root => ServiceRoot.Instant!;
     public Advertisements Ads => Advertisements.Instance!;
     public AdManager Manager => AdManager.Instant!;
     public bool ExpectException { get; set; }
@@ -40,6 +46,7 @@ public sealed class AdWorld : IDisposable
     /// <summary>Names of the analytics and attribution events written so far, in order.</summary>
     public List<string> Events()
     {
+        Analytics.Flush();
         string path = Path.Combine(dir.Path, Analytics.FileName);
         if (!File.Exists(path)) return new();
         return File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()!).ToList();
@@ -47,7 +54,8 @@ public sealed class AdWorld : IDisposable
 
     public int Count(string eventName) => Events().Count(e => e == eventName);
 
-    public string AnalyticsPath => Path.Combine(dir.Path, Analytics.FileName);
+    /// <summary>The analytics file, once every event so far is written.</summary>
+    public string AnalyticsPath => Analytics.Flush() ? Path.Combine(dir.Path, Analytics.FileName) : throw new TimeoutException("analytics not flushed");
 
     /// <summary>Stores the code and asks for a rewarded ad, as a feature's button does.</summary>
     public void AskReward(int code)

@@ -182,7 +182,7 @@ public class ShopTests
         using var dir = new StorageTempDir();
         using var host = new HeadlessHost(new WorldOptions { DataDirectory = dir.Path });
         host.Frame();
-        int Opens() => File.Exists(dir.File(GymTown.Services.Analytics.FileName))
+        int Opens() => GymTown.Services.Analytics.Flush() && File.Exists(dir.File(GymTown.Services.Analytics.FileName))
             ? File.ReadAllLines(dir.File(GymTown.Services.Analytics.FileName)).Count(l => l.Contains("\"name\":\"shop_open\"")) : 0;
 
         common.is_receive_gift_noel = true;

@@ -43,9 +43,10 @@ public class SoakTests(ITestOutputHelper output)
     [Fact]
     public void SameSeed_PlaysTheSameSession()
     {
-        var a = SoakRun.Play(new SoakOptions { Seed = 9, Seconds = 120 });
-        var b = SoakRun.Play(new SoakOptions { Seed = 9, Seconds = 120 });
-        Assert.True(a.SimulatedSeconds >= 120 && a.Steps > 20, a.Summary());
+        // Long enough that a seed drawing the minute-long waits early still plays a real session.
+        var a = SoakRun.Play(new SoakOptions { Seed = 9, Seconds = 240 });
+        var b = SoakRun.Play(new SoakOptions { Seed = 9, Seconds = 240 });
+        Assert.True(a.SimulatedSeconds >= 240 && a.Steps > 20, a.Summary());
         Assert.Equal(a.RecentSteps, b.RecentSteps);
         Assert.Equal((a.Frames, a.Taps, a.Progress), (b.Frames, b.Taps, b.Progress));
     }

@@ -17,6 +17,7 @@ public class CaptionTableTests(ITestOutputHelper output)
         "training/StationBoostsView.cs", "training/StationBoosts.cs", "training/StationPanel.cs", "needs/ToiletPanelView.cs", "needs/OfflineIncome.cs",
         "town/GymScenery.cs", "town/StreetScenery.cs", "town/BackyardScenery.cs",
         "shop/ShopPanelView.cs", "shop/NewHatNotice.cs", "needs/FoodPanelView.cs", "needs/Control_Eating.cs",
+        "services/ServicePanels.cs", "services/ServiceRoot.cs",
         "minigames/swimming/SwimPanelView.cs", "minigames/swimming/GameButtons.cs", "minigames/baseball/BaseballPanelView.cs",
         "ui/LoadingOverlay.cs", "tutorial/TutorialView.cs", "tutorial/MidTutorial.cs", "tutorial/Tutorial.cs",
     };

@@ -49,8 +49,9 @@ public class BoostTests
         Assert.Equal(0, Boosts.AutoClickLeft);
         Assert.Equal(1, Me.animator.Speed);
         // A speed-up started on the way out would put a station status back on the player later.
+        // (A girl who wanders into him may start a talk meanwhile; no station may.)
         host.Advance(6);
-        Assert.Equal(STATUS.WAIT, Me.status);
+        Assert.Null(StationRow.ForStatus(Me.status));
         Assert.Equal(1, Me.animator.Speed);
         Assert.False(common.is_autoClick);
     }

@@ -26,10 +26,12 @@ public class LabelFitTests
         "free upgrade", "level up", "toast", "no ad", "ads", "boosts 6", "boosts 7", "boosts 8", "offline income",
         "hint eat", "hint toilet", "bonuses", "top levels", "toilet", "toilet, every choice",
         "shop, food", "shop, free food", "shop, hair", "shop, every hat unlocked", "language",
+        "rating", "forced update", "no internet", "consent", "store note", "thanks note",
         "date", "date wishes done", "date activities",
         "spin, big prizes", "jump invitation", "jump squares", "jump win", "hammer", "hammer prize",
         "opponent panel", "boxing panel", "slap fight", "slap win", "slap lose", "one more slap",
         "race invitation", "race", "race won", "race lost", "baseball", "baseball playing", "baseball results",
+        "boxing bout", "boxing tired", "boxing finish", "streak road", "slap road",
         "loading", "tutorial end", "tutorial hint and skip", "flying items",
     };
 
@@ -178,6 +180,16 @@ public class LabelFitTests
                 Assert.Equal("51,10K", w.Find<Label>("txt_Health").Text);
                 break;
             case "language": LanguageManager.Instant!.OpenPopUp(); break;
+            case "rating":
+                ServiceRoot.Instant!.ShowPopUpRate(true);
+                w.Host.Advance(3);
+                Assert.True(w.Find<Button>("btn_NoThanksRate").IsVisible);
+                break;
+            case "forced update": ServiceRoot.Instant!.OnForceUpdateRecord("{\"version\": \"99.0\", \"force\": true}"); break;
+            case "no internet": w.Host.Engine.Canvas.Find("PopUpNoInternet")!.SetActive(true); break;
+            case "consent": w.Host.Engine.Canvas.Find("PopUpConsent")!.SetActive(true); break;
+            case "store note": ServiceRoot.Instant!.GotoMarket(); break;
+            case "thanks note": ServiceRoot.Instant!.ShowNote(ServicePanels.NoteTitleThanks, ServicePanels.NoteBodyThanks); break;
             case "opponent panel":
                 Fights.SlapFightTests.Challenge(w, dame: 2_000_000_000);
                 w.Find<Label>("InfoBattle_Player2_Name").Text = LongestName;
@@ -207,6 +219,24 @@ public class LabelFitTests
                     Assert.True(w.Find<Widget>("nothanks").IsVisible);
                 }
                 w.Host.Frame();
+                break;
+            case "boxing bout" or "boxing tired" or "boxing finish":
+                GymTown.Fights.Boxing.BoxingHarness.StartAgainst(24, 1_000_000, 0);
+                w.Host.Advance(1.2f);
+                var bout = GymTown.Fights.Boxing.BoxingBout.Instance!;
+                if (scene == "boxing tired") bout.view.ShowTired(true);
+                if (scene == "boxing finish") bout.view.ShowFinishHim();
+                w.Host.Advance(0.5f);
+                return;
+            case "streak road":
+                w.Hud.parserData(DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+                for (int i = 0; i < 7; i++) GymTown.Fights.WinStreak.AddWin();
+                GymTown.Fights.WinStreak.Claim(0);
+                GymTown.Fights.reward_info_boxing.Build(w.Host.Engine.Canvas.Layer(UiLayer.Panels)).Show();
+                break;
+            case "slap road":
+                common.save_enemy_slap = 12;
+                GymTown.Fights.reward_info_slap.Build(w.Host.Engine.Canvas.Layer(UiLayer.Panels)).Show();
                 break;
             case "toast": MessageBox.showMessage(ZoneRouting.NeedToilet); w.Host.Frame(); break;
             case "no ad": AdManager.Instant!._popUpNoAd!.Show(); w.Host.Frame(); break;

@@ -3,11 +3,12 @@ namespace GymTown.Tests.Window;
 public class JoystickWindowTests
 {
     // At 540 x 960 a canvas unit is half a pixel and y flips. The drag pulls the knob past the rim, so it rests
-    // on the rim towards the finger: base (540, 600) + 150 * (0.8, 0.6) = (660, 690) in canvas units.
+    // on the rim towards the finger: base (540, 600) + 150 * (0.8, -0.6) = (660, 510) in canvas units. The player walks
+    // south-east, clear of the fight zone beside his start (it would open the opponent panel over the stick).
     const string Script = """
         1.0 down 540 600
-        1.2 move 700 720
-        1.8 up 700 720
+        1.2 move 700 480
+        1.8 up 700 480
         """;
 
     [WindowFact]
@@ -22,7 +23,7 @@ public class JoystickWindowTests
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
         // The knob is 85 % white over whatever lies beneath; once released the ground shows again.
-        int knob = Darkest(PngImage.Load(held).At(330, 960 - 345)), ground = Darkest(PngImage.Load(released).At(330, 960 - 345));
+        int knob = Darkest(PngImage.Load(held).At(330, 960 - 255)), ground = Darkest(PngImage.Load(released).At(330, 960 - 255));
         Assert.True(knob >= 215 && knob - ground >= 10, $"knob centre {knob}, ground {ground} (darkest channel)");
     }
 

@@ -37,7 +37,17 @@ public sealed class AdCard
         var art = card.Add(new Image("AdArt") { Shape = ImageShape.Circle, Color = AdLook.Art, RaycastTarget = false, OutlineColor = AdLook.Text, OutlineWidth = 6 });
         art.At(0.5f, 1, 0, -330, 340, 340);
         art.Add(new Image("AdArtIcon") { Icon = text.Icon, RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 220, 220);
-        card.Add(new Label("AdBody", text.Body) { FontSize = 44, TextColor = AdLook.Text, WordWrap = true }).At(0.5f, 1, 0, -710, 780, 200);
+        card.Add(new Label("AdBody", text.Body) { FontSize = 44, TextColor = AdLook.Text, WordWrap = true }).At(0.5f, 1, 0, -690, 780, 170);
+        // The advertiser's page is not opened: a tap here is reported as the ad's click.
+        LearnMore = card.Add(new Button("btn_AdLearnMore") { Color = AdLook.Tag, CornerRadius = 36, OutlineColor = AdLook.Text, OutlineWidth = 4 });
+        LearnMore.At(0.5f, 0, 0, 262, 400, 76);
+        LearnMore.Add(new Label("btn_AdLearnMore_Text", "LEARN MORE") { FontSize = 38, TextColor = AdLook.TagText, RaycastTarget = false }).Stretch();
+        LearnMore.AddListener(() =>
+        {
+            if (!IsOpen) return;
+            Clicks++;
+            Clicked?.Invoke();
+        });
         card.Add(new Image("AdTrack") { Color = AdLook.Track, CornerRadius = 18, RaycastTarget = false }).At(0.5f, 0, 0, 200, 760, 36);
         progress = card.Add(new Image("AdProgress")
         {
@@ -55,6 +65,10 @@ public sealed class AdCard
     public AdSlot Slot { get; }
     public Widget Root { get; }
     public Button Close { get; }
+    public Button LearnMore { get; }
+    /// <summary>Taps on the "learn more" area while the card is up.</summary>
+    public int Clicks { get; private set; }
+    public event Action? Clicked;
     /// <summary>Real seconds left on the countdown.</summary>
     public float Remaining { get; private set; }
     public bool Earned { get; private set; }

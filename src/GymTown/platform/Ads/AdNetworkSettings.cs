@@ -15,6 +15,8 @@ public sealed record AdNetworkSettings
     public float AppOpenSeconds { get; init; }
     /// <summary>The card closes itself when its countdown ends instead of waiting for the close button.</summary>
     public bool AutoClose { get; init; }
+    /// <summary>A ready ad still fails to display (a network fault the manager must survive).</summary>
+    public bool ShowFails { get; init; }
 
     /// <summary>Every load fills at once and every card is over in the frame after it opens (tests).</summary>
     public static AdNetworkSettings Instant { get; } = new() { Mode = "instant", AutoClose = true };

@@ -56,6 +56,11 @@ public sealed class SimulatedAdNetwork
     public bool ShowCard(AdSlot slot, AdCardText text, Action? onEarned, Action onClosed)
     {
         if (Card != null || !slot.IsReady) return false;
+        if (Settings.ShowFails)
+        {
+            slot.Consume();
+            return false;
+        }
         slot.Consume();
         pausedScale = clock.TimeScale;
         clock.TimeScale = 0;
