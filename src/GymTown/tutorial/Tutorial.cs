@@ -275,6 +275,7 @@ public sealed class Tutorial : Behaviour
             if (hands[3].IsRunning) HideHandTutorial(4);
             if (hands[4].IsRunning) HideHandTutorial(5);
         }
+        KeepTownClosed();
         bool skip = SkipOffered;
         if (btn_skip.ActiveSelf != skip) btn_skip.SetActive(skip);
         if (endTutorial.ActiveSelf)
@@ -284,6 +285,21 @@ public sealed class Tutorial : Behaviour
             // A closed or missing ad unlocks the panel again.
             if (x3Asked && Advertisements.Instance is not { RewardedAdRunning: true } && Advertisements.Instance?.TYPE_REWARD != Advertisements.TYPE_REWARD_X3_TUTORIAL)
                 x3Asked = false;
+        }
+    }
+
+    /// <summary>
+    /// A return to normal re-arms every training area; in the closed town only the lifting area shows, and
+    /// only until the lesson there is over.
+    /// </summary>
+    void KeepTownClosed()
+    {
+        if (!common.isTutorial || ended || common.stepTutorial < 4 || Control_background.Instance is not { } bg) return;
+        var lifting = bg.collider_lifting?.gameObject;
+        foreach (var area in bg.list_Area_Traning)
+        {
+            bool open = area == lifting && common.stepTutorial <= 10;
+            if (area.ActiveSelf != open) area.SetActive(open);
         }
     }
 

@@ -114,6 +114,9 @@ public class TutorialTests
         w.Host.RunUntil(() => common.stepTutorial == 11, "back from the station", 5);
         Assert.True(Control_background.Instance.collider_slap!.enabled);
         Assert.True(GymTown.Tutorial.Tutorial.ZoneOpen("NPC_slap"));
+        // The walk back re-armed the training areas; the closed town keeps them, and now lifting too, hidden.
+        w.Host.Frame();
+        Assert.DoesNotContain(Control_background.Instance.list_Area_Traning, a => a.ActiveSelf);
 
         FightItsPart(w);
         Step(16);
