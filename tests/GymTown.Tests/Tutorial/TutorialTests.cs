@@ -142,6 +142,9 @@ public class TutorialTests
         Assert.Equal(coins + 150, common.TotalCoin);
         Assert.Equal(-1, common.stepTutorial);
 
+        // The worker appends the lines in wall-clock time.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!(Analytics.Flush() && File.ReadAllText(dir.File(Analytics.FileName)).Contains("end_tutorial")) && clock.ElapsedMilliseconds < 5000) Thread.Sleep(10);
         var events = File.ReadAllLines(dir.File(Analytics.FileName)).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()).ToList();
         var steps = events.Where(e => e!.StartsWith("tutorial_step_") || e == "end_tutorial").ToList();
         Assert.Equal(Enumerable.Range(1, 16).Select(i => "tutorial_step_" + i).Append("end_tutorial"), steps);
