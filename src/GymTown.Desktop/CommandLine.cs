@@ -103,7 +103,7 @@ public static class CommandLine
                     var scenes = v.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
                     if (scenes.Length == 0) return Fail("--bench-scene: no scene named");
                     foreach (var scene in scenes)
-                        if (scene != "all" && !BenchScenes.Names.Contains(scene))
+                        if (scene != "all" && !BenchScenes.IsKnown(scene))
                             return Fail($"--bench-scene: '{scene}' is not one of {string.Join(", ", BenchScenes.Names)} or all");
                     o = o with { BenchScenes = scenes.Contains("all") ? BenchScenes.Names : scenes.Distinct().ToArray() };
                     break;

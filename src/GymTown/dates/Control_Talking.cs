@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymTown.Audio;
+using GymTown.Missions;
 using GymTown.People;
 using GymTown.Platform;
 using GymTown.Player;
@@ -41,8 +42,12 @@ public sealed class Control_Talking : Behaviour
     /// <summary>The reward code this panel asked an ad for and is waiting on; 0 for none.</summary>
     public int AdAsked { get; private set; }
 
-    /// <summary>Shown when the missions open the outings; the seam of the outings' buttons.</summary>
+    /// <summary>The girl missions: counted by every activity, confirmed on the invitation card.</summary>
+    public GirlMissions missions = null!;
+    /// <summary>The outing buttons hand over to the outings ("coffe", "cinema", "barclub").</summary>
     public Action<string>? OnOuting;
+    /// <summary>After a confirmed girl level, so the town shows one more girl.</summary>
+    public event Action? GirlLevelRaised;
 
     WanderingGirl? girl;
     Routine? scene;
@@ -70,14 +75,16 @@ public sealed class Control_Talking : Behaviour
     protected internal override void Awake()
     {
         Instant = this;
+        missions = new GirlMissions();
         view.btn_play.AddListener(TapGoToPlayTalk);
+        view.btn_confirm.AddListener(checkConfirmMission);
         view.btn_nothank.AddListener(Decline);
         view.btn_talk.AddListener(TapTalking);
         view.btn_kiss.AddListener(TapHug);
         view.btn_dance.AddListener(TapDance);
-        view.btn_coffee.AddListener(() => OnOuting?.Invoke("coffe"));
-        view.btn_cinema.AddListener(() => OnOuting?.Invoke("cinema"));
-        view.btn_bar.AddListener(() => OnOuting?.Invoke("barclub"));
+        view.btn_coffee.AddListener(() => OnOuting?.Invoke(Outings.DateOutings.Coffee));
+        view.btn_cinema.AddListener(() => OnOuting?.Invoke(Outings.DateOutings.Cinema));
+        view.btn_bar.AddListener(() => OnOuting?.Invoke(Outings.DateOutings.BarClub));
         if (Advertisements.Instance is { } ads)
         {
             ads.SetRewardHandler(Advertisements.TYPE_REWARD_GOTO_TALK, onGoToPlayTalkSuccess);
@@ -99,6 +106,7 @@ public sealed class Control_Talking : Behaviour
         bool free = AdAsked == 0 && Advertisements.Instance is not { RewardedAdRunning: true };
         view.btn_play.Interactable = free;
         view.btn_nothank.Interactable = free;
+        view.btn_confirm.Interactable = free && !stageStarted;
         bool choose = free && !ActivityStarted && !FarewellStarted;
         foreach (var b in view.Activities) b.Interactable = choose;
     }
@@ -143,7 +151,7 @@ public sealed class Control_Talking : Behaviour
     public void showContentMission()
     {
         ratio = DateRewards.ForLevel(common.current_girl);
-        var rows = DateMissions.Rows();
+        var rows = missions.Rows();
         for (int i = 0; i < view.rows.Count; i++)
         {
             var (text, require, tick) = view.rows[i];
@@ -152,9 +160,29 @@ public sealed class Control_Talking : Behaviour
             require.SetActive(shown);
             tick.SetActive(shown && rows[i].Done);
             if (!shown) continue;
-            text.Text = rows[i].Text;
+            text.Caption(rows[i].Text);
             require.Text = rows[i].Require;
         }
+        bool all = rows.All(r => r.Done);
+        view.btn_confirm.Color = all ? DatePanelView.ConfirmReady : DatePanelView.ConfirmWaiting;
+        view.txt_level.Text = "LV " + (Math.Max(0, common.current_girl) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The wishes' confirm: with all six done the girl level rises, one more girl shows, and the rows are the new level's.</summary>
+    public void checkConfirmMission()
+    {
+        if (!IsOpen || stageStarted || AdAsked != 0 || Advertisements.Instance is { RewardedAdRunning: true }) return;
+        Sound_Manager.Instance?.playSoundButton();
+        if (!missions.Confirm())
+        {
+            for (int i = 0; i < view.rows.Count; i++)
+                if (!view.rows[i].tick.ActiveSelf) { Tweens.Kill(view.rows[i].require); view.rows[i].require.Scale = new Vector2(1.35f); view.rows[i].require.TweenScale(1f, 0.3f); }
+            return;
+        }
+        Hud.updateShowGirl();
+        GirlLevelRaised?.Invoke();
+        showContentMission();
+        MessageBox.showMessage($"Girl level {common.current_girl + 1}: a new girl is in town!");
     }
 
     /// <summary>Play: a rewarded ad, and the date begins when it is watched.</summary>
@@ -228,7 +256,7 @@ public sealed class Control_Talking : Behaviour
         while (walk.IsActive) yield return null;
         g.ani.SetBool(GirlFlags.Walk, false);
         view.node_play_talk.SetActive(true);
-        view.outings.SetActive(false);
+        view.outings.SetActive(true);
         g.Light_npc?.SetActive(false);
         Player.status = STATUS.VIEWTALK;
     }
@@ -245,7 +273,7 @@ public sealed class Control_Talking : Behaviour
     {
         ActivityStarted = true;
         type_chose = type;
-        DateMissions.Count(mission);
+        missions.Done(mission);
         Update();
     }
 
@@ -275,6 +303,23 @@ public sealed class Control_Talking : Behaviour
         if (!CanChoose || Advertisements.Instance is not { } ads) return;
         Sound_Manager.Instance?.playSoundButton();
         Ask(ads, Advertisements.TYPE_REWARD_DANCE);
+    }
+
+    /// <summary>An outing's button: its ad, while the activities can be chosen.</summary>
+    public void TapOuting(int code)
+    {
+        if (!CanChoose || Advertisements.Instance is not { } ads) return;
+        Sound_Manager.Instance?.playSoundButton();
+        Ask(ads, code);
+    }
+
+    /// <summary>The outing's ad was watched: true (once) when this date asked for it and the outing may start.</summary>
+    public bool OutingWatched(int code, string type, int mission)
+    {
+        if (!Watched(code)) return false;
+        AdAsked = 0;
+        Begin(type, mission);
+        return true;
     }
 
     bool Watched(int code) => IsOpen && girl != null && AdAsked == code && !ActivityStarted && !FarewellStarted;

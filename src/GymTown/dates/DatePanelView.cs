@@ -1,4 +1,5 @@
 using System.Numerics;
+using GymTown.Missions;
 using GymTown.Platform;
 using GymTown.Ui;
 
@@ -13,6 +14,8 @@ public sealed class DatePanelView
 {
     public required Image panel;
     public required Widget node_talk, node_play_talk, ContentMission, outings;
+    public required Button btn_confirm;
+    public required Label txt_level;
     public required Button btn_play, btn_nothank, btn_talk, btn_kiss, btn_dance, btn_coffee, btn_cinema, btn_bar;
     public required List<(Label text, Label require, Image tick)> rows;
 
@@ -20,38 +23,45 @@ public sealed class DatePanelView
     static readonly Color Pink = Color.Rgb(255, 92, 150), Play = Color.Rgb(70, 200, 100);
     static readonly Color TalkColor = Color.Rgb(60, 170, 240), KissColor = Color.Rgb(240, 70, 110), DanceColor = Color.Rgb(160, 90, 230);
     static readonly Color OutingColor = Color.Rgb(255, 150, 40);
+    public static readonly Color ConfirmReady = Color.Rgb(70, 200, 100), ConfirmWaiting = Color.Rgb(190, 180, 190);
+    const float ConfirmRow = 96;
 
     public IEnumerable<Button> Activities => [btn_talk, btn_kiss, btn_dance, btn_coffee, btn_cinema, btn_bar];
 
     public static DatePanelView Build(Widget panels)
     {
-        int n = DateMissions.Texts.Length;
+        int n = GirlMissions.Texts.Length;
         // At the top of the screen: the couple stands in the middle of the town view.
-        float listHeight = 64 + n * RowHeight + 16;
+        float listHeight = 64 + n * RowHeight + 16 + ConfirmRow;
         float cardHeight = 120 + 90 + listHeight + 20 + 120 + 95;
         var (panel, card, band) = PanelCard.Build(panels, "Date_UI", Color.Clear, new Vector2(CardWidth, cardHeight), 120,
             anchor: new Vector2(0.5f, 1), offset: new Vector2(0, -40));
         card.Name = "node_talk";
         band.Color = Pink;
-        band.Add(Outlined(new Label("Date_Title", "DATE TIME") { FontSize = 64 })).Stretch();
-        card.Add(new Label("Date_Invite", "Take her out on a date?")
+        band.Add(Outlined(new Label("Date_Title") { FontSize = 64 }.Caption("DATE TIME"))).Stretch();
+        card.Add(new Label("Date_Invite")
         {
             FontSize = 48, TextColor = HudPalette.RowText, RaycastTarget = false,
-        }).At(0.5f, 1, 0, -130, CardWidth - 80, 70);
+        }.Caption("Take her out on a date?")).At(0.5f, 1, 0, -130, CardWidth - 80, 70);
 
         // The wishes of this girl level, one row each.
         var goals = card.Add(new Image("ContentMission") { Color = Color.Rgb(255, 236, 242), CornerRadius = 30, RaycastTarget = false });
         goals.At(0.5f, 1, 0, -210, CardWidth - 80, listHeight);
-        goals.Add(new Label("ContentMission_Title", "HER WISHES") { FontSize = 40, TextColor = Pink, RaycastTarget = false })
+        goals.Add(new Label("ContentMission_Title") { FontSize = 40, TextColor = Pink, RaycastTarget = false }.Caption("HER WISHES"))
             .At(0.5f, 1, 0, -10, CardWidth - 120, 54);
+        // The girl level, in the corner of the wishes.
+        var level = goals.Add(new Image("girl_level_badge") { Color = Pink, CornerRadius = 22, RaycastTarget = false });
+        level.At(1, 1, -24, -12, 130, 48);
+        var levelText = level.Add(Outlined(new Label("txt_girl_level", "LV 1") { FontSize = 32, RaycastTarget = false }));
+        levelText.Stretch();
         var rows = new List<(Label, Label, Image)>();
         for (int i = 0; i < n; i++)
         {
             float y = -64 - i * RowHeight;
-            var text = goals.Add(new Label("txt_mission_" + i, DateMissions.Texts[i])
+            var text = goals.Add(new Label("txt_mission_" + i)
             {
                 FontSize = 38, TextColor = HudPalette.RowText, Alignment = TextAlign.MiddleLeft, RaycastTarget = false,
-            });
+            }.Caption(GirlMissions.Texts[i]));
             text.At(0, 1, 40, y, 620, RowHeight);
             var require = goals.Add(new Label("txt_require_" + i, "0/1")
             {
@@ -63,15 +73,19 @@ public sealed class DatePanelView
             tick.SetActive(false);
             rows.Add((text, require, tick));
         }
+        // The confirm: green once all six are done, and the next girl level follows.
+        var confirm = goals.Add(new Button("btn_confirm_mission") { Color = ConfirmWaiting, CornerRadius = 34, OutlineColor = Color.White, OutlineWidth = 5 });
+        confirm.At(0.5f, 0, 0, 12, 420, 78);
+        confirm.Add(Outlined(new Label("txt_confirm_mission") { FontSize = 38, RaycastTarget = false }.Caption("NEXT GIRL"))).Stretch();
 
         var play = card.Add(new Button("btn_play_talk") { Color = Play, CornerRadius = 50, OutlineColor = Color.White, OutlineWidth = 6 });
         play.At(0.5f, 0, 0, 95, 520, 120);
         play.Add(new Image("icon_play_talk") { Icon = "play", RaycastTarget = false }).At(0, 0.5f, 70, 0, 80, 80);
-        play.Add(Outlined(new Label("txt_play_talk", "PLAY") { FontSize = 60, RaycastTarget = false })).At(0.5f, 0.5f, 40, 0, 300, 100);
+        play.Add(Outlined(new Label("txt_play_talk") { FontSize = 60, RaycastTarget = false }.Caption("PLAY"))).At(0.5f, 0.5f, 40, 0, 300, 100);
 
         var nothank = card.Add(new Button("btn_nothank") { Color = Color.Clear });
         nothank.At(0.5f, 0, 0, 12, 420, 76);
-        nothank.Add(new Label("txt_nothank", "No, thanks") { FontSize = 42, TextColor = Color.Rgb(130, 130, 150), RaycastTarget = false }).Stretch();
+        nothank.Add(new Label("txt_nothank") { FontSize = 42, TextColor = Color.Rgb(130, 130, 150), RaycastTarget = false }.Caption("No, thanks")).Stretch();
         nothank.SetActive(false);
 
         // The activities: a bar low on the screen, under the couple on the stage.
@@ -82,7 +96,7 @@ public sealed class DatePanelView
             Color = HudPalette.Card, CornerRadius = 48, OutlineColor = HudPalette.CardEdge, OutlineWidth = 6, RaycastTarget = false,
         });
         bar.At(0.5f, 0, 0, 0, CardWidth, 400);
-        bar.Add(new Label("txt_play_talk_title", "WHAT NEXT?") { FontSize = 50, TextColor = HudPalette.RowText, RaycastTarget = false })
+        bar.Add(new Label("txt_play_talk_title") { FontSize = 50, TextColor = HudPalette.RowText, RaycastTarget = false }.Caption("WHAT NEXT?"))
             .At(0.5f, 1, 0, -18, CardWidth - 80, 70);
         var talk = Activity(bar, "btn_talking", "chat", "TALK", TalkColor, -300, ad: false);
         var kiss = Activity(bar, "btn_hug", "heart", "KISS", KissColor, 0, ad: true);
@@ -101,7 +115,7 @@ public sealed class DatePanelView
         return new DatePanelView
         {
             panel = panel, node_talk = card, node_play_talk = page, ContentMission = goals, outings = outingRow,
-            btn_play = play, btn_nothank = nothank, btn_talk = talk, btn_kiss = kiss, btn_dance = dance,
+            btn_confirm = confirm, txt_level = levelText, btn_play = play, btn_nothank = nothank, btn_talk = talk, btn_kiss = kiss, btn_dance = dance,
             btn_coffee = coffee, btn_cinema = cinema, btn_bar = club, rows = rows,
         };
     }
@@ -128,7 +142,7 @@ public sealed class DatePanelView
                 Color = Color.Rgb(70, 200, 100), CornerRadius = 20, OutlineColor = Color.White, OutlineWidth = 4, RaycastTarget = false,
             });
             free.At(1, 1, -30, -26, 120, 52);
-            free.Add(new Label("txt_free_" + name, "FREE") { FontSize = 32, RaycastTarget = false }).Stretch();
+            free.Add(new Label("txt_free_" + name) { FontSize = 32, RaycastTarget = false }.Caption("FREE")).Stretch();
         }
         return b;
     }
@@ -137,7 +151,14 @@ public sealed class DatePanelView
     {
         var b = row.Add(new Button(name) { Color = OutingColor, CornerRadius = 40, OutlineColor = Color.White, OutlineWidth = 6 });
         b.At(0.5f, 0.5f, x, 0, 260, 110);
-        b.Add(Outlined(new Label("txt_" + name, caption) { FontSize = 44, RaycastTarget = false })).Stretch();
+        b.Add(Outlined(new Label("txt_" + name) { FontSize = 40, RaycastTarget = false }.Caption(caption))).At(0.5f, 0.5f, 0, 0, 230, 100);
+        // Every outing is for an ad.
+        var badge = b.Add(new Image("ad_" + name)
+        {
+            Shape = ImageShape.Circle, Color = Color.Rgb(255, 200, 40), OutlineColor = Color.White, OutlineWidth = 4, RaycastTarget = false,
+        });
+        badge.At(1, 1, 16, 16, 58, 58);
+        badge.Add(new Image("ad_icon_" + name) { Icon = "play", RaycastTarget = false }).At(0.5f, 0.5f, 2, 0, 32, 32);
         return b;
     }
 

@@ -17,7 +17,10 @@ public static class BenchScenes
     /// <summary>Frames a host runs after preparing a scene before it starts timing.</summary>
     public const int WarmUpFrames = 120;
 
-    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "shop", "date", "hammer", "slap", "race", "boxing"];
+    public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "shop", "date", "hammer", "slap", "race", "boxing", "outing"];
+
+    /// <summary>A scene in <see cref="Names"/>, or one to look at: the other outings ("outing:bar", "outing:coffee"), the mission board ("board"), the date's invitation ("date:invite") and its activities ("date:activities").</summary>
+    public static bool IsKnown(string name) => Names.Contains(name) || name is "outing:cinema" or "outing:bar" or "outing:coffee" or "board" or "date:invite" or "date:activities";
 
     /// <summary>How many figures the crowded scene adds around the player.</summary>
     public const int CrowdSize = 10;
@@ -38,6 +41,13 @@ public static class BenchScenes
             case "slap": Slap(world); return true;
             case "race": Race(world); return true;
             case "boxing": Boxing(world); return true;
+            // The other two outings, to look at; "outing" is the cinema.
+            case "outing" or "outing:cinema": Outing(world, "btn_cinema"); return true;
+            case "outing:bar": Outing(world, "btn_barclub"); return true;
+            case "outing:coffee": Outing(world, "btn_coffee"); return true;
+            case "board": Board(world); return true;
+            case "date:invite": Invite(world); return true;
+            case "date:activities": Date(world); return true;
             default: return false;
         }
     }
@@ -150,6 +160,46 @@ public static class BenchScenes
         if (!talk.view.btn_play.PerformClick()) { Log.Warning("Bench: the date panel did not open."); return; }
         WatchAd(world);
         for (int i = 0; i < 1500 && me.status != STATUS.CHOOSE_TALKING; i++) world.Tick(FrameTime);
+        Frames(world, 30);
+    }
+
+    /// <summary>
+    /// An outing from the date's activities page, its ad watched: the town hidden and the set shown. The timed
+    /// frames play most of it (the cinema's camera turn about the seated couple, her clap and her pointing).
+    /// </summary>
+    static void Outing(GameWorld world, string button)
+    {
+        Date(world);
+        if (world.Engine.Canvas.Find(button) is not Button b || !b.PerformClick()) { Log.Warning($"Bench: the outing {button} is missing."); return; }
+        WatchAd(world);
+        Frames(world, 30);
+    }
+
+    /// <summary>The date's invitation with her wishes half done.</summary>
+    static void Invite(GameWorld world)
+    {
+        Settle(world);
+        PlayerPrefs.SetString(Ultility.common.Save_Mission_Girl_1, "0_1,1_1,2_0,3_1,4_0,5_0");
+        if (Dates.Control_Talking.Instant is not { } talk || CharacterScript.Instance is not { } me || People.NPC_go_around.Instants is not { } girl) return;
+        talk.missions = new Missions.GirlMissions();
+        me.gameObject.Position = girl.gameObject.Position - new Vector3(0, 0, 0.17f);
+        for (int i = 0; i < 60 && !talk.IsOpen; i++) world.Tick(FrameTime);
+        Frames(world, 200);
+    }
+
+    /// <summary>The mission board from its zone, with progress on every row: some ranks ready, some for an ad, one finished.</summary>
+    static void Board(GameWorld world)
+    {
+        Settle(world);
+        Ultility.common.save_number_eat_food = 12;
+        Ultility.common.save_number_goto_toilet = 2;
+        Ultility.common.TotalCoinFullGame = 12_345_678;
+        Ultility.common.save_current_level = 4;
+        PlayerPrefs.SetInt(Ultility.common.Level_Reward_Rank_Total_Gold, 16);
+        PlayerPrefs.SetInt(Ultility.common.Level_Reward_Rank_Buy_Weapon, 30);
+        var zone = world.Engine.Scene.FindWithTag("mission").FirstOrDefault();
+        if (zone == null || ZoneRouting.Instance is not { } routing) { Log.Warning("Bench: the mission zone is missing."); return; }
+        routing.EnterZone(zone);
         Frames(world, 30);
     }
 

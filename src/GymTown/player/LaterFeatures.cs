@@ -17,7 +17,6 @@ public static class LaterFeatures
 
     static readonly string[] pendingAtStart =
     {
-        "mission",
     };
 
     public static void ResetToInitial()
@@ -50,7 +49,7 @@ public static class LaterFeatures
     public static void gotoSlapFight() => Fights.FightCorner.gotoSlapFight();
     public static void gotoBoxingFight() => Fights.FightCorner.gotoBoxingFight();
     public static void OpenShop(int tab) => Shop.Control_shop.Instant?.OpenFromZone(tab);
-    public static void OpenMissions() => Log.Info("missions: not built yet");
+    public static void OpenMissions() => Missions.Control_mission.Instant?.Open();
     public static void OpenHatInList(int hat, int flag) => Shop.HatList.Grant(hat, flag);
     public static void ShowNewHatNotice() => Shop.Control_shop.Instant?.Notice_New_Hat.Show();
     public static void ClearFlyingItems() => Rewards.ItemFlyAround.Instant?.removeAllChildFly();

@@ -53,6 +53,8 @@ public static class TownBuilder
         follow.girls = People.TownPeople.Build(root, colliders);
         Dates.Control_Talking.Build(root, canvas);
         Minigames.Swimming.SwimBuilder.Build(root, canvas, colliders, player);
+        Dates.Outings.DateOutings.Build(root, canvas);
+        Missions.Control_mission.Build(root, canvas);
         Needs.OfflineIncome.Build(scene.Create("OfflineIncome", root), canvas);
         Minigames.SideGamesBuilder.Build(root, canvas, player);
         Fights.FightsBuilder.Build(root, canvas, colliders);

@@ -126,4 +126,18 @@ public class BenchScenesTests
         Assert.True(bout.view.holder.IsVisible);
         Assert.True(Ultility.common.HP_Enemy < 1_000_000_000, "no blow landed");
     }
+
+    [Theory]
+    [InlineData("outing", "cinema")]
+    [InlineData("outing:bar", "barclub")]
+    [InlineData("outing:coffee", "coffe")]
+    public void Outing_PlaysOnItsSet_SeenFromItsOwnCamera(string scene, string type)
+    {
+        using var w = new TestWorld();
+        Assert.True(BenchScenes.Prepare(w.Host.World, scene));
+        var outings = GymTown.Dates.Outings.DateOutings.Instant!;
+        Assert.Equal(type, outings.Current?.Type);
+        Assert.Same(outings.Set(outings.Current!).Camera, GymTown.Platform.Camera.main);
+        Assert.Empty(w.Warnings);
+    }
 }

@@ -139,7 +139,6 @@ public class ZonesTests
     }
 
     [Theory]
-    [InlineData("mission")]
     [InlineData("goSwim")]
     public void AZoneWhoseActivityIsNotBuilt_LeavesThePlayerFree(string tag)
     {

@@ -19,6 +19,7 @@ public class CaptionTableTests(ITestOutputHelper output)
         "shop/ShopPanelView.cs", "shop/NewHatNotice.cs", "needs/FoodPanelView.cs", "needs/Control_Eating.cs",
         "services/ServicePanels.cs", "services/ServiceRoot.cs",
         "minigames/swimming/SwimPanelView.cs", "minigames/swimming/GameButtons.cs", "minigames/baseball/BaseballPanelView.cs",
+        "missions/MissionBoardView.cs", "dates/DatePanelView.cs", "dates/Control_Talking.cs", "dates/outings/OutingSets.cs",
         "ui/LoadingOverlay.cs", "tutorial/TutorialView.cs", "tutorial/MidTutorial.cs", "tutorial/Tutorial.cs",
     };
 

@@ -27,7 +27,7 @@ public class LabelFitTests
         "hint eat", "hint toilet", "bonuses", "top levels", "toilet", "toilet, every choice",
         "shop, food", "shop, free food", "shop, hair", "shop, every hat unlocked", "language",
         "rating", "forced update", "no internet", "consent", "store note", "thanks note",
-        "date", "date wishes done", "date activities",
+        "date", "date wishes done", "date activities", "mission board", "mission board, wide figures",
         "spin, big prizes", "jump invitation", "jump squares", "jump win", "hammer", "hammer prize",
         "opponent panel", "boxing panel", "slap fight", "slap win", "slap lose", "one more slap",
         "race invitation", "race", "race won", "race lost", "baseball", "baseball playing", "baseball results",
@@ -99,6 +99,7 @@ public class LabelFitTests
                 // every row ticked, at the highest level the panel counts to
                 common.current_girl = 2;
                 PlayerPrefs.SetString(common.Save_Mission_Girl_3, "0_9,1_9,2_9,3_9,4_9,5_9");
+                GymTown.Dates.Control_Talking.Instant!.missions = new GymTown.Missions.GirlMissions(); // the lists are read when the date is built
                 Tests.Dates.DateTests.WalkIntoTheWalker(w);
                 Assert.True(w.Find<Image>("tick_mission_5").IsVisible);
                 break;
@@ -106,6 +107,19 @@ public class LabelFitTests
                 Tests.Dates.DateTests.PlayToTheActivities(w);
                 // the outings' row, which the missions open
                 GymTown.Dates.Control_Talking.Instant!.view.outings.SetActive(true);
+                break;
+            case "mission board" or "mission board, wide figures":
+                if (scene == "mission board, wide figures")
+                {
+                    // Eight digits on both sides, the widest rewards, a finished row.
+                    common.TotalCoinFullGame = 99_999_999;
+                    common.save_number_goto_toilet = 99_999_999;
+                    common.save_number_eat_food = 99_999_999;
+                    PlayerPrefs.SetInt(common.Level_Reward_Rank_Total_Gold, 16);
+                    PlayerPrefs.SetInt(common.Level_Reward_Rank_Goto_WC, 16);
+                    PlayerPrefs.SetInt(common.Level_Reward_Rank_Buy_Weapon, 30);
+                }
+                ZoneRouting.Instance!.EnterZone(w.Host.Engine.Scene.FindWithTag("mission").First());
                 break;
             case "race invitation" or "race won":
                 // The widest prize: "999,00M", and "1,99B" doubled.

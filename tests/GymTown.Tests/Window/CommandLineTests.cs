@@ -33,7 +33,7 @@ public class CommandLineTests
     [InlineData("--screenshot: '1.5:'", "--screenshot", "1.5:")]
     [InlineData("--quit-after: '-1'", "--quit-after", "-1")]
     [InlineData("--bench-frames: '0'", "--bench-frames", "0")]
-    [InlineData("--bench-scene: 'party' is not one of idle, walk, station, crowd, toilet, shop, date, hammer, slap, race, boxing or all", "--bench-scene", "idle,party")]
+    [InlineData("--bench-scene: 'party' is not one of idle, walk, station, crowd, toilet, shop, date, hammer, slap, race, boxing, outing or all", "--bench-scene", "idle,party")]
     [InlineData("--language: 'FR' is not EN, PO, HI, SP or ask", "--language", "FR")]
     [InlineData("--language: '2' is not EN, PO, HI, SP or ask", "--language", "2")]
     [InlineData("--bench-scene: no scene named", "--bench-scene", ",")]
