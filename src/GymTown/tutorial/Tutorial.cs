@@ -49,11 +49,6 @@ public sealed class Tutorial : Behaviour
         if (ReferenceEquals(Instant, this)) Instant = null;
     }
 
-    protected internal override void Start()
-    {
-        Advertisements.Instance?.SetRewardHandler(Advertisements.TYPE_REWARD_X3_TUTORIAL, ClamX3Success);
-    }
-
     static CanvasManager? Hud => CanvasManager.Instants;
     static CharacterScript? Player => CharacterScript.Instance;
 

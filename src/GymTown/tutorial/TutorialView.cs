@@ -47,6 +47,7 @@ public static class TutorialView
         claim.AddListener(tutorial.onClamPlain);
         claimX3.AddListener(tutorial.onClamX3);
         skip.AddListener(tutorial.skipTutorial);
+        Services.Advertisements.Instance?.SetRewardHandler(Services.Advertisements.TYPE_REWARD_X3_TUTORIAL, tutorial.ClamX3Success);
         return tutorial;
     }
 

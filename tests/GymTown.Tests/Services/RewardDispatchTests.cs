@@ -97,11 +97,13 @@ public class RewardDispatchTests
     }
 
     [Theory]
-    [InlineData(Advertisements.TYPE_REWARD_GOTO_CINEMA, "TYPE_REWARD_GOTO_CINEMA: CanvasManager.onRewardSuceesGotoCinema(true) is not built yet")]
+    [InlineData(Advertisements.TYPE_REWARD_X3_TUTORIAL, "TYPE_REWARD_X3_TUTORIAL: Tutorial.ClamX3Success is not built yet")]
     [InlineData(77, "watched ad for unknown reward code 77")]
     public void CodeWithoutHandler_LogsOneLineAndClearsTheCode(int code, string line)
     {
         using var w = new AdWorld();
+        // Every code has its handler now; one taken away stands for a feature not built.
+        if (Advertisements.RewardTable.Any(r => r.Code == code)) w.Ads.SetRewardHandler(code, null!);
         w.AskReward(code);
         w.Host.Advance(1);
 
