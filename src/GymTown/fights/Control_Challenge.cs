@@ -21,6 +21,7 @@ public sealed class Control_Challenge : Behaviour
         btn_slap.AddListener(onTouchSlapFight);
         btn_boxing.AddListener(onTouchBoxingFight);
         btn_swimming.AddListener(onTouchSwimming);
+        Services.Advertisements.Instance?.SetRewardHandler(Services.Advertisements.TYPE_REWARD_GOTO_SWIM_CHALLENGE_NOW, gotoSwimmingChallengeSuccess);
     }
 
     protected internal override void OnDestroy()
@@ -60,6 +61,9 @@ public sealed class Control_Challenge : Behaviour
         if (!FightCorner.CanStart) return;
         Minigames.Swimming.Control_Swim.Instants?.onTouchSwimChallenge();
     }
+
+    /// <summary>The race's ad was watched: the pool takes the player there and invites him.</summary>
+    public void gotoSwimmingChallengeSuccess() => Minigames.Swimming.Control_Swim.Instants?.GoToTheRaceAfterTheAd();
 
     public void onCloseChallenge() => panel.SetActive(false);
 }

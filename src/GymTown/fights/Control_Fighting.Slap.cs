@@ -60,6 +60,7 @@ public sealed partial class Control_Fighting
 
         Player1.updateInfo(common.save_nickname, common.save_my_health);
         Player2.updateInfo(common.nick_enemy, common.HP_Enemy);
+        PlateColours(boxing: false);
         FightPortraits.Instance?.ShowIn(view.Avatar1, view.Avatar2, FightPortraits.Who.SlapOpponent);
         checkShowSlider();
         Services.Analytics.LogEvent("boss_slap_start", ("boss_slap_level", common.save_enemy_slap), ("user_level", common.save_current_level));

@@ -147,12 +147,21 @@ public sealed partial class Control_Fighting : Behaviour
         // Boxing: the opponent's plate on the left, the player's on the right.
         Player1.updateInfo(common.nick_enemy, common.HP_Enemy);
         Player2.updateInfo(common.save_nickname, common.health_when_fight);
+        PlateColours(boxing: true);
+        FightPortraits.Instance?.ShowIn(view.Avatar2, view.Avatar1, FightPortraits.Who.BoxingOpponent);
         if (BoxingBout is { } bout) bout.Begin(this);
         else
         {
             Log.Warning("A boxing fight was started with no boxing bout built; it ends as a loss.");
             BoxingEnded(false);
         }
+    }
+
+    /// <summary>The player's plate stays blue and the opponent's red, whichever side each stands on.</summary>
+    void PlateColours(bool boxing)
+    {
+        view.Avatar1.Color = boxing ? HudPalette.Challenge : FightPanelView.Blue;
+        view.Avatar2.Color = boxing ? FightPanelView.Blue : HudPalette.Challenge;
     }
 
     /// <summary>The boxing bout's end, won or lost: the shared win or lose panel and, after it, the exit.</summary>

@@ -70,15 +70,16 @@ public sealed class FightPanelView
         v.TargetMine = Banner(root, "Point_Target_Player", "YOUR TURN", Green);
         v.Point_Target = Banner(root, "Point_Target", "BRACE YOURSELF!", HudPalette.Challenge);
 
-        (v.UI_Win, var winCard) = Card(layer, "UI_Win", "VICTORY!", Green, 990);
-        winCard.Add(new Image("win_trophy") { Icon = "trophy", RaycastTarget = false }).At(0.5f, 1, 0, -190, 220, 220);
+        // Trophy, prize row, then the two buttons with clear gaps between the rows.
+        (v.UI_Win, var winCard) = Card(layer, "UI_Win", "VICTORY!", Green, 1010);
+        winCard.Add(new Image("win_trophy") { Icon = "trophy", RaycastTarget = false }).At(0.5f, 1, 0, -180, 200, 200);
         var prize = winCard.Add(new Image("win_prize") { Color = HudPalette.Row, CornerRadius = 40 });
-        prize.At(0.5f, 1, 0, -430, 600, 130);
+        prize.At(0.5f, 1, 0, -410, 600, 130);
         prize.Add(new Image("win_coin") { Icon = "coin", RaycastTarget = false }).At(0, 0.5f, 30, 0, 90, 90);
         v.lb_money_win = prize.Add(Text("lb_money_win", "+0", 72, HudPalette.RowText, outline: false));
         v.lb_money_win.At(0, 0.5f, 140, 0, 430, 110);
-        v.btn_x2 = WideButton(winCard, "btn_x2_win", Orange, 250, "CLAIM x2", "play", out v.lb_money_winX2);
-        v.btn_continue_win = WideButton(winCard, "btn_continue_win", Blue, 80, "CONTINUE", "", out _);
+        v.btn_x2 = WideButton(winCard, "btn_x2_win", Orange, 270, "CLAIM x2", "play", out v.lb_money_winX2);
+        v.btn_continue_win = WideButton(winCard, "btn_continue_win", Blue, 95, "CONTINUE", "", out _);
 
         (v.UI_Lose, var loseCard) = Card(layer, "UI_Lose", "DEFEAT", HudPalette.Challenge, 700);
         var sad = loseCard.Add(Text("txt_lose", "Train harder and come back stronger!", 52, HudPalette.RowText, outline: false));
@@ -125,9 +126,10 @@ public sealed class FightPanelView
         var b = root.Add(new Button(name) { Shape = ImageShape.Circle, Color = color, OutlineColor = Color.White, OutlineWidth = 6 });
         b.At(0, 1, 40, y, 150, 150);
         b.Add(new Image(name + "_Icon") { Icon = icon, RaycastTarget = false }).At(0.5f, 0.5f, 0, 12, 80, 80);
-        var ad = b.Add(new Image(name + "_Ad") { Shape = ImageShape.Circle, Color = HudPalette.Pill, OutlineColor = Color.White, OutlineWidth = 3, RaycastTarget = false });
-        ad.At(1, 1, 14, 14, 60, 60);
-        ad.Add(new Image(name + "_AdIcon") { Icon = "play", RaycastTarget = false }).At(0.5f, 0.5f, 3, 0, 34, 34);
+        // The ad badge: a white disc large enough for the video mark to read as one on a phone.
+        var ad = b.Add(new Image(name + "_Ad") { Shape = ImageShape.Circle, Color = Color.White, OutlineColor = HudPalette.Pill, OutlineWidth = 4, RaycastTarget = false });
+        ad.At(1, 1, 18, 18, 76, 76);
+        ad.Add(new Image(name + "_AdIcon") { Icon = "play", RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 58, 58);
         caption = b.Add(Text(name + "_Label", "", 42, Color.White));
         caption.At(0.5f, 0, 0, 12, 150, 50);
         return b;

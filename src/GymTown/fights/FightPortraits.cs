@@ -99,7 +99,15 @@ public sealed class FightPortraits : Behaviour
         var facing = Vector3.Transform(Vector3.UnitZ, head.Rotation);
         facing = new Vector3(facing.X, 0, facing.Z);
         if (facing.LengthSquared() < 1e-6f) facing = -Vector3.UnitZ;
-        var dir = Vector3.Normalize(Vector3.Normalize(facing) * 0.65f - Vector3.UnitZ * 0.76f);
+        facing = Vector3.Normalize(facing);
+        var dir = Vector3.Normalize(facing * 0.65f - Vector3.UnitZ * 0.76f);
+        if (who == Who.BoxingOpponent)
+        {
+            // In the ring the player stands close in front of him: look from his south side instead.
+            var side = new Vector3(facing.Z, 0, -facing.X);
+            if (side.Z > 0) side = -side;
+            dir = Vector3.Normalize(facing * 0.4f + side * 0.92f);
+        }
         var eye = at + dir * (thing ? 0.75f : 0.36f) + new Vector3(0, 0.04f, 0);
         cam.gameObject.Position = eye;
         var look = Vector3.Normalize(at - eye);

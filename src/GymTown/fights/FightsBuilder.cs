@@ -104,13 +104,16 @@ public static class FightsBuilder
         infoSlap.At(0.5f, 0, 0, 240, 860, 120);
         var infoBoxing = card.Add(new Widget("info_boxing"));
         infoBoxing.At(0.5f, 0, 0, 225, 860, 120);
-        var count = infoBoxing.Add(FightPanelView.Text("count_turn_fight", "", 44, HudPalette.CardTitle, outline: false));
-        count.At(0.5f, 1, 0, 0, 860, 56);
+        // The turn counter sits in a badge of its own, so it does not read as a line of the streak road above it.
+        var countBadge = infoBoxing.Add(new Image("count_turn_fight_Badge") { Color = HudPalette.CardTitle, CornerRadius = 30, RaycastTarget = false });
+        countBadge.At(0.5f, 1, 0, -10, 560, 56);
+        var count = countBadge.Add(FightPanelView.Text("count_turn_fight", "", 40, Color.White, outline: false));
+        count.Stretch();
         var turn = infoBoxing.Add(FightPanelView.Text("txt_turn_fight", "", 44, HudPalette.RowText, outline: false));
-        turn.At(0.5f, 0, 0, 0, 860, 56);
+        turn.At(0.5f, 0, 0, -8, 860, 56);
         // The ladders' roads above the turn texts, shown with the opponent.
         var streakRoad = reward_info_boxing.Build(infoBoxing, 860);
-        streakRoad.root.At(0.5f, 1, 0, 310, 860, 300);
+        streakRoad.root.At(0.5f, 1, 0, 325, 860, 300);
         var slapRoad = reward_info_slap.Build(infoSlap, 860);
         slapRoad.root.At(0.5f, 1, 0, 330, 860, 300);
 

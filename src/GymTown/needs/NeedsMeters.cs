@@ -158,6 +158,9 @@ public sealed class NeedsMeters : Behaviour
         }
         Bar(bar_hungry, HungerFraction, dt);
         Bar(bar_toilet, ToiletFraction, dt);
+        // A fight, the race or baseball has its own buttons low on the screen: the bars make room for them.
+        if (bar_hungry?.Parent?.Parent is Widget bars && bars.ActiveSelf == WorldSigns.StagedActivity())
+            bars.SetActive(!bars.ActiveSelf);
 
         EmptyMeters();
 

@@ -62,7 +62,8 @@ public sealed partial class Advertisements : Behaviour
     public const int TYPE_REWARD_X3_TUTORIAL = 38;
     public const int TYPE_REWARD_UPDATE_FREE_ITEM = 39;
 
-    /// <summary>Every reward code with its field name and the success handler it stands for, in dispatch order.</summary>
+    /// <summary>Every reward code with its field name and the success handler the game registers for it (a test
+    /// holds the two together), in dispatch order.</summary>
     public static readonly IReadOnlyList<RewardRow> RewardTable =
     [
         new(TYPE_REWARD_ITEM_SUPPORT, nameof(TYPE_REWARD_ITEM_SUPPORT), "ItemFlyAround.callItemRewardSucces"),
@@ -72,9 +73,9 @@ public sealed partial class Advertisements : Behaviour
         new(TYPE_REWARD_GOTO_CINEMA, nameof(TYPE_REWARD_GOTO_CINEMA), "CanvasManager.onRewardSuceesGotoCinema(true)"),
         new(TYPE_REWARD_GOTO_BAR, nameof(TYPE_REWARD_GOTO_BAR), "CanvasManager.onRewardSuceesGotoBar(true)"),
         new(TYPE_REWARD_GOTO_COFFEE, nameof(TYPE_REWARD_GOTO_COFFEE), "CanvasManager.onRewardSuceesGotoCoffee(true)"),
-        new(TYPE_REWARD_MORECOIN, nameof(TYPE_REWARD_MORECOIN), "CharacterScript.onTouchMoreCoinSuccess"),
-        new(TYPE_REWARD_MOREMUSCLE, nameof(TYPE_REWARD_MOREMUSCLE), "CharacterScript.onTouchMoreMuscleSuccess"),
-        new(TYPE_REWARD_AUTO_CLICK, nameof(TYPE_REWARD_AUTO_CLICK), "CharacterScript.onTouchAutoClickSuccess"),
+        new(TYPE_REWARD_MORECOIN, nameof(TYPE_REWARD_MORECOIN), "StationBoosts.onTouchMoreCoinSuccess"),
+        new(TYPE_REWARD_MOREMUSCLE, nameof(TYPE_REWARD_MOREMUSCLE), "StationBoosts.onTouchMoreMuscleSuccess"),
+        new(TYPE_REWARD_AUTO_CLICK, nameof(TYPE_REWARD_AUTO_CLICK), "StationBoosts.onTouchAutoClickSuccess"),
         new(TYPE_REWARD_X2_COIN_WIN, nameof(TYPE_REWARD_X2_COIN_WIN), "Control_Fighting.OnClamX2Success"),
         new(TYPE_REWARD_MISSON_INCOME, nameof(TYPE_REWARD_MISSON_INCOME), "Control_mission.onSuccessReceive(0)"),
         new(TYPE_REWARD_MISSON_TOTALCOIN, nameof(TYPE_REWARD_MISSON_TOTALCOIN), "Control_mission.onSuccessReceive(1)"),
@@ -86,24 +87,24 @@ public sealed partial class Advertisements : Behaviour
         new(TYPE_REWARD_OPEN_HAT, nameof(TYPE_REWARD_OPEN_HAT), "Control_shop.onRewardOpenItemSuccess"),
         new(TYPE_REWARD_OFFLINE_INCOME, nameof(TYPE_REWARD_OFFLINE_INCOME), "CanvasManager.onClaimOffline(true)"),
         new(TYPE_REWARD_EATFOOD, nameof(TYPE_REWARD_EATFOOD), "Control_Eating.onRewardEatFoodSuccess"),
-        new(TYPE_REWARD_MORE_TURN_FIGHT, nameof(TYPE_REWARD_MORE_TURN_FIGHT), "InfoBattle.onFightRewardSuccess"),
+        new(TYPE_REWARD_MORE_TURN_FIGHT, nameof(TYPE_REWARD_MORE_TURN_FIGHT), "InfoBattle.OnRewarded"),
         new(TYPE_REWARD_HEAL_WHEN_FIGHT, nameof(TYPE_REWARD_HEAL_WHEN_FIGHT), "Control_Fighting.onReceiveHealSuccess"),
         new(TYPE_REWARD_DAME_WHEN_FIGHT, nameof(TYPE_REWARD_DAME_WHEN_FIGHT), "Control_Fighting.onReceiveDameSuccess"),
-        new(TYPE_REWARD_GOTO_SWIM, nameof(TYPE_REWARD_GOTO_SWIM), "Control_GotoToilet.OnSuccessSwimmingPool"),
+        new(TYPE_REWARD_GOTO_SWIM, nameof(TYPE_REWARD_GOTO_SWIM), "PoolVisit.OnSuccessSwimmingPool"),
         new(TYPE_REWARD_PLAY_MINIGAME, nameof(TYPE_REWARD_PLAY_MINIGAME), "Control_Minigame.onRewardPlaySuccess"),
         new(TYPE_REWARD_MORECOIN_MINIGAME, nameof(TYPE_REWARD_MORECOIN_MINIGAME), "Control_Minigame.onMoreCoinSuccess"),
         new(TYPE_REWARD_SPEED_SWIM, nameof(TYPE_REWARD_SPEED_SWIM), "Control_Swim.onReceiveDameSuccess"),
-        new(TYPE_REWARD_X2_WIN_OLYMPIC, nameof(TYPE_REWARD_X2_WIN_OLYMPIC), "Control_GotoToilet.clainWinX2Success"),
-        new(TYPE_REWARD_TRYAGAIN_SPEED, nameof(TYPE_REWARD_TRYAGAIN_SPEED), "Control_GotoToilet.tryAgainWithSpeedSuccess"),
+        new(TYPE_REWARD_X2_WIN_OLYMPIC, nameof(TYPE_REWARD_X2_WIN_OLYMPIC), "Control_Swim.clainWinX2Success"),
+        new(TYPE_REWARD_TRYAGAIN_SPEED, nameof(TYPE_REWARD_TRYAGAIN_SPEED), "Control_Swim.tryAgainWithSpeedSuccess"),
         new(TYPE_REWARD_GOTO_SWIM_CHALLENGE_NOW, nameof(TYPE_REWARD_GOTO_SWIM_CHALLENGE_NOW), "Control_Challenge.gotoSwimmingChallengeSuccess"),
-        new(TYPE_REWARD_GOTO_BASEBALL, nameof(TYPE_REWARD_GOTO_BASEBALL), "Control_GotoToilet.OnSuccessBaseBall"),
+        new(TYPE_REWARD_GOTO_BASEBALL, nameof(TYPE_REWARD_GOTO_BASEBALL), "Control_baseball.OnSuccessBaseBall"),
         new(TYPE_REWARD_CLAMX2_BASEBALL, nameof(TYPE_REWARD_CLAMX2_BASEBALL), "Control_baseball.onClamNowX2Success"),
         new(TYPE_REWARD_CLAMX2_BASEBALL_STRENGTH, nameof(TYPE_REWARD_CLAMX2_BASEBALL_STRENGTH), "Control_baseball.onClamNowX2SuccessStrength"),
         new(TYPE_REWARD_PLAYAGAIN_BASEBALL_X2_POINT, nameof(TYPE_REWARD_PLAYAGAIN_BASEBALL_X2_POINT), "Control_baseball.onPlayAgainWithX2PointSuccess"),
         new(TYPE_REWARD_X2_POINT_BASEBALL_NOW, nameof(TYPE_REWARD_X2_POINT_BASEBALL_NOW), "Control_baseball.onDoublePointNowSuccess"),
         new(TYPE_REWARD_X2_POINT_HAMMERSTICK, nameof(TYPE_REWARD_X2_POINT_HAMMERSTICK), "Control_hammer.onClamX2Success"),
         new(TYPE_REWARD_X3_TUTORIAL, nameof(TYPE_REWARD_X3_TUTORIAL), "Tutorial.ClamX3Success"),
-        new(TYPE_REWARD_UPDATE_FREE_ITEM, nameof(TYPE_REWARD_UPDATE_FREE_ITEM), "CanvasManager.onUpdateFreeItemSuccess"),
+        new(TYPE_REWARD_UPDATE_FREE_ITEM, nameof(TYPE_REWARD_UPDATE_FREE_ITEM), "FreeUpgradeOffer.onUpdateFreeItemSuccess"),
     ];
 
     public const string TestBannerUnit = "gymtown-test-banner";
@@ -198,6 +199,8 @@ public sealed partial class Advertisements : Behaviour
     }
 
     public bool HasRewardHandler(int code) => RowOf(code) is >= 0 and var row && rewardHandlers[row] != null;
+
+    internal Action? RewardHandler(int code) => RowOf(code) is >= 0 and var row ? rewardHandlers[row] : null;
 
     /// <summary>Shows a rewarded ad for the code already stored in <see cref="TYPE_REWARD"/>.</summary>
     public void ShowRewardedAd()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymTown.Platform;
+using GymTown.Player;
 
 namespace GymTown;
 
@@ -72,10 +73,11 @@ public sealed class WorldSigns : Behaviour
         taken.Clear();
         var eye = cam?.gameObject.Position ?? Vector3.Zero;
         var fade = SceneryFade.Instance;
+        bool staged = StagedActivity();
         foreach (var (t, depth, min, max) in candidates)
         {
             float far = Math.Clamp((t.MaxDistance - depth) / (0.25f * t.MaxDistance), 0, 1);
-            bool show = far > 0
+            bool show = far > 0 && !staged
                 && min.X >= Gap && min.Y >= Gap && max.X <= UiCanvas.Width - Gap && max.Y <= UiCanvas.Height - Gap
                 && !OverlapsDisplay(ref displayReady, min, max) && !Overlaps(taken, min, max)
                 && !(fade != null && fade.Hides(eye, t.gameObject.Position));
@@ -83,6 +85,16 @@ public sealed class WorldSigns : Behaviour
             Fade(t, show, far * WallShown(t), dt);
         }
     }
+
+    /// <summary>
+    /// A fight, the race or baseball under way: the camera is close on the action and a town sign (the ring's
+    /// "FIGHT" above the bout, the pool's over the lanes) would float over it, so every sign stands down.
+    /// </summary>
+    public static bool StagedActivity() => CharacterScript.Instance is
+    {
+        status: STATUS.FIGHTING or STATUS.SLAPING or STATUS.OLYMPIC_SWIM or STATUS.OLYMPIC_SWIMMING
+            or STATUS.OLYMPIC_SWIMMING_BACK or STATUS.OLYMPIC_REWARD or STATUS.GOTO_BASEBALL,
+    };
 
     /// <summary>A sign on a group faded for the player's sake goes with its wall: 1 while it is solid, 0 once faded.</summary>
     static float WallShown(WorldText t)

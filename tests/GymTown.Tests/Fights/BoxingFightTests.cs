@@ -51,6 +51,10 @@ public class BoxingFightTests
         w.Host.Tap("bt_fight");
         w.Host.RunUntil(() => Ring.isStartBattle, "the opponent in the ring", 3);
         Assert.Equal(Fight.Player1.totalHP, common.HP_Enemy);
+        // Both plates carry their fighter's portrait: the opponent on the left, the player on the right.
+        var portraits = FightPortraits.Instance!;
+        Assert.Same(portraits.CameraBattleSearch.TargetTexture, Fight.view.Avatar1.Texture);
+        Assert.Same(portraits.CameraBattleInfo.TargetTexture, Fight.view.Avatar2.Texture);
 
         TapUntil(w, () => Ring._status == ENEMY_STATUS.TIRED, "the opponent dazed");
         Assert.Equal("0", Fight.Player1.HP_text.Text);

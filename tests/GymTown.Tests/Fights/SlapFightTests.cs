@@ -75,6 +75,7 @@ public class SlapFightTests
         w.Host.RunUntil(() => Fight.IsFighting, "the fight panel", 2);
         Assert.Equal(1, Fight.FightNumber);
         Assert.False(w.Hud.BottomMain.IsVisible);
+        Assert.False(w.Find<Widget>("NeedsBars").IsVisible);
 
         SlapUntilResult(w, 0);
         Assert.True(w.Find<Widget>("UI_Win").IsVisible);
@@ -94,6 +95,7 @@ public class SlapFightTests
         w.Host.Advance(1.5f);
         Assert.Equal(Control_Fighting.SlapTableDown, Fight.TableSlap.LocalPosition.Y, 3);
         Assert.Equal(1, Fight.PrizePayments);
+        Assert.True(w.Find<Widget>("NeedsBars").IsVisible);
     }
 
     [Theory]

@@ -49,6 +49,7 @@ public class SwimmingTests
         Assert.True(Race.colliders.collider_gate!.enabled, "the garden gate is shut while he is at the pool");
         Assert.True(Race.colliders.collider_not_swim!.enabled);
         Assert.True(w.Find<Button>("btn_back_pool").IsVisible);
+        Assert.False(w.Hud.btn_Shop.IsVisible);
 
         WalkInto(w, "goSwim", () => Me.is_stop_move);
         w.Host.RunUntil(() => Me.status == STATUS.GOTO_SWIM && !Me.is_stop_move, "swimming free", 5);
@@ -189,6 +190,10 @@ public class SwimmingTests
         Assert.True(Race.colliders.collider_not_swim!.enabled);
         Assert.All(Race.colliders.collider_olympic, c => Assert.False(c.enabled));
         Assert.False(Race.line_swim!.ActiveSelf);
+        // The deck's HUD as he found it: the way out, not the town's buttons that cannot start anything here.
+        Assert.True(w.Find<Button>("btn_back_pool").IsVisible);
+        Assert.False(w.Hud.btn_Shop.IsVisible);
+        Assert.False(w.Hud.btn_Challenge.IsVisible);
     }
 
     [Fact]

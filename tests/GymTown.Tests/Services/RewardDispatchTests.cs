@@ -127,3 +127,25 @@ public class RewardDispatchTests
         Assert.Equal(1, calls[MoreMuscle]);
     }
 }
+
+public class RewardTableTests
+{
+    [Fact]
+    public void EveryHandlerTheBuiltGameRegisters_IsTheOneItsRowNames()
+    {
+        using var w = new TestWorld();
+        var ads = Advertisements.Instance!;
+        var wrong = new List<string>();
+        foreach (var row in Advertisements.RewardTable)
+        {
+            if (ads.RewardHandler(row.Code) is not { } handler) continue;
+            var m = handler.Method;
+            // A lambda stands in for a call with arguments ("onClaimOffline(true)"): only named methods are held to the name.
+            if (m.Name.Contains('<')) continue;
+            string named = m.DeclaringType!.Name + "." + m.Name;
+            if (row.Handler != named && !row.Handler.StartsWith(named + "(", StringComparison.Ordinal))
+                wrong.Add($"{row.Field}: the row names {row.Handler}, the game registers {named}");
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+}

@@ -108,6 +108,25 @@ public class SceneryViewTests
     }
 
     [Fact]
+    public void SignsStandDownWhileAFightRuns_AndComeBackAfterIt()
+    {
+        using var w = new TestWorld();
+        Player.LocalPosition = new Vector3(0.5f, 0, 0.9f);
+        w.Host.Advance(1f);
+        Assert.Contains("FIGHT", Shown(w).Select(t => t.Text));
+
+        GymTown.Tests.Fights.SlapFightTests.StartFight(w);
+        w.Host.Advance(0.5f);
+        Assert.Empty(Shown(w));
+        Assert.All(WorldText.In(w.Host.Engine.Scene), t => Assert.Equal(0, t.Opacity));
+
+        GymTown.Fights.Control_Fighting.Instants!.touchContinous();
+        w.Host.RunUntil(() => !WorldSigns.StagedActivity(), "back in town", 10);
+        w.Host.Advance(1f);
+        Assert.NotEmpty(Shown(w));
+    }
+
+    [Fact]
     public void ASignWithABuildingInFrontIsHiddenAndOneOnAFadedWallGoesWithIt()
     {
         using var w = new TestWorld();

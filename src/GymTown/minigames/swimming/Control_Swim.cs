@@ -76,7 +76,6 @@ public sealed class Control_Swim : Behaviour
         ads?.SetRewardHandler(Advertisements.TYPE_REWARD_SPEED_SWIM, onReceiveDameSuccess);
         ads?.SetRewardHandler(Advertisements.TYPE_REWARD_X2_WIN_OLYMPIC, clainWinX2Success);
         ads?.SetRewardHandler(Advertisements.TYPE_REWARD_TRYAGAIN_SPEED, tryAgainWithSpeedSuccess);
-        ads?.SetRewardHandler(Advertisements.TYPE_REWARD_GOTO_SWIM_CHALLENGE_NOW, gotoSwimmingChallengeSuccess);
     }
 
     protected internal override void OnDestroy()
@@ -138,8 +137,9 @@ public sealed class Control_Swim : Behaviour
         AskAd(Advertisements.TYPE_REWARD_GOTO_SWIM_CHALLENGE_NOW);
     }
 
-    /// <summary>The challenge's ad was watched: to the pool's edge behind the iris, and the invitation.</summary>
-    public void gotoSwimmingChallengeSuccess()
+    /// <summary>The challenge's ad was watched (the challenge list's handler calls this): to the pool's edge
+    /// behind the iris, and the invitation.</summary>
+    public void GoToTheRaceAfterTheAd()
     {
         if (!Answer(Advertisements.TYPE_REWARD_GOTO_SWIM_CHALLENGE_NOW)) return;
         if (Player.status != STATUS.WAIT || Player.is_stop_move) return;
@@ -475,6 +475,8 @@ public sealed class Control_Swim : Behaviour
         colliders.ShutGate(true);
         Hud.TopMain.SetActive(true);
         ZoneRouting.Instance?.BackToNormal("Olympic");
+        // Still on the pool visit: the town's right-hand buttons stay away, as when he came in.
+        Hud.showHideButtonRight(false);
         AnimationCutOut.Instant?.HideScene();
     }
 
