@@ -57,6 +57,9 @@ static class FrameBenchmarks
         host.Frames(60);
         // The walking girl strolls across the square and would stop him for a date.
         People.NPC_go_around.Instants?.gameObject.SetActive(false);
+        // and the challengers' zones by the start would start a fight
+        foreach (var zone in host.Engine.Scene.FindWithTag("NPC_fight").Concat(host.Engine.Scene.FindWithTag("NPC_slap")).ToList())
+            zone.SetActive(false);
         float angle = 0;
         void Step()
         {
@@ -66,12 +69,12 @@ static class FrameBenchmarks
         }
         for (int i = 0; i < 600; i++) Step();
         WarmUp(Step);
-        Check(CharacterScript.Instance.status == STATUS.WAIT, "the circling player walked into an activity");
+        Check(CharacterScript.Instance.status == STATUS.WAIT, $"the circling player walked into an activity ({CharacterScript.Instance.status})");
         h.Measure("walk: headless town, the player walking circles", n =>
         {
             for (int i = 0; i < n; i++) Step();
         }, goalNs: TownGoalNs, goalBytes: 0);
-        Check(CharacterScript.Instance.status == STATUS.WAIT, "the circling player walked into an activity");
+        Check(CharacterScript.Instance.status == STATUS.WAIT, $"the circling player walked into an activity ({CharacterScript.Instance.status})");
     }
 
     /// <summary>A world where the player has walked into the lifting station the way a player does, and lifts.</summary>

@@ -55,21 +55,8 @@ sealed class DevanagariAtlas : IDisposable
     }
 
     /// <summary>One glyph quad; <paramref name="baseline"/> is the pen on the baseline, <paramref name="pxPerUnit"/> the size in pixels per font unit.</summary>
-    public unsafe ReadOnlySpan<Vector2> DrawGlyph(QuadBatch batch, int index, Vector2 baseline, float pxPerUnit, Raylib_cs.Color c, in Matrix3x2 toScreen)
-    {
-        var rec = Font.Recs[index];
-        var g = Font.Glyphs[index];
-        float k = pxPerUnit / unitsToAtlas, pad = Font.GlyphPadding;
-        float x0 = baseline.X + (g.OffsetX - pad) * k, y0 = baseline.Y + (g.OffsetY - atlasAscent - pad) * k;
-        float x1 = x0 + (rec.Width + 2 * pad) * k, y1 = y0 + (rec.Height + 2 * pad) * k;
-        float tw = Font.Texture.Width, th = Font.Texture.Height;
-        float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th, u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
-        corners[0] = Vector2.Transform(new(x0, y0), toScreen); corners[1] = Vector2.Transform(new(x0, y1), toScreen);
-        corners[2] = Vector2.Transform(new(x1, y1), toScreen); corners[3] = Vector2.Transform(new(x1, y0), toScreen);
-        batch.Reserve(1, Font.Texture.Id);
-        batch.Quad(corners[0], corners[1], corners[2], corners[3], new(u0, v0), new(u0, v1), new(u1, v1), new(u1, v0), c);
-        return corners;
-    }
+    public ReadOnlySpan<Vector2> DrawGlyph(QuadBatch batch, int index, Vector2 baseline, float pxPerUnit, Raylib_cs.Color c, in Matrix3x2 toScreen)
+        => GlyphQuad.Draw(batch, Font, index, baseline, pxPerUnit / unitsToAtlas, atlasAscent, c, toScreen, corners);
 
     readonly Vector2[] corners = new Vector2[4];
 

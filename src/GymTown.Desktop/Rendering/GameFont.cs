@@ -151,21 +151,8 @@ sealed class GameFont
     /// the whole font, which is slow with several hundred glyphs.
     /// </summary>
     /// <returns>The quad's corners on screen.</returns>
-    public unsafe ReadOnlySpan<Vector2> DrawGlyph(QuadBatch batch, int index, Vector2 pos, float size, Raylib_cs.Color c, in Matrix3x2 toScreen)
-    {
-        var rec = Font.Recs[index];
-        var g = Font.Glyphs[index];
-        float k = size / Font.BaseSize, pad = Font.GlyphPadding;
-        float x0 = pos.X + (g.OffsetX - pad) * k, y0 = pos.Y + (g.OffsetY - pad) * k;
-        float x1 = x0 + (rec.Width + 2 * pad) * k, y1 = y0 + (rec.Height + 2 * pad) * k;
-        float tw = Font.Texture.Width, th = Font.Texture.Height;
-        float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th, u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
-        corners[0] = Vector2.Transform(new(x0, y0), toScreen); corners[1] = Vector2.Transform(new(x0, y1), toScreen);
-        corners[2] = Vector2.Transform(new(x1, y1), toScreen); corners[3] = Vector2.Transform(new(x1, y0), toScreen);
-        batch.Reserve(1, Font.Texture.Id);
-        batch.Quad(corners[0], corners[1], corners[2], corners[3], new(u0, v0), new(u0, v1), new(u1, v1), new(u1, v0), c);
-        return corners;
-    }
+    public ReadOnlySpan<Vector2> DrawGlyph(QuadBatch batch, int index, Vector2 pos, float size, Raylib_cs.Color c, in Matrix3x2 toScreen)
+        => GlyphQuad.Draw(batch, Font, index, pos, size / Font.BaseSize, 0, c, toScreen, corners);
 
     readonly Vector2[] corners = new Vector2[4];
 

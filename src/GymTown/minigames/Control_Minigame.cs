@@ -43,7 +43,8 @@ public sealed class Control_Minigame : Behaviour
     public int Payouts { get; private set; }
     public int Losses { get; private set; }
 
-    bool adLocked;
+    readonly RewardRequest ad = new();
+    bool adLocked => ad.Pending;
     readonly List<DelayedCall> pending = new();
 
     static CharacterScript Player => CharacterScript.Instance;
@@ -110,6 +111,7 @@ public sealed class Control_Minigame : Behaviour
 
     public void onRewardPlaySuccess()
     {
+        if (!ad.Answer(Advertisements.TYPE_REWARD_PLAY_MINIGAME)) return;
         SetLocked(false);
         if (phase != Phase.Invitation) return;
         CancelPending();
@@ -170,7 +172,7 @@ public sealed class Control_Minigame : Behaviour
 
     protected internal override void Update()
     {
-        if (adLocked && Advertisements.Instance is not { RewardedAdRunning: true }) SetLocked(false);
+        if (ad.FreeIfIdle()) SetLocked(false);
         if (!is_start_count) return;
         count += Time.deltaTime;
         view.scroll.BarSize = Math.Clamp(1 - count / timeMax, 0, 1);
@@ -303,6 +305,7 @@ public sealed class Control_Minigame : Behaviour
 
     public void onMoreCoinSuccess()
     {
+        if (!ad.Answer(Advertisements.TYPE_REWARD_MORECOIN_MINIGAME)) return;
         SetLocked(false);
         if (phase != Phase.WinPanel) return;
         Pay(2 * moneyCanWin);
@@ -349,15 +352,11 @@ public sealed class Control_Minigame : Behaviour
 
     void AskAd(int code)
     {
-        if (Advertisements.Instance is not { } ads) { Log.Warning("No ad facade: the jump game's ad cannot be shown."); return; }
-        SetLocked(true);
-        ads.TYPE_REWARD = code;
-        ads.ShowRewardedAd();
+        if (ad.Ask(code, "No ad facade: the jump game's ad cannot be shown.")) SetLocked(true);
     }
 
     void SetLocked(bool locked)
     {
-        adLocked = locked;
         view.bt_play.Interactable = view.bt_nothanks.Interactable = view.bt_receive.Interactable = view.bt_more_coin.Interactable = !locked;
     }
 

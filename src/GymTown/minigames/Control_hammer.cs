@@ -54,7 +54,9 @@ public sealed class Control_hammer : Behaviour
     /// <summary>The height of the last scored strike.</summary>
     public float LastHeight { get; private set; }
 
-    bool scored, adLocked, blown;
+    bool scored, blown;
+    readonly RewardRequest ad = new();
+    bool adLocked => ad.Pending;
     float flying, swinging;
     GameObject? hammerProp;
     Animator? listened;
@@ -223,7 +225,7 @@ public sealed class Control_hammer : Behaviour
 
     protected internal override void Update()
     {
-        if (adLocked && Advertisements.Instance is not { RewardedAdRunning: true }) SetLocked(false);
+        if (ad.FreeIfIdle()) SetLocked(false);
         if (phase == Phase.Swinging && (swinging += Time.deltaTime) >= SwingTimeout) BallStart();
         if (phase != Phase.Flying) return;
         flying += Time.deltaTime;
@@ -293,14 +295,12 @@ public sealed class Control_hammer : Behaviour
     {
         if (phase != Phase.Prize || adLocked) return;
         Sound_Manager.Instance?.playSoundButton();
-        if (Advertisements.Instance is not { } ads) { Log.Warning("No ad facade: the doubled hammer prize cannot be offered."); return; }
-        SetLocked(true);
-        ads.TYPE_REWARD = Advertisements.TYPE_REWARD_X2_POINT_HAMMERSTICK;
-        ads.ShowRewardedAd();
+        if (ad.Ask(Advertisements.TYPE_REWARD_X2_POINT_HAMMERSTICK, "No ad facade: the doubled hammer prize cannot be offered.")) SetLocked(true);
     }
 
     public void onClamX2Success()
     {
+        if (!ad.Answer(Advertisements.TYPE_REWARD_X2_POINT_HAMMERSTICK)) return;
         SetLocked(false);
         if (phase != Phase.Prize) return;
         Pay(2 * save_point_can_earn);
@@ -374,7 +374,6 @@ public sealed class Control_hammer : Behaviour
 
     void SetLocked(bool locked)
     {
-        adLocked = locked;
         view.btn_claim.Interactable = view.btn_claim_x2.Interactable = !locked;
     }
 

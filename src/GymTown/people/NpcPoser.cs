@@ -17,6 +17,9 @@ public sealed class NpcPoser : Behaviour
     NpcFigure? figure;
     Animator? animator;
     string clip = "";
+    // the playing clip's row, looked up when the clip or the figure's set changes, not twice a frame
+    NpcClip? row;
+    NpcClipSet? rowSet;
     PlayerPose shown = PlayerPose.Stand, from = PlayerPose.Stand;
     float sinceChange = BlendTime, stridePhase;
     Vector3 lastGround;
@@ -37,13 +40,19 @@ public sealed class NpcPoser : Behaviour
             clip = now;
             from = shown;
             sinceChange = 0;
+            rowSet = null;
+        }
+        if (rowSet != clips)
+        {
+            rowSet = clips;
+            row = clips.Get(clip);
         }
         float dt = Time.deltaTime;
         sinceChange += dt;
         float phase = animator?.Phase ?? 0;
-        if (clips.Get(clip) is { Stride: > 0 } striding) phase = Stride(striding, dt);
+        if (row is { Stride: > 0 } striding) phase = Stride(striding, dt);
         else haveGround = false;
-        var target = clips.Pose(clip, phase);
+        var target = row != null ? row.Pose(phase) : PlayerPose.Stand;
         shown = sinceChange >= BlendTime ? target : PlayerPose.Lerp(from, target, sinceChange / BlendTime);
         PlayerPoser.Apply(rig, shown);
     }

@@ -147,7 +147,7 @@ public sealed class EventAnimation : Behaviour
 
         int income = Unit_InCome * (Hud is { time_x2_coin: > 0 } ? 2 : 1);
         AddCoins(income);
-        ShowFigure(FloatingFigure.Amount("coin_figure", "coin", FigureColors.Coin, "+" + common.FormatMoneyK(income), 5), 0);
+        ShowAmount("coin_figure", "coin", FigureColors.Coin, income, 5, 0);
         ShowStrengthIcon(name);
 
         float gain = Unit_Exp * (Hud is { time_x2_energy: > 0 } ? 2 : 1);
@@ -167,14 +167,11 @@ public sealed class EventAnimation : Behaviour
             case "swating": TrainingHooks.PlaySound(ClipNames.Swat); break;
         }
         if (parent_figures == null) return;
-        var fig = FloatingFigure.Icon("strength_figure", icon, FigureColors.Strength, 3);
-        Place(fig);
-        fig.Scale = Vector2.Zero;
-        fig.TweenScale(1, 2);
+        var fig = figures.Icon("strength_figure", icon, FigureColors.Strength, 3);
+        Place(fig.Root);
+        fig.Root.Scale = Vector2.Zero;
         var rise = new Vector2(Random.Range(-100, 100), pos_start_strength_y);
-        var end = EndPoint();
-        fig.TweenAnchorPos(rise, 2).OnComplete(() =>
-            fig.TweenAnchorPos(end, 1).OnComplete(() => Remove(fig)));
+        fig.RiseAndFly(rise, EndPoint());
     }
 
     // The level bar in the figures' container, so the icon lands on it wherever the HUD puts it.
@@ -194,12 +191,12 @@ public sealed class EventAnimation : Behaviour
         if (!isPlayer || Value == 0) return;
         if (Type == 0)
         {
-            ShowFigure(FloatingFigure.Amount("reward_coin", "coin", FigureColors.Coin, "+" + common.FormatMoneyK(Value), 5), time);
+            ShowAmount("reward_coin", "coin", FigureColors.Coin, Value, 5, time);
             AddCoins(Value);
         }
         else
         {
-            ShowFigure(FloatingFigure.Amount("reward_strength", "muscle", FigureColors.Strength, "+" + common.FormatMoneyK(Value), 3), time);
+            ShowAmount("reward_strength", "muscle", FigureColors.Strength, Value, 3, time);
             AddExperience(Value, logLevelUp: false);
         }
     }
@@ -208,7 +205,7 @@ public sealed class EventAnimation : Behaviour
     public void addItemHP(int Value, float time)
     {
         if (!isPlayer || Value == 0) return;
-        ShowFigure(FloatingFigure.Amount("reward_health", "heart", FigureColors.Health, "+" + common.FormatMoneyK(Value), 3), time);
+        ShowAmount("reward_health", "heart", FigureColors.Health, Value, 3, time);
         common.save_other_my_hp = SaturatingAdd(common.save_other_my_hp, Value);
         common.save_my_health = SaturatingAdd(common.save_my_health, Value);
         PlayerPrefs.SetInt(common.Save_My_Heath_Other, common.save_other_my_hp);
@@ -261,18 +258,18 @@ public sealed class EventAnimation : Behaviour
 
     // ----- figures -----
 
-    /// <summary>Puts a figure at a random spot of the container, shows it after <paramref name="delay"/>, floats it up 150 over 2 s, removes it.</summary>
-    void ShowFigure(Widget fig, float delay)
+    // shown again once their flight ends: a repetition's payout builds no widgets, tweens or callbacks
+    FloatingFigures figures = new();
+
+    protected internal override void OnCloned() => figures = new();
+
+    /// <summary>Puts a "+N" figure at a random spot of the container, shows it after <paramref name="delay"/>, floats it up 150 over 2 s, removes it.</summary>
+    void ShowAmount(string name, string icon, Color tint, int amount, float spinSeconds, float delay)
     {
         if (parent_figures == null) return;
-        Place(fig);
-        var scale = fig.Scale;
-        if (delay > 0)
-        {
-            fig.Scale = Vector2.Zero;
-            Invoke(() => fig.Scale = scale, delay);
-        }
-        fig.TweenAnchorPosY(fig.Position.Y + 150, 2).SetDelay(delay).OnComplete(() => Remove(fig));
+        var fig = figures.Amount(name, icon, tint, amount, spinSeconds);
+        Place(fig.Root);
+        fig.Rise(this, delay);
     }
 
     void Place(Widget fig)
@@ -282,11 +279,6 @@ public sealed class EventAnimation : Behaviour
         fig.Position = new Vector2(Random.Range(-100, 100), Random.Range(-50, 50));
     }
 
-    static void Remove(Widget fig)
-    {
-        foreach (var n in fig.SelfAndDescendants()) Tweens.Kill(n);
-        fig.SetParent(null);
-    }
 
     // ----- idle-training advertisement timer -----
 

@@ -44,6 +44,30 @@ public class NavigationTests
         Assert.True(path.Length > 16.4f);
     }
 
+    [Theory]
+    [InlineData("rect")]
+    [InlineData("circle")]
+    [InlineData("clear")]
+    public void The_same_route_asked_again_follows_cells_changed_in_between(string change)
+    {
+        var grid = change == "clear" ? WalledGrid() : new NavGrid(0, 0, 10, 10, 0.1f);
+        var path = new NavPath();
+        var from = new Vector3(1, 0, 1);
+        var to = new Vector3(9, 0, 1);
+        grid.FindPath(from, to, path);
+        var before = path.corners.ToArray();
+        Assert.Equal(before, (grid.FindPath(from, to, path), path.corners).corners); // asked again unchanged
+
+        if (change == "rect") grid.MarkRect(new Vector3(4.8f, 0, 0), new Vector3(5.2f, 0, 8));
+        if (change == "circle") grid.MarkCircle(new Vector3(5, 0, 1), 2);
+        if (change == "clear") grid.ClearAll();
+        Assert.Equal(NavPathStatus.Complete, grid.FindPath(from, to, path));
+
+        Assert.NotEqual(before, path.corners);
+        AssertWalkableRoute(grid, path.corners);
+        if (change == "clear") Assert.Equal([from, to], path.corners);
+    }
+
     [Fact]
     public void Cells_touching_only_at_a_corner_do_not_let_a_route_squeeze_through()
     {

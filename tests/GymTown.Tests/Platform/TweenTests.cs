@@ -438,4 +438,44 @@ public class RetweenTests
         w.Advance(0.5f);
         Assert.Equal(new Vector3(3, 0, 0), go.LocalPosition);
     }
+
+    // A figure flies out and back: each leg starts in the last one's completion, inside the tween pass, while a
+    // second figure is shown again between passes after its own flight was killed. Playing the finished tweens
+    // again must give exactly what new tweens give, frame for frame, and the engine must count each once.
+    static List<(Vector2, Vector2, int)> Legs(bool reuse)
+    {
+        using var w = new TweenWorld();
+        var a = new Widget("a");
+        var b = new Widget("b");
+        Tween? leg = null, other = null;
+        int n = 0;
+        Action next = null!;
+        next = () =>
+        {
+            if (++n > 6) return;
+            var to = new Vector4(n % 2 == 1 ? 100 : 0, n * 10, 0, 0);
+            if (reuse && leg is ValueTween v && v.TryReuse(to, 0.25f)) return;
+            leg = a.TweenAnchorPos(new Vector2(to.X, to.Y), 0.25f).OnComplete(next);
+        };
+        next();
+        var trace = new List<(Vector2, Vector2, int)>();
+        for (int f = 0; f < 60; f++)
+        {
+            if (f % 12 == 0)
+            {
+                other?.Kill();
+                var to = new Vector4(f, -f, 0, 0);
+                if (!(reuse && other is ValueTween o && o.TryReuse(to, 0.5f))) other = b.TweenAnchorPos(new Vector2(to.X, to.Y), 0.5f).SetEase(Ease.Linear);
+            }
+            w.Host.Frame();
+            trace.Add((a.Position, b.Position, w.Engine.Tweens.Count));
+        }
+        return trace;
+    }
+
+    [Fact]
+    public void Reuse_OfFinishedTweens_InAndOutOfThePass_MatchesNewTweens_FrameForFrame()
+    {
+        Assert.Equal(Legs(reuse: false), Legs(reuse: true));
+    }
 }

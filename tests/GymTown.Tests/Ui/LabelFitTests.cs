@@ -283,6 +283,7 @@ public class LabelFitTests
                 jump.Show();
                 w.Host.Advance(3.1f);
                 if (scene == "jump invitation") break;
+                jump.onTouchLetPlay(); // the ad is asked first: only an asked reward pays
                 jump.onRewardPlaySuccess();
                 w.Host.Advance(0.6f);
                 if (scene == "jump squares") break;

@@ -21,7 +21,10 @@ public sealed class BaseballPanelView
 
     static readonly Color Shade = Color.Rgb(0, 0, 0, 110);
 
-    public IEnumerable<Button> Buttons =>
+    // made once: the controller sets every button each frame
+    Button[]? buttons;
+
+    public IReadOnlyList<Button> Buttons => buttons ??=
     [
         btn_back, btn_throw, btn_hit, btn_x2_point, btn_claim, btn_claim_x2, btn_claim_strength, btn_claim_strength_x2,
         btn_play_again, btn_play_again_x2, btn_lose_lobby,

@@ -55,7 +55,8 @@ public sealed class Control_baseball : Behaviour
 
     GameObject? bat;
     bool paid, asked;
-    int askedCode, game, askedGame;
+    int game, askedGame;
+    readonly RewardRequest ad = new();
     bool struck;
     Routine? flow, hint;
     // The third ball's board: to and fro along its path until stopped.
@@ -113,7 +114,8 @@ public sealed class Control_baseball : Behaviour
     protected internal override void Update()
     {
         bool locked = GameButtons.AdRunning;
-        foreach (var b in view.Buttons) b.Interactable = !locked;
+        var buttons = view.Buttons;
+        for (int i = 0; i < buttons.Count; i++) buttons[i].Interactable = !locked;
         if (boardMoving && target != null)
         {
             boardT += Time.deltaTime;
@@ -536,12 +538,12 @@ public sealed class Control_baseball : Behaviour
     {
         if (!view.resultUI.IsVisible || paid || GameButtons.AdRunning) return;
         Sound_Manager.Instance?.playSoundButton();
-        AskAd(Advertisements.TYPE_REWARD_CLAMX2_BASEBALL);
+        ad.Ask(Advertisements.TYPE_REWARD_CLAMX2_BASEBALL);
     }
 
     public void onClamNowX2Success()
     {
-        if (!Answer(Advertisements.TYPE_REWARD_CLAMX2_BASEBALL) || !view.resultUI.IsVisible || paid) return;
+        if (!ad.Answer(Advertisements.TYPE_REWARD_CLAMX2_BASEBALL) || !view.resultUI.IsVisible || paid) return;
         money_win = Clamp(2L * money_win);
         Pay(0, money_win);
     }
@@ -645,12 +647,12 @@ public sealed class Control_baseball : Behaviour
     {
         if (!view.WinBaseStrength.IsVisible || paid || GameButtons.AdRunning) return;
         Sound_Manager.Instance?.playSoundButton();
-        AskAd(Advertisements.TYPE_REWARD_CLAMX2_BASEBALL_STRENGTH);
+        ad.Ask(Advertisements.TYPE_REWARD_CLAMX2_BASEBALL_STRENGTH);
     }
 
     public void onClamNowX2SuccessStrength()
     {
-        if (!Answer(Advertisements.TYPE_REWARD_CLAMX2_BASEBALL_STRENGTH) || !view.WinBaseStrength.IsVisible || paid) return;
+        if (!ad.Answer(Advertisements.TYPE_REWARD_CLAMX2_BASEBALL_STRENGTH) || !view.WinBaseStrength.IsVisible || paid) return;
         money_win = StrengthPrize(2);
         Pay(1, money_win);
     }
@@ -674,12 +676,12 @@ public sealed class Control_baseball : Behaviour
     {
         if (!view.LoseBaseStrength.IsVisible || GameButtons.AdRunning) return;
         Sound_Manager.Instance?.playSoundButton();
-        AskAd(Advertisements.TYPE_REWARD_PLAYAGAIN_BASEBALL_X2_POINT);
+        ad.Ask(Advertisements.TYPE_REWARD_PLAYAGAIN_BASEBALL_X2_POINT);
     }
 
     public void onPlayAgainWithX2PointSuccess()
     {
-        if (!Answer(Advertisements.TYPE_REWARD_PLAYAGAIN_BASEBALL_X2_POINT) || !view.LoseBaseStrength.IsVisible) return;
+        if (!ad.Answer(Advertisements.TYPE_REWARD_PLAYAGAIN_BASEBALL_X2_POINT) || !view.LoseBaseStrength.IsVisible) return;
         is_x2_point = true;
         Retry();
     }
@@ -690,12 +692,12 @@ public sealed class Control_baseball : Behaviour
         if (!view.btn_x2_point.IsVisible || is_x2_point || type_play < 0 || count_ball <= 0 || GameButtons.AdRunning) return;
         Sound_Manager.Instance?.playSoundButton();
         askedGame = game;
-        AskAd(Advertisements.TYPE_REWARD_X2_POINT_BASEBALL_NOW);
+        ad.Ask(Advertisements.TYPE_REWARD_X2_POINT_BASEBALL_NOW);
     }
 
     public void onDoublePointNowSuccess()
     {
-        if (!Answer(Advertisements.TYPE_REWARD_X2_POINT_BASEBALL_NOW) || askedGame != game || !view.playUI.IsVisible || count_ball <= 0) return;
+        if (!ad.Answer(Advertisements.TYPE_REWARD_X2_POINT_BASEBALL_NOW) || askedGame != game || !view.playUI.IsVisible || count_ball <= 0) return;
         is_x2_point = true;
         view.btn_x2_point.SetActive(false);
     }
@@ -799,21 +801,6 @@ public sealed class Control_baseball : Behaviour
     {
         if (bat is { IsDestroyed: false }) GameObject.Destroy(bat);
         bat = null;
-    }
-
-    void AskAd(int code)
-    {
-        if (Advertisements.Instance is not { } ads) return;
-        askedCode = code;
-        ads.TYPE_REWARD = code;
-        ads.ShowRewardedAd();
-    }
-
-    bool Answer(int code)
-    {
-        if (askedCode != code) return false;
-        askedCode = 0;
-        return true;
     }
 
     static int Clamp(long v) => (int)Math.Clamp(v, 0, int.MaxValue);

@@ -51,7 +51,7 @@ public sealed class Control_Swim : Behaviour
     public int Payouts { get; private set; }
     bool paid;
     // Which ask a watched ad answers: its handler pays only while the same card or race still stands.
-    int askedCode;
+    readonly RewardRequest ad = new();
     int raceId, askedRace;
 
     static CharacterScript Player => CharacterScript.Instance;
@@ -86,7 +86,8 @@ public sealed class Control_Swim : Behaviour
     protected internal override void Update()
     {
         bool locked = GameButtons.AdRunning;
-        foreach (var b in view.Buttons) if (b != view.btn_tap_swim) b.Interactable = !locked;
+        var buttons = view.Buttons;
+        for (int i = 0; i < buttons.Count; i++) if (buttons[i] != view.btn_tap_swim) buttons[i].Interactable = !locked;
     }
 
     // ----- the invitation -----
@@ -134,14 +135,14 @@ public sealed class Control_Swim : Behaviour
             return;
         }
         Sound_Manager.Instance?.playSoundButton();
-        AskAd(Advertisements.TYPE_REWARD_GOTO_SWIM_CHALLENGE_NOW);
+        ad.Ask(Advertisements.TYPE_REWARD_GOTO_SWIM_CHALLENGE_NOW);
     }
 
     /// <summary>The challenge's ad was watched (the challenge list's handler calls this): to the pool's edge
     /// behind the iris, and the invitation.</summary>
     public void GoToTheRaceAfterTheAd()
     {
-        if (!Answer(Advertisements.TYPE_REWARD_GOTO_SWIM_CHALLENGE_NOW)) return;
+        if (!ad.Answer(Advertisements.TYPE_REWARD_GOTO_SWIM_CHALLENGE_NOW)) return;
         if (Player.status != STATUS.WAIT || Player.is_stop_move) return;
         Analytics.LogEvent("Swim_Competition_start");
         Fights.Control_Challenge.Instant?.onCloseChallenge();
@@ -302,13 +303,13 @@ public sealed class Control_Swim : Behaviour
         if (!view.buttonMoreSpeed.IsVisible || GameButtons.AdRunning || !InRace) return;
         Sound_Manager.Instance?.playSoundButton();
         askedRace = raceId;
-        AskAd(Advertisements.TYPE_REWARD_SPEED_SWIM);
+        ad.Ask(Advertisements.TYPE_REWARD_SPEED_SWIM);
         view.buttonMoreSpeed.SetActive(false);
     }
 
     public void onReceiveDameSuccess()
     {
-        if (!Answer(Advertisements.TYPE_REWARD_SPEED_SWIM) || askedRace != raceId || !InRace) return;
+        if (!ad.Answer(Advertisements.TYPE_REWARD_SPEED_SWIM) || askedRace != raceId || !InRace) return;
         StartBonus();
     }
 
@@ -404,12 +405,12 @@ public sealed class Control_Swim : Behaviour
     {
         if (!view.Win.IsVisible || paid || GameButtons.AdRunning) return;
         Sound_Manager.Instance?.playSoundButton();
-        AskAd(Advertisements.TYPE_REWARD_X2_WIN_OLYMPIC);
+        ad.Ask(Advertisements.TYPE_REWARD_X2_WIN_OLYMPIC);
     }
 
     public void clainWinX2Success()
     {
-        if (!Answer(Advertisements.TYPE_REWARD_X2_WIN_OLYMPIC) || !view.Win.IsVisible || paid) return;
+        if (!ad.Answer(Advertisements.TYPE_REWARD_X2_WIN_OLYMPIC) || !view.Win.IsVisible || paid) return;
         Pay(DoublePrize);
     }
 
@@ -434,12 +435,12 @@ public sealed class Control_Swim : Behaviour
     {
         if (!view.Lose.IsVisible || GameButtons.AdRunning) return;
         Sound_Manager.Instance?.playSoundButton();
-        AskAd(Advertisements.TYPE_REWARD_TRYAGAIN_SPEED);
+        ad.Ask(Advertisements.TYPE_REWARD_TRYAGAIN_SPEED);
     }
 
     public void tryAgainWithSpeedSuccess()
     {
-        if (!Answer(Advertisements.TYPE_REWARD_TRYAGAIN_SPEED) || !view.Lose.IsVisible) return;
+        if (!ad.Answer(Advertisements.TYPE_REWARD_TRYAGAIN_SPEED) || !view.Lose.IsVisible) return;
         CloseCard(view.Lose);
         onStartOlympicSwim();
         StartBonus();
@@ -511,21 +512,6 @@ public sealed class Control_Swim : Behaviour
     }
 
     // ----- shared steps -----
-
-    void AskAd(int code)
-    {
-        if (Advertisements.Instance is not { } ads) return;
-        askedCode = code;
-        ads.TYPE_REWARD = code;
-        ads.ShowRewardedAd();
-    }
-
-    bool Answer(int code)
-    {
-        if (askedCode != code) return false;
-        askedCode = 0;
-        return true;
-    }
 
     static void CloseCard(Widget card)
     {

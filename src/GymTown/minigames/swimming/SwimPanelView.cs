@@ -19,7 +19,10 @@ public sealed class SwimPanelView
 
     static readonly Color Shade = Color.Rgb(0, 0, 0, 120);
 
-    public IEnumerable<Button> Buttons =>
+    // made once: the controller sets every button each frame
+    Button[]? buttons;
+
+    public IReadOnlyList<Button> Buttons => buttons ??=
     [
         btn_back_pool, btn_start_olympic, btn_not_join, btn_tap_swim, buttonMoreSpeed,
         btn_claim_win, btn_claim_x2_win, btn_try_again, btn_try_again_speed, btn_close_lose,

@@ -22,10 +22,13 @@ public sealed class WaterFollower : Behaviour
         get
         {
             if (animator == null) return false;
-            for (int i = 0; i < 3; i++) if (animator.GetBool(SwimClips.StylePrefix + i)) return true;
+            foreach (var style in StyleFlags) if (animator.GetBool(style)) return true;
             return false;
         }
     }
+
+    // the stroke flags' names made once: asked every frame of every swimmer
+    static readonly string[] StyleFlags = [SwimClips.StylePrefix + 0, SwimClips.StylePrefix + 1, SwimClips.StylePrefix + 2];
 
     public float Height => (Stroking ? SwimY : TreadY) + offset;
 

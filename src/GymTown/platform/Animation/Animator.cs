@@ -12,7 +12,6 @@ public class Animator : Component
     // A frame that spans more loops than this (a tiny clip, a huge frame) fires only this many loops' events.
     const int MaxLoopsPerFrame = 1000;
 
-    Dictionary<string, bool> bools = new(StringComparer.Ordinal);
     HashSet<string> triggers = new(StringComparer.Ordinal);
     AnimationClip? clip;
     double clipTime;
@@ -51,8 +50,26 @@ public class Animator : Component
     /// <summary>Fires with the clip's name at the end of every loop, or once when a one-shot clip ends.</summary>
     public event Action<string>? ClipEnded;
 
-    public void SetBool(string name, bool value) => bools[name] = value;
-    public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
+    public void SetBool(string name, bool value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        int at = IndexOfSet(name);
+        if (value && at < 0) setFlags.Add(name);
+        else if (!value && at >= 0) setFlags.RemoveAt(at);
+    }
+
+    // Resolvers ask for dozens of flags a frame and few are ever set at once: scanning the set ones beats hashing.
+    public bool GetBool(string name) => IndexOfSet(name) >= 0;
+
+    List<string> setFlags = new();
+
+    int IndexOfSet(string name)
+    {
+        var flags = setFlags;
+        for (int i = 0; i < flags.Count; i++)
+            if (string.Equals(flags[i], name, StringComparison.Ordinal)) return i;
+        return -1;
+    }
 
     /// <summary>Sets a trigger; it stays set until a resolver consumes it or it is reset.</summary>
     public void SetTrigger(string name) => triggers.Add(name);
@@ -60,7 +77,7 @@ public class Animator : Component
     public bool IsTriggerSet(string name) => triggers.Contains(name);
 
     /// <summary>True once per <see cref="SetTrigger"/>: clears the trigger if it was set. Resolvers call this.</summary>
-    public bool ConsumeTrigger(string name) => triggers.Remove(name);
+    public bool ConsumeTrigger(string name) => triggers.Count != 0 && triggers.Remove(name);
 
     /// <summary>Length in seconds of the named clip at speed 1; 0 when there is none.</summary>
     public float GetTimeAnimation(string name) => Clips.Length(name);
@@ -138,7 +155,7 @@ public class Animator : Component
 
     protected internal override void OnCloned()
     {
-        bools = new Dictionary<string, bool>(bools, StringComparer.Ordinal);
+        setFlags = new List<string>(setFlags);
         triggers = new HashSet<string>(triggers, StringComparer.Ordinal);
         system = null;
         // Listeners belong to the original's owners, not to the copy.

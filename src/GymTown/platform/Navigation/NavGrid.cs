@@ -19,6 +19,21 @@ public sealed class NavGrid
     readonly List<Vector3> cells = new();
     readonly List<Vector3> routeCorners = new();
 
+    // A route depends only on its two ends and the blocked cells, and the same ones are asked again and again (the
+    // guide line from a player standing still, a jogger's loop), so the last few are kept until a cell changes.
+    struct Remembered
+    {
+        public Vector3 From, To;
+        public int Version;
+        public NavPathStatus Status;
+        public List<Vector3> Corners;
+    }
+    const int RememberedRoutes = 8;
+    readonly Remembered[] remembered = new Remembered[RememberedRoutes];
+    int nextRemembered;
+    // moves whenever a cell is blocked or freed; remembered routes from another version are not used
+    int cellsVersion = 1;
+
     public NavGrid(float minX, float minZ, float maxX, float maxZ, float cellSize)
     {
         if (!(cellSize > 0) || !float.IsFinite(cellSize))
@@ -90,6 +105,7 @@ public sealed class NavGrid
         var lo = Vector3.Min(cornerA, cornerB);
         var hi = Vector3.Max(cornerA, cornerB);
         CellRange(lo.X, lo.Z, hi.X, hi.Z, out int x0, out int z0, out int x1, out int z1);
+        cellsVersion++;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++) blocked[z * Width + x] = isBlocked;
     }
@@ -98,6 +114,7 @@ public sealed class NavGrid
     public void MarkCircle(Vector3 center, float radius, bool isBlocked = true)
     {
         CellRange(center.X - radius, center.Z - radius, center.X + radius, center.Z + radius, out int x0, out int z0, out int x1, out int z1);
+        cellsVersion++;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
             {
@@ -108,7 +125,11 @@ public sealed class NavGrid
             }
     }
 
-    public void ClearAll() => Array.Clear(blocked);
+    public void ClearAll()
+    {
+        Array.Clear(blocked);
+        cellsVersion++;
+    }
 
     /// <summary>
     /// Blocks every cell where an agent of this radius and height, standing on <paramref name="groundY"/>, would
@@ -118,6 +139,7 @@ public sealed class NavGrid
     {
         agentRadius = MathF.Max(0, agentRadius);
         agentHeight = MathF.Max(agentHeight, 2 * agentRadius);
+        cellsVersion++;
         int count = 0;
         foreach (var c in colliders)
         {
@@ -202,6 +224,32 @@ public sealed class NavGrid
     internal NavPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
         corners.Clear();
+        for (int i = 0; i < remembered.Length; i++)
+        {
+            ref var r = ref remembered[i];
+            if (r.Version != cellsVersion || !Same(r.From, from) || !Same(r.To, to)) continue;
+            corners.AddRange(r.Corners);
+            return r.Status;
+        }
+        var status = Route(from, to, corners);
+        ref var slot = ref remembered[nextRemembered];
+        nextRemembered = (nextRemembered + 1) % remembered.Length;
+        slot.From = from;
+        slot.To = to;
+        slot.Version = cellsVersion;
+        slot.Status = status;
+        (slot.Corners ??= new List<Vector3>()).Clear();
+        slot.Corners.AddRange(corners);
+        return status;
+    }
+
+    static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    NavPathStatus Route(Vector3 from, Vector3 to, List<Vector3> corners)
+    {
         if (!TryNearestWalkable(from, out int sx, out int sz) || !TryNearestWalkable(to, out int gx, out int gz))
             return NavPathStatus.Invalid;
         int start = sz * Width + sx, goal = gz * Width + gx;

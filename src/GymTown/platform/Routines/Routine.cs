@@ -107,13 +107,18 @@ public sealed class WaitForEndOfFrame
 /// <summary>Shorthands for routine yields.</summary>
 public static class Wait
 {
-    public static WaitForSeconds Seconds(float s) => new(s);
+    /// <summary>Whole and half seconds up to two minutes: one shared wait per value (a wait is never changed), so a
+    /// routine that waits in a loop allocates nothing; other lengths get a wait of their own.</summary>
+    public static WaitForSeconds Seconds(float s)
+    {
+        float halves = s * 2;
+        if (!(halves >= 0 && halves < halfSeconds.Length) || halves != MathF.Floor(halves)) return new(s);
+        return halfSeconds[(int)halves] ??= new(halves / 2);
+    }
 
-    /// <summary>Whole seconds: one shared wait per value (a wait is never changed), so a routine that waits in a
-    /// loop allocates nothing.</summary>
-    public static WaitForSeconds Seconds(int s) => s >= 0 && s < wholeSeconds.Length ? wholeSeconds[s] ??= new(s) : new(s);
+    public static WaitForSeconds Seconds(int s) => s >= 0 && s * 2 < halfSeconds.Length ? Seconds((float)s) : new(s);
 
-    static readonly WaitForSeconds?[] wholeSeconds = new WaitForSeconds?[121];
+    static readonly WaitForSeconds?[] halfSeconds = new WaitForSeconds?[241];
     public static WaitUntil Until(Func<bool> c) => new(c);
     public static WaitWhile While(Func<bool> c) => new(c);
     public static readonly object? Frame = null;

@@ -72,22 +72,63 @@ public class GameObject : Node
             if (children[i] is GameObject g) g.TransformChanged();
     }
 
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; TransformChanged(); } }
+    // Setting the very value a transform already holds (to the bit) changes nothing, so it keeps the world matrices
+    // and the rotation: posers set every joint every frame, and most joints hold still within a clip.
+    static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    // the rotation was made from localEuler (not the other way round), so the same angles give the same rotation
+    bool rotationFromEuler = true;
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            if (Same(value, localPosition)) return;
+            localPosition = value;
+            TransformChanged();
+        }
+    }
 
     /// <summary>Euler angles in degrees as set; kept unnormalised so turns past 360 survive.</summary>
     public Vector3 LocalEulerAngles
     {
         get => localEuler;
-        set { localEuler = value; localRotation = EulerToQuaternion(value); TransformChanged(); }
+        set
+        {
+            if (rotationFromEuler && Same(value, localEuler)) return;
+            localEuler = value;
+            localRotation = EulerToQuaternion(value);
+            rotationFromEuler = true;
+            TransformChanged();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); localEuler = QuaternionToEuler(localRotation); TransformChanged(); }
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            localEuler = QuaternionToEuler(localRotation);
+            rotationFromEuler = false;
+            TransformChanged();
+        }
     }
 
-    public Vector3 LocalScale { get => localScale; set { localScale = value; TransformChanged(); } }
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (Same(value, localScale)) return;
+            localScale = value;
+            TransformChanged();
+        }
+    }
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
@@ -251,6 +292,7 @@ public class GameObject : Node
             localPosition = localPosition,
             localEuler = localEuler,
             localRotation = localRotation,
+            rotationFromEuler = rotationFromEuler,
             localScale = localScale,
         };
         if (!ActiveSelf) copy.SetActive(false);

@@ -22,6 +22,8 @@ public abstract class Tween
     internal Action? onComplete, onUpdate, onStepComplete;
     /// <summary>The engine this tween was added to.</summary>
     internal TweenEngine? engine;
+    /// <summary>Reused inside the pass that still lists it: waiting in the engine's list for the next pass.</summary>
+    internal bool queued;
 
     double elapsed;
     bool begun;

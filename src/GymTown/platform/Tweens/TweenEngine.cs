@@ -19,7 +19,7 @@ public sealed class TweenEngine
         get
         {
             int n = 0;
-            foreach (var t in running) if (Live(t)) n++;
+            foreach (var t in running) if (Live(t) && !t.queued) n++;
             foreach (var t in added) if (Live(t)) n++;
             return n;
         }
@@ -49,6 +49,22 @@ public sealed class TweenEngine
         return true;
     }
 
+    /// <summary>
+    /// Plays a finished or killed tween again with its settings, as a new tween from the same entry point would
+    /// (it joins the next pass, last), so a figure shown over and over keeps its tweens; also from inside the
+    /// pass (a completion callback). False when it cannot: still playing, another engine's or in a sequence.
+    /// </summary>
+    internal bool Reuse(Tween tween, float duration)
+    {
+        if (tween.IsActive || tween.engine != this || tween.parent != null) return false;
+        if (tween.queued) added.Remove(tween);
+        else if (inPass) tween.queued = true; // still in this pass's list: skipped and dropped from it, joins the next
+        else if (!running.Remove(tween)) added.Remove(tween);
+        tween.Rewind(duration);
+        added.Add(tween);
+        return true;
+    }
+
     public Sequence Sequence() => Add(new Sequence());
 
     /// <summary>The frame's tween pass.</summary>
@@ -63,19 +79,20 @@ public sealed class TweenEngine
     {
         if (added.Count > 0)
         {
+            for (int i = 0; i < added.Count; i++) added[i].queued = false;
             running.AddRange(added);
             added.Clear();
         }
         for (int i = 0; i < running.Count; i++)
         {
             var t = running[i];
-            if (!Live(t)) continue;
+            if (!Live(t) || t.queued) continue;
             if (t.TargetGone) { t.KillSilently(); continue; }
             t.Advance(t.unscaled ? clock.UnscaledDeltaTime : clock.DeltaTime);
         }
         int keep = 0;
         for (int i = 0; i < running.Count; i++)
-            if (Live(running[i])) running[keep++] = running[i];
+            if (Live(running[i]) && !running[i].queued) running[keep++] = running[i];
         running.RemoveRange(keep, running.Count - keep);
     }
 

@@ -31,6 +31,14 @@ public sealed class ValueTween : PropertyTween
         return true;
     }
 
+    /// <summary>Plays this finished tween again toward <paramref name="newEnd"/>, settings kept (see <see cref="TweenEngine.Reuse"/>).</summary>
+    internal bool TryReuse(Vector4 newEnd, float duration)
+    {
+        if (engine == null || !engine.Reuse(this, duration)) return false;
+        end = newEnd;
+        return true;
+    }
+
     protected override void OnBegin()
     {
         base.OnBegin();
