@@ -25,6 +25,10 @@ public static class CommandLine
           --ads instant|simulated|none how ads behave
           --language EN|PO|HI|SP|ask   play this session in that language without asking or storing it;
                                        ask (the default) shows the language popup while none is stored
+          --start auto|first|returning|skip
+                                       auto (the default): the save decides, a new one starts the tutorial;
+                                       first: loading, then the tutorial; returning: loading and the start-up
+                                       ad, then town; skip: straight into town
           --config FILE                remote values (a JSON object) over the bundled defaults and the data
                                        folder's config.json
           --config-url URL             remote values fetched over HTTP(S) at start-up, over the file's
@@ -118,6 +122,11 @@ public static class CommandLine
                         return Fail($"--language: '{v}' is not EN, PO, HI, SP or ask");
                     o = o with { Language = lang };
                     break;
+                case "--start":
+                    if (v.ToLowerInvariant() is not ("auto" or "first" or "returning" or "skip") || !Enum.TryParse<StartMode>(v, ignoreCase: true, out var start))
+                        return Fail($"--start: '{v}' is not auto, first, returning or skip");
+                    o = o with { Start = start };
+                    break;
                 case "--config":
                     if (string.IsNullOrWhiteSpace(v)) return Fail("--config: the file name is empty");
                     if (!File.Exists(v)) return Fail($"--config: '{v}' does not exist");
@@ -139,7 +148,7 @@ public static class CommandLine
     }
 
     static readonly HashSet<string> Known =
-        ["--data-dir", "--seed", "--window", "--resize", "--script", "--screenshot", "--quit-after", "--bench-frames", "--bench-scene", "--bench-shots", "--time-url", "--ads", "--language", "--config", "--config-url", "--consent"];
+        ["--data-dir", "--seed", "--window", "--resize", "--script", "--screenshot", "--quit-after", "--bench-frames", "--bench-scene", "--bench-shots", "--time-url", "--ads", "--language", "--config", "--config-url", "--consent", "--start"];
 
     // The message quotes what was typed: control characters in it must not reach the terminal as they are.
     static (HostOptions?, string?, bool) Fail(string error) =>

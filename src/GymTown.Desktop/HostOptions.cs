@@ -23,6 +23,8 @@ public sealed record HostOptions
     public string? TimeUrl { get; init; }
     /// <summary>The session's language (not stored); null asks with the popup while none is stored.</summary>
     public GymTown.Platform.LanguageName? Language { get; init; }
+    /// <summary>How the game starts: the save decides unless told.</summary>
+    public StartMode Start { get; init; } = StartMode.Auto;
     /// <summary>instant, simulated or none; null is simulated.</summary>
     public string? Ads { get; init; }
     /// <summary>A file of remote values (over the bundled defaults and the data folder's config.json).</summary>

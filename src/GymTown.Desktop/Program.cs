@@ -67,7 +67,8 @@ public static class Program
         var audio = RaylibAudio.Open(out var audioDevice);
         var prefs = SaveLocation.OpenPrefs(dataDir);
         var world = new GameWorld(new WorldOptions { Seed = options.Seed, DataDirectory = dataDir, Prefs = prefs, Audio = audio, TimeUrl = options.TimeUrl, Ads = AdNetworkSettings.FromMode(options.Ads), LanguagePopup = true, Language = options.Language,
-            Remote = Services.RemoteSources.For(dataDir, options.ConfigFile, options.ConfigUrl), Consent = options.Consent });
+            Remote = Services.RemoteSources.For(dataDir, options.ConfigFile, options.ConfigUrl), Consent = options.Consent,
+            Start = options.Start, FlyingItems = options.Start != StartMode.Skip });
         var sceneRenderer = new SceneRenderer(world.Engine);
         var uiRenderer = new UiRenderer(world.Engine, Path.Combine(AppContext.BaseDirectory, "assets"));
         var input = new InputMapper();

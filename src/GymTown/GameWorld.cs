@@ -27,6 +27,10 @@ public sealed record WorldOptions
     public bool Consent { get; init; }
     /// <summary>Longest frame handed to the game, so a pause or a slow frame cannot snowball.</summary>
     public float MaxFrameTime { get; init; } = 0.1f;
+    /// <summary>Behind the loading overlay, in the tutorial, or straight in town; tests start in town.</summary>
+    public StartMode Start { get; init; } = StartMode.Skip;
+    /// <summary>Whether the flying bonus items come (the desktop game and the soak; tests that want them).</summary>
+    public bool FlyingItems { get; init; }
 }
 
 /// <summary>

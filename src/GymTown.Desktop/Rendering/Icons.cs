@@ -214,6 +214,19 @@ static class Icons
             p.Rect(-0.75f, 0.02f, 0.95f, 0.16f, Steel);
             p.Poly(White, new(-0.3f, -0.5f), new(0.45f, -0.5f), new(0.35f, -0.92f), new(-0.25f, -0.92f));
         },
+        ["hand"] = static p =>
+        {
+            // A gloved hand pointing up: the tip of the index finger is the point it shows.
+            p.Circle(new(0.12f, 0.2f), 0.2f, Slate); p.Circle(new(0.4f, 0.12f), 0.2f, Slate); p.Circle(new(0.64f, -0.02f), 0.18f, Slate);
+            p.Line(new(-0.22f, 0.02f), new(-0.22f, 0.82f), 0.4f, Slate);
+            p.Ellipse(new(0.12f, -0.32f), 0.64f, 0.6f, Slate);
+            p.Line(new(-0.4f, -0.2f), new(-0.8f, 0.12f), 0.36f, Slate);
+            p.Circle(new(0.12f, 0.2f), 0.13f, White); p.Circle(new(0.4f, 0.12f), 0.13f, White); p.Circle(new(0.64f, -0.02f), 0.11f, White);
+            p.Line(new(-0.22f, 0.02f), new(-0.22f, 0.82f), 0.26f, White);
+            p.Ellipse(new(0.12f, -0.32f), 0.54f, 0.5f, White);
+            p.Line(new(-0.4f, -0.2f), new(-0.8f, 0.12f), 0.22f, White);
+            p.Rect(-0.3f, -0.98f, 0.5f, -0.78f, Red);
+        },
         ["muscle"] = static p =>
         {
             p.Line(new(-0.92f, -0.55f), new(0.3f, -0.45f), 0.5f, Skin);

@@ -326,6 +326,6 @@ public sealed class CharacterScript : Behaviour
 
     // ----- filled in by the activities that own them -----
 
-    public void hideTutorial() { }
+    public void hideTutorial() => Tutorial.MidTutorial.Instants?.hideTutorial();
     bool BaseballTakesTouch() => false;
 }

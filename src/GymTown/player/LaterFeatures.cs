@@ -40,22 +40,26 @@ public static class LaterFeatures
     public static void LogEvent(string name) => Services.Analytics.LogEvent(name);
 
     // ----- activities the zones hand over to -----
-    public static void ContinousTutorial() { }
+    public static void ContinousTutorial() => Tutorial.Tutorial.Instant?.ContinousTutorial();
+    public static void TutorialReachedStation() => Tutorial.Tutorial.Instant?.ReachedStation();
+    public static void TutorialArrivedBack() => Tutorial.Tutorial.Instant?.ArrivedBack();
+    public static void ShowHandInfoBattle() => Tutorial.Tutorial.Instant?.showHandInfoBattle();
+    public static void nextStep3TutorialEat() => Tutorial.Tutorial.Instant?.nextStep3TutorialEat();
+    public static void changeTurnFight() => Fights.Control_Fighting.Instants?.changeTurnFight();
     public static void gotoSlapFight() => Fights.FightCorner.gotoSlapFight();
     public static void gotoBoxingFight() => Fights.FightCorner.gotoBoxingFight();
-    public static void ShowHandInfoBattle() { }
     public static void OpenShop(int tab) => Shop.Control_shop.Instant?.OpenFromZone(tab);
     public static void OpenMissions() => Missions.Control_mission.Instant?.Open();
     public static void OpenHatInList(int hat, int flag) => Shop.HatList.Grant(hat, flag);
     public static void ShowNewHatNotice() => Shop.Control_shop.Instant?.Notice_New_Hat.Show();
-    public static void ClearFlyingItems() { }
-    public static void ResumeFlyingItems() { }
+    public static void ClearFlyingItems() => Rewards.ItemFlyAround.Instant?.removeAllChildFly();
+    public static void ResumeFlyingItems() => Rewards.ItemFlyAround.Instant?.ResumeAfterActivity();
     public static void OpenJumpGame() => Minigames.Control_Minigame.Instants?.Show();
     public static void OpenHammer() => Minigames.Control_hammer.Instant?.Open();
     public static void awaitJumpToPool() => Minigames.Swimming.PoolVisit.Instance?.awaitJumpToPool();
     public static void ShowPoolColliders(bool show) => Minigames.Swimming.PoolVisit.Instance?.colliders.ShowColliderNotSwim(show);
     public static void ClimbOutOfPool() => Minigames.Swimming.PoolVisit.Instance?.ClimbOutOfPool();
     public static void ShowRaceInvitation() => Minigames.Swimming.Control_Swim.Instants?.ShowRaceInvitation();
-    public static void ShowMidGameHint() { }
+    public static void ShowMidGameHint() => Tutorial.MidTutorial.Instants?.showTutorial();
     public static void EndBoxingBattle() => Fights.Boxing.BoxingBout.Instance?.EndBoxingBattle();
 }

@@ -68,7 +68,7 @@ public sealed partial class ZoneRouting
                 anim.SetBool("is_walk", false);
                 anim.SetBool("is_idle", false);
                 Player.status = STATUS.WAIT;
-                if (common.isTutorial) LaterFeatures.ContinousTutorial();
+                if (common.isTutorial) LaterFeatures.TutorialArrivedBack();
             });
             LaterFeatures.EndBoxingBattle();
             ReenableAreas();
@@ -82,7 +82,7 @@ public sealed partial class ZoneRouting
                 anim.SetBool("is_walk", false);
                 Player.is_stop_move = false;
                 Player.status = area == "Olympic" ? STATUS.SWIMMING_POOL : STATUS.WAIT;
-                if (common.isTutorial) LaterFeatures.ContinousTutorial();
+                if (common.isTutorial) LaterFeatures.TutorialArrivedBack();
                 ReenableAreas();
             });
             ClearAreaFlags(area, anim);

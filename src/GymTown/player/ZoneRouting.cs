@@ -53,6 +53,8 @@ public sealed partial class ZoneRouting : Behaviour
         if (Player.is_stop_move || BackActions.PanelOpen) return;
         string tag = zone.Tag;
         if (LaterFeatures.PendingZones.Contains(tag)) return;
+        // The tutorial closes the town but for the zone its step leads to.
+        if (common.isTutorial && !Tutorial.Tutorial.ZoneOpen(tag)) return;
         if (NeedsToilet(tag) && !CheckNeedGotoToiletTraining())
         {
             MessageBox.showMessage(NeedToilet);
@@ -134,7 +136,7 @@ public sealed partial class ZoneRouting : Behaviour
 
     void EnterStation(GameObject zone, StationRow row)
     {
-        if (row.TutorialStation && common.isTutorial) LaterFeatures.ContinousTutorial();
+        if (row.TutorialStation && common.isTutorial) LaterFeatures.TutorialReachedStation();
         Consume(zone);
         Lock(row.TrainingStatus);
         Player.animator.SetBool("is_walk", true);

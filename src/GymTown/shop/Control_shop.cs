@@ -109,6 +109,7 @@ public sealed class Control_shop : Behaviour
         {
             Analytics.LogEvent("shop_open_tutorial");
             Open(SectionFood, STATUS.OPENTAP);
+            LaterFeatures.nextStep3TutorialEat();
             return;
         }
         GiveHolidayHat();

@@ -15,6 +15,8 @@ public static class TownBuilder
     {
         var scene = engine.Scene;
         var root = scene.Create("Town");
+        var start = options?.Start ?? StartMode.Skip;
+        Ui.Lobby.DecideTutorial(start);
 
         var scenery = TownScenery.Build(root);
         SceneryFade.Build(root, scenery);
@@ -57,6 +59,9 @@ public static class TownBuilder
         Minigames.SideGamesBuilder.Build(root, canvas, player);
         Fights.FightsBuilder.Build(root, canvas, colliders);
         Fights.Boxing.BoxingBout.Build(root, canvas, player);
+        Rewards.ItemFlyAround.Build(root, canvas);
+        GymTown.Tutorial.TutorialView.Build(root, canvas);
+        Ui.LoadingOverlay.Build(root, canvas, start);
 
         return new Town { Root = root, Player = player, Camera = cam, Joystick = joystick, Hud = hud };
     }

@@ -214,11 +214,10 @@ public sealed class EventAnimation : Behaviour
 
     /// <summary>Redraws the level bar and recomputes the derived values (also when new tables arrive).</summary>
     // Until the start-up overlay exists, the first frame draws the derived values it would have drawn.
+    // The derived values come with the hand-over to play (Ui.Lobby.waitAdOpen), which also opens the offline offer.
     protected internal override void Start()
     {
-        // Start-up is over with the first frame until the start-up overlay takes that over.
-        if (isPlayer) common.is_open_game = true;
-        StartDrawPlayer();
+        if (isPlayer) Hud?.updateScrollInfoLevel(common.save_current_exp / NeedFor(common.save_current_level));
     }
 
     public void StartDrawPlayer()

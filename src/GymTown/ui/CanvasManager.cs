@@ -122,7 +122,8 @@ public sealed class CanvasManager : Behaviour
     public void onTouchContinousTutorial()
     {
         Sound_Manager.Instance?.playSoundButton();
-        if (!Needs.NeedsMeters.ContinueLesson()) HideTutorial();
+        if (Tutorial.Tutorial.Instant is { } tutorial) tutorial.ContinousTutorial();
+        else if (!Needs.NeedsMeters.ContinueLesson()) HideTutorial();
     }
 
     void StartHand()
@@ -226,6 +227,27 @@ public sealed class CanvasManager : Behaviour
     /// <summary>The random hat prize (the daily spin's): returns the hat won, or -1 when coins were paid instead.</summary>
     public int randowmSkin() => Shop.HatList.RandomPrize();
 
+    /// <summary>
+    /// Pays a support item: a handful of coins, or one of the double bonuses for <see cref="config_time"/>
+    /// seconds (a running one starts again from full, it is not extended).
+    /// </summary>
+    public void onShowItemSupport(TYPE_ITEM_FLY type)
+    {
+        switch (type)
+        {
+            case TYPE_ITEM_FLY.GOLD:
+                long coins = Math.Min((long)common.Unit_InCome * 5, int.MaxValue);
+                Training.EventAnimation.Instants?.addItemEarn(0, (int)Math.Max(coins, 0), 0);
+                break;
+            case TYPE_ITEM_FLY.GOLD_X2: time_x2_coin = config_time; break;
+            case TYPE_ITEM_FLY.ENERGY: time_x2_energy = config_time; break;
+            default: time_x2_dame = config_time; break;
+        }
+    }
+
+    /// <summary>The flying items' cycle at game entry.</summary>
+    public void callItemFlyAfterLoading() => Rewards.ItemFlyAround.Instant?.callItemFlyAfterLoad();
+
     /// <summary>Shows the girls unlocked so far: girl i walks around once the girl level reaches i.</summary>
     public void updateShowGirl()
     {
@@ -281,15 +303,6 @@ public sealed class CanvasManager : Behaviour
     public const float TimeRetryFirst = 1f, TimeRetryMax = 60f;
 
     /// <summary>
-    /// The game's start asks for the time of day once (not during the first-run tutorial, whose end leads
-    /// to the start-up path again); a query someone already started is left alone.
-    /// </summary>
-    protected internal override void Start()
-    {
-        if (!timeStarted && !common.isTutorial) startGet();
-    }
-
-    /// <summary>
     /// Starts the time-of-day query. It retries until an answer arrives, waiting 1 s after the first failure
     /// and twice as long after each further one, up to a minute, and logs one line per run of failures:
     /// against a dead or slow server a fixed one-second retry would log or download every second forever.
@@ -302,6 +315,12 @@ public sealed class CanvasManager : Behaviour
     }
 
     bool timeStarted;
+
+    /// <summary>The hand-over's query: one someone already started is left alone.</summary>
+    public void startGetOnce()
+    {
+        if (!timeStarted) startGet();
+    }
 
     IEnumerator<object?> GetTime()
     {

@@ -36,7 +36,7 @@ public class ToiletSoakTests
         Assert.True(report.Held, report.Summary());
         // Seen by the press itself: the report scans panels every 0.25 s, and a panel pressed at once can fall between scans.
         Assert.True(panelSeen || report.PanelsSeen.Contains("GotoToilet_UI"), report.Summary());
-        Assert.True(visitsSeen >= 5, $"{visitsSeen} visits");
+        Assert.True(visitsSeen >= 5, $"{visitsSeen} visits\n" + report.Summary());
     }
 
     [Theory]

@@ -102,6 +102,8 @@ public class RewardDispatchTests
     public void CodeWithoutHandler_LogsOneLineAndClearsTheCode(int code, string line)
     {
         using var w = new AdWorld();
+        // Every code has its handler now; one taken away stands for a feature not built.
+        if (Advertisements.RewardTable.Any(r => r.Code == code)) w.Ads.SetRewardHandler(code, null!);
         w.AskReward(code);
         w.Host.Advance(1);
 

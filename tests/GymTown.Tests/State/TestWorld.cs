@@ -11,11 +11,12 @@ public sealed class TestWorld : IDisposable
 
     /// <param name="languagePopup">Whether the language popup asks on a save without a language, as the desktop game does.</param>
     public TestWorld(MemoryPreferenceStore? prefs = null, string? timeUrl = null, IHttpClient? http = null, IAudio? audio = null,
-        bool languagePopup = false, LanguageName? language = null, AdNetworkSettings? ads = null)
+        bool languagePopup = false, LanguageName? language = null, AdNetworkSettings? ads = null,
+        StartMode start = StartMode.Skip, bool flyingItems = false, string? dataDirectory = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
         Log.LineWritten += OnLine;
-        Host = new HeadlessHost(new WorldOptions { Prefs = Prefs, TimeUrl = timeUrl, Http = http, Audio = audio, LanguagePopup = languagePopup, Language = language, Ads = ads ?? AdNetworkSettings.Instant });
+        Host = new HeadlessHost(new WorldOptions { Prefs = Prefs, TimeUrl = timeUrl, Http = http, Audio = audio, LanguagePopup = languagePopup, Language = language, Ads = ads ?? AdNetworkSettings.Instant, Start = start, FlyingItems = flyingItems, DataDirectory = dataDirectory });
     }
 
     public HeadlessHost Host { get; }

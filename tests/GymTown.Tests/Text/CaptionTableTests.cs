@@ -20,6 +20,7 @@ public class CaptionTableTests(ITestOutputHelper output)
         "services/ServicePanels.cs", "services/ServiceRoot.cs",
         "minigames/swimming/SwimPanelView.cs", "minigames/swimming/GameButtons.cs", "minigames/baseball/BaseballPanelView.cs",
         "missions/MissionBoardView.cs", "dates/DatePanelView.cs", "dates/Control_Talking.cs", "dates/outings/OutingSets.cs",
+        "ui/LoadingOverlay.cs", "tutorial/TutorialView.cs", "tutorial/MidTutorial.cs", "tutorial/Tutorial.cs",
     };
 
     static string Relative(string file)

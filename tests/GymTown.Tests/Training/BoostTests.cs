@@ -224,7 +224,10 @@ public class BoostTests
         w.Host.Advance(3.1f);
         Assert.False(common.is_autoClick);
 
-        // Again, and the back button (shown by the tutorial's later step) leaves mid-run.
+        // Again, and the back button (shown by the tutorial's later step) leaves mid-run. The tap moved the
+        // tutorial on to its next box; this is about the boost, so back to its step without the box.
+        common.stepTutorial = 8;
+        w.Hud.HideTutorial();
         w.Host.Tap("btn_auto_click");
         w.Host.Advance(1);
         Assert.True(common.is_autoClick);

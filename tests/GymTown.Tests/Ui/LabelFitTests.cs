@@ -32,6 +32,7 @@ public class LabelFitTests
         "opponent panel", "boxing panel", "slap fight", "slap win", "slap lose", "one more slap",
         "race invitation", "race", "race won", "race lost", "baseball", "baseball playing", "baseball results",
         "boxing bout", "boxing tired", "boxing finish", "streak road", "slap road",
+        "loading", "tutorial end", "tutorial hint and skip", "flying items",
     };
 
     static string LongestName => GymTown.Fights.RandomNameAndCountryPicker.m_namesList.MaxBy(n => FontMetrics.Bundled.Width(n, 50))!;
@@ -52,6 +53,23 @@ public class LabelFitTests
                 else if (scene != "shop, every hat unlocked" && scene != "shop, free food") w.Host.Tap("btn_food");
                 break;
             case "challenge": w.Host.Tap("btn_Challenge"); break;
+            case "loading": w.Find<Widget>("Loading").SetActive(true); break;
+            case "tutorial end":
+                common.isTutorial = true;
+                common.stepTutorial = 15;
+                common.save_dame = 888_888;
+                GymTown.Tutorial.Tutorial.Instant!.ArrivedBack();
+                break;
+            case "tutorial hint and skip":
+                common.isTutorial = true;
+                GymTown.Tutorial.MidTutorial.Instants!.showTutorial();
+                break;
+            case "flying items":
+                var fly = GymTown.Rewards.ItemFlyAround.Instant!;
+                fly.callItemFlyAfterLoad();
+                for (int i = 0; i < 4; i++) fly.randonItemFly();
+                Assert.Equal(4, fly.Items.Count());
+                break;
             case "spin": w.Host.Tap("bt_vqmm"); break;
             case "settings": w.Host.Tap("btn_Setting"); break;
             case "lifting": Station(w, "lifting_area"); break;

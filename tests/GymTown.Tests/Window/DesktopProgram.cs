@@ -35,11 +35,16 @@ public static class DesktopProgram
 
     /// <summary>
     /// A windowed run starts in English without the first-launch language popup unless the arguments say
-    /// <c>--language</c> themselves (<c>--language ask</c> for the popup), so scripted taps land on the game.
+    /// <c>--language</c> themselves (<c>--language ask</c> for the popup), and straight in town unless they say
+    /// <c>--start</c>, so scripted taps land on the game.
     /// </summary>
     public static Result RunWindowed(params string[] args) => Run(windowed: true, WithLanguage(args));
 
-    static string[] WithLanguage(string[] args) => args.Contains("--language") ? args : [.. args, "--language", "EN"];
+    static string[] WithLanguage(string[] args)
+    {
+        if (!args.Contains("--language")) args = [.. args, "--language", "EN"];
+        return args.Contains("--start") ? args : [.. args, "--start", "skip"];
+    }
 
     /// <summary>Runs with DISPLAY set to <paramref name="display"/> (null: unset) and no virtual screen.</summary>
     public static Result RunOnDisplay(string? display, params string[] args) => Run(windowed: false, args, display: (display, true));

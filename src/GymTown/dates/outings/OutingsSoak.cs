@@ -23,6 +23,8 @@ public sealed class OutingsSoak : ISoakExtension
     static SoakInvariant TownRestored() => new("outside an outing the town is whole", c =>
     {
         if (DateOutings.Instant is not { Current: null } o) return null;
+        // Start-up draws from its own turning camera until it hands over to play.
+        if (Ui.Lobby.Instance is { HandedOver: false }) return null;
         var town = c.Host.World.Town.Camera;
         if (!ReferenceEquals(Platform.Camera.main, town)) return $"the host draws from {Platform.Camera.main?.gameObject.Name ?? "no camera"}";
         if (!town.gameObject.ActiveSelf) return "the town's camera is hidden";

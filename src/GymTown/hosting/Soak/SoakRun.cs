@@ -19,6 +19,10 @@ public sealed record SoakOptions
     public DateTimeOffset Clock { get; init; } = new(2026, 6, 15, 10, 0, 0, TimeSpan.Zero);
     /// <summary>Weight of the move that quits and starts the game again on the same save (progress must survive); 0 for never.</summary>
     public int RelaunchWeight { get; init; } = 1;
+    /// <summary>How the first launch starts (a fresh save: <see cref="StartMode.Auto"/> runs the tutorial); relaunches start in town.</summary>
+    public StartMode FirstStart { get; init; } = StartMode.Skip;
+    /// <summary>Whether the flying bonus items come (they change what the monkey meets, so seeded runs choose).</summary>
+    public bool FlyingItems { get; init; }
     /// <summary>How many of the last steps a failure report lists.</summary>
     public int History { get; init; } = 40;
     /// <summary>Answers the time-of-day queries in place of the pinned clock (a broken or hanging service, say).</summary>
@@ -37,6 +41,9 @@ public sealed record SoakOptions
         Seconds = seconds,
         Ads = AdNetworkSettings.FromMode(ads.TrimEnd('+')),
         AllAdsOn = ads.EndsWith('+'),
+        // Every fourth seed starts as a new player would: the loading overlay, the tutorial, the flying items.
+        FirstStart = seed % 4 == 0 ? StartMode.Auto : StartMode.Skip,
+        FlyingItems = seed % 4 == 0,
     };
 }
 
@@ -82,6 +89,8 @@ public static class SoakRun
                 TimeUrl = SoakClock.Url, Http = options.TimeOfDay ?? new SoakClock(options.Clock), Remote = options.Remote,
                 // The wall clock moves with the game time played, and each relaunch has been away a while.
                 Now = () => options.Clock.AddSeconds(played + AwayPerRelaunch * launch),
+                Start = launch == 0 ? options.FirstStart : StartMode.Skip,
+                FlyingItems = options.FlyingItems,
             });
             if (options.AllAdsOn) SwitchAllAdsOn();
             return h;

@@ -40,6 +40,14 @@ public static class WidgetTweens
     static Tween Shake(Widget w, Func<object, Vector4> get, Action<object, Vector4> set, float duration, Vector3 strength, float vibrato, float randomness, bool fadeOut, bool planar) =>
         Engine.Current.Tweens.Add(new ShakeTween(w, w, get, set, duration, strength, vibrato, randomness, fadeOut, planar));
 
+    /// <summary>Moves the anchored position through <paramref name="points"/> on a smooth curve, starting from where the widget is.</summary>
+    public static Tween TweenAnchorPath(this Widget w, IReadOnlyList<Vector2> points, float duration, int resolution = 10)
+    {
+        var way = new Vector3[points.Count];
+        for (int i = 0; i < way.Length; i++) way[i] = new Vector3(points[i], 0);
+        return Engine.Current.Tweens.Add(new PathTween(w, w, GetPos, SetPos, way, duration, resolution));
+    }
+
     /// <summary>The widget's colour (an image's tint).</summary>
     public static Tween TweenColor(this Widget w, Color end, float duration) => Value(w, GetColor, SetColor, ToV(end), duration);
 

@@ -10,7 +10,7 @@ public static class IconNames
     {
         "coin", "heart", "fist", "foot", "star", "gear", "lock", "cart", "gift", "play", "close", "back", "arrow_up",
         "check", "trophy", "food", "toilet", "muscle", "spin", "music", "sound", "vibration", "language", "chat",
-        "ticket",
+        "ticket", "hand",
     };
 
     /// <summary>The start of the line logged for an unknown name; tests fail on it.</summary>
