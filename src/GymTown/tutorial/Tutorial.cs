@@ -302,7 +302,16 @@ public sealed class Tutorial : Behaviour
     bool SkipOffered => common.isTutorial && !ended && Lobby.Instance is { HandedOver: true }
         && common.stepTutorial < LastStep && !endTutorial.ActiveSelf
         && Player is not { _status: STATUS.FIGHTING or STATUS.SLAPING }
-        && Advertisements.Instance is not { RewardedAdRunning: true };
+        && Advertisements.Instance is not { RewardedAdRunning: true } && !DialogUp();
+
+    // SKIP sits above the tutorial's own box, so it must step back for any other modal dialog (the language popup, a rating).
+    static bool DialogUp()
+    {
+        var dialogs = Engine.Current.Canvas.Layer(UiLayer.Dialogs).Children;
+        for (int i = 0; i < dialogs.Count; i++)
+            if (dialogs[i] is Widget { ActiveSelf: true } w && w.Name != "TutorialUI") return true;
+        return false;
+    }
 
     // ----- the end -----
 

@@ -283,6 +283,21 @@ public class TutorialTests
     }
 
     [Fact]
+    public void Skip_StepsBackForAModalDialog_ButNotForTheTutorialsOwnBox()
+    {
+        using var w = FirstLaunch();
+        w.Host.Frame();
+        Assert.True(w.Find<Widget>("TutorialUI").IsVisible);
+        Assert.True(w.Find<Widget>("btn_skip_tutorial").IsVisible);
+        w.Find<Widget>("LanguagePopUp").SetActive(true);
+        w.Host.Frame();
+        Assert.False(w.Find<Widget>("btn_skip_tutorial").IsVisible);
+        w.Find<Widget>("LanguagePopUp").SetActive(false);
+        w.Host.Frame();
+        Assert.True(w.Find<Widget>("btn_skip_tutorial").IsVisible);
+    }
+
+    [Fact]
     public void NoTutorialPending_TheNextStepCallAdvancesNothing()
     {
         using var w = new TestWorld();
