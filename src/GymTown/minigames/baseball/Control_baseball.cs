@@ -22,7 +22,7 @@ namespace GymTown.Minigames.Baseball;
 public sealed class Control_baseball : Behaviour
 {
     public const int Balls = 3, WinPoints = 12;
-    public const float NextBallWait = 3f, ToToilet = 2f, ToBackDoor = 0.6f, ToField = 1.6f;
+    public const float NextBallWait = 3f, ToField = 1.6f;
     /// <summary>Launch speed per canvas unit of drag (a pull of about 600 reaches the board), sideways at half.</summary>
     public const float ThrowPerUnit = 0.0042f, SidePerUnit = 0.0021f, MaxDrag = 950f;
     /// <summary>Points by ring, outermost first, and the rings' radii on the board.</summary>
@@ -164,10 +164,9 @@ public sealed class Control_baseball : Behaviour
         var root = Player.gameObject;
         Player.animator.SetBool(F.Walk, true);
         if (Player.Skin_Init is { } model) model.LocalEulerAngles = Vector3.Zero;
-        yield return Walk(root, TownLayout.At("pos_gotoToilet"), ToToilet);
-        yield return Walk(root, TownLayout.At("pool_backdoor"), ToBackDoor);
+        yield return BackyardRoute.ThroughTheBuilding(root);
         var spot = TownLayout.Spot("pos_start_baseball");
-        yield return Walk(root, spot.Position, ToField);
+        yield return BackyardRoute.Walk(root, spot.Position, ToField);
         Player.is_join_baseball = true;
         Player.status = STATUS.GOTO_BASEBALL;
         gate?.ShutGate(true);
@@ -178,13 +177,6 @@ public sealed class Control_baseball : Behaviour
         Player.ResetBodyModel();
         root.TweenLocalRotate(new Vector3(0, spot.Yaw, 0), 0.5f);
         ShowLobby(keepPrize: false);
-    }
-
-    static IEnumerator<object?> Walk(GameObject root, Vector3 to, float time)
-    {
-        root.LookAt(root.Parent is { } town ? town.TransformPoint(to) : to);
-        var move = root.TweenLocalMove(to, time);
-        yield return Wait.Until(() => !move.IsActive);
     }
 
     // ----- the mode choice -----

@@ -17,7 +17,7 @@ namespace GymTown.Minigames.Swimming;
 /// </summary>
 public sealed class PoolVisit : Behaviour
 {
-    public const float ToToilet = 2f, ToBackDoor = 0.6f, ToDeck = 1.4f;
+    public const float ToDeck = 1.4f;
 
     public static PoolVisit? Instance { get; private set; }
 
@@ -91,9 +91,8 @@ public sealed class PoolVisit : Behaviour
         var root = Player.gameObject;
         Player.animator.SetBool(F.Walk, true);
         if (Player.Skin_Init is { } model) model.LocalEulerAngles = Vector3.Zero;
-        yield return Walk(root, TownLayout.At("pos_gotoToilet"), ToToilet);
-        yield return Walk(root, TownLayout.At("pool_backdoor"), ToBackDoor);
-        yield return Walk(root, TownLayout.At("pool_deck"), ToDeck);
+        yield return BackyardRoute.ThroughTheBuilding(root);
+        yield return BackyardRoute.Walk(root, TownLayout.At("pool_deck"), ToDeck);
         Player.status = STATUS.SWIMMING_POOL;
         colliders.ShutGate(true);
         var anim = Player.animator;
@@ -106,13 +105,6 @@ public sealed class PoolVisit : Behaviour
         LaterFeatures.ShowMidGameHint();
         Player.is_stop_move = false;
         yield return Wait.Until(() => !turn.IsActive);
-    }
-
-    static IEnumerator<object?> Walk(GameObject root, Vector3 to, float time)
-    {
-        root.LookAt(root.Parent is { } town ? town.TransformPoint(to) : to);
-        var move = root.TweenLocalMove(to, time);
-        yield return Wait.Until(() => !move.IsActive);
     }
 
     // ----- the water -----
