@@ -39,21 +39,51 @@ static class FrameBenchmarks
     // 3000 times faster than real time at 60 frames a second, so a soak test plays hours in seconds.
     const double TownGoalNs = 1e9 / 60 / 3000;
 
-    public static void RunTown(Harness h)
+    /// <summary>
+    /// The town scenes by name, each a world after a fixed number of set-up frames and the step that plays one
+    /// more frame of it. Shared by the timings and the trace (which needs the same frames on every run).
+    /// </summary>
+    public static readonly string[] TownScenes = ["town", "walk", "train", "toilet"];
+
+    public static (HeadlessHost Host, Action Step) SetUp(string scene) => scene switch
     {
-        using var host = new HeadlessHost();
-        host.Frames(600);
-        WarmUp(host.Frame);
-        h.Measure("town: headless world idling in town", n =>
+        "town" => Town(),
+        "walk" => Walk(),
+        "train" => Train(),
+        "toilet" => Toilet(),
+        _ => throw new ArgumentException($"no town scene \"{scene}\""),
+    };
+
+    public static void RunTown(Harness h) => Time(h, "town", "town: headless world idling in town", goalBytes: 0);
+    public static void RunWalk(Harness h) => Time(h, "walk", "walk: headless town, the player walking circles", goalBytes: 0);
+    public static void RunTrain(Harness h) => Time(h, "train", "train: headless town, lifting with the panel open", goalBytes: 0);
+    // Each visit makes its tweens, so this scene allocates.
+    public static void RunToilet(Harness h) => Time(h, "toilet", "toilet: headless town, toilet visits one after another", goalBytes: null);
+
+    static void Time(Harness h, string scene, string title, double? goalBytes)
+    {
+        var (host, step) = SetUp(scene);
+        using (host)
         {
-            for (int i = 0; i < n; i++) host.Frame();
-        }, goalNs: TownGoalNs, goalBytes: 0);
+            WarmUp(step);
+            h.Measure(title, n =>
+            {
+                for (int i = 0; i < n; i++) step();
+            }, goalNs: TownGoalNs, goalBytes: goalBytes);
+        }
+    }
+
+    static (HeadlessHost, Action) Town()
+    {
+        var host = new HeadlessHost();
+        host.Frames(600);
+        return (host, host.Frame);
     }
 
     /// <summary>The player walks circles on the open square by the start (stick held, turning 2.5 rad/s).</summary>
-    public static void RunWalk(Harness h)
+    static (HeadlessHost, Action) Walk()
     {
-        using var host = new HeadlessHost();
+        var host = new HeadlessHost();
         host.Frames(60);
         // The walking girl strolls across the square and would stop him for a date.
         People.NPC_go_around.Instants?.gameObject.SetActive(false);
@@ -66,15 +96,11 @@ static class FrameBenchmarks
             angle = (angle + 2.5f / 60f) % MathF.Tau;
             host.HoldJoystick(MathF.Cos(angle), MathF.Sin(angle));
             host.Frame();
+            if (CharacterScript.Instance.status != STATUS.WAIT)
+                Check(false, $"the circling player walked into an activity ({CharacterScript.Instance.status})");
         }
         for (int i = 0; i < 600; i++) Step();
-        WarmUp(Step);
-        Check(CharacterScript.Instance.status == STATUS.WAIT, $"the circling player walked into an activity ({CharacterScript.Instance.status})");
-        h.Measure("walk: headless town, the player walking circles", n =>
-        {
-            for (int i = 0; i < n; i++) Step();
-        }, goalNs: TownGoalNs, goalBytes: 0);
-        Check(CharacterScript.Instance.status == STATUS.WAIT, $"the circling player walked into an activity ({CharacterScript.Instance.status})");
+        return (host, Step);
     }
 
     /// <summary>A world where the player has walked into the lifting station the way a player does, and lifts.</summary>
@@ -92,17 +118,45 @@ static class FrameBenchmarks
     }
 
     /// <summary>The player lifts at the lifting station with its panel open, walked in the way a player does.</summary>
-    public static void RunTrain(Harness h)
+    static (HeadlessHost, Action) Train()
     {
-        using var host = AtLiftingStation();
+        var host = AtLiftingStation();
         var me = CharacterScript.Instance;
-        WarmUp(host.Frame);
         Check(me.status == STATUS.LIFT && host.Engine.Canvas.Find("Lifting_UI") is { IsVisible: true }, "the player is not lifting with the panel open");
-        h.Measure("train: headless town, lifting with the panel open", n =>
+        void Step()
         {
-            for (int i = 0; i < n; i++) host.Frame();
-        }, goalNs: TownGoalNs, goalBytes: 0);
-        Check(me.status == STATUS.LIFT, "the player stopped lifting");
+            host.Frame();
+            Check(me.status == STATUS.LIFT, "the player stopped lifting");
+        }
+        return (host, Step);
+    }
+
+    /// <summary>Toilet visits one after another: the panel's button tapped whenever it shows, walked in otherwise.</summary>
+    static (HeadlessHost, Action) Toilet()
+    {
+        var host = new HeadlessHost();
+        host.Frame();
+        var me = CharacterScript.Instance;
+        var wc = Needs.Control_GotoToilet.Instant!;
+        var door = TownLayout.At("back_gototoilet");
+        int visits = 0;
+        void Step()
+        {
+            if (wc.view.panel.IsVisible)
+            {
+                host.HoldJoystick(0, 0);
+                if (wc.view.btn_toilet.PerformClick()) visits++;
+            }
+            else if (me.status == STATUS.WAIT && !me.is_stop_move)
+            {
+                if (me.gameObject.LocalPosition.Z < door.Z - 0.05f) me.gameObject.LocalPosition = door;
+                host.HoldJoystick(0, 1);
+            }
+            host.Frame();
+        }
+        for (int i = 0; i < 1200; i++) Step();
+        Check(visits > 2, "the player never visited the toilet");
+        return (host, Step);
     }
 
     /// <summary>The town on return from a while away: the offline-income panel open over it.</summary>
@@ -135,41 +189,6 @@ static class FrameBenchmarks
             for (int i = 0; i < n; i++) host.Frame();
         }, goalNs: TownGoalNs, goalBytes: 0);
         Check(Ultility.common.is_autoClick, "auto click ended");
-    }
-
-    /// <summary>
-    /// Toilet visits one after another: the walk into the building's zone, the panel, the doors' swings, the walk in
-    /// and out. Each visit makes its tweens and routine, so it allocates; the goal is the town's time.
-    /// </summary>
-    public static void RunToilet(Harness h)
-    {
-        using var host = new HeadlessHost();
-        host.Frame();
-        var me = CharacterScript.Instance;
-        var wc = Needs.Control_GotoToilet.Instant!;
-        var door = TownLayout.At("back_gototoilet");
-        int visits = 0;
-        void Step()
-        {
-            if (wc.view.panel.IsVisible)
-            {
-                host.HoldJoystick(0, 0);
-                if (wc.view.btn_toilet.PerformClick()) visits++;
-            }
-            else if (me.status == STATUS.WAIT && !me.is_stop_move)
-            {
-                if (me.gameObject.LocalPosition.Z < door.Z - 0.05f) me.gameObject.LocalPosition = door;
-                host.HoldJoystick(0, 1);
-            }
-            host.Frame();
-        }
-        for (int i = 0; i < 1200; i++) Step();
-        WarmUp(Step);
-        Check(visits > 2, "the player never visited the toilet");
-        h.Measure("toilet: headless town, toilet visits one after another", n =>
-        {
-            for (int i = 0; i < n; i++) Step();
-        }, goalNs: TownGoalNs);
     }
 
     // The whole game is a lot of code: the runtime only settles on its optimised code after a second or two of

@@ -8,6 +8,7 @@ public static class Program
 {
     static string[] soundArgs = [];
     static string[] soakArgs = [];
+    static string[] traceArgs = [];
 
     // One entry per benchmark, each in its own file with a static Run(Harness).
     static readonly (string Name, string About, Action<Harness> Run)[] Benchmarks =
@@ -24,6 +25,8 @@ public static class Program
         ("sound", "synthesizing every clip at start-up (--write DIR also writes them as WAV)", _ => SoundBankBench.Run(soundArgs)),
         ("soak", "the monkey soak (--minutes M of game time, default 120; --seeds N; --first S; --ads instant|simulated|simulated+|none|mixed; --start fresh|returning|mixed)",
             h => h.Require(SoakBench.Run(soakArgs))),
+        ("trace", "a fingerprint of every object, widget, sign and random draw of the town scenes, frame by frame (--frames N per scene, default 20,000), to show an optimisation changed nothing",
+            _ => TraceBench.Run(traceArgs)),
         // The desktop frame time is measured by the host itself: GymTown.Desktop --bench-frames N (under xvfb-run).
     ];
 
@@ -37,7 +40,8 @@ public static class Program
         }
         // The soak's options take values, so they are set aside before the names are read.
         soakArgs = args;
-        args = WithoutValues(args, "--minutes", "--seeds", "--first", "--ads");
+        traceArgs = args;
+        args = WithoutValues(args, "--minutes", "--seeds", "--first", "--ads", "--frames");
         bool quick = args.Contains("--quick");
         var names = args.Where(a => !a.StartsWith("--")).ToList();
         if (names.Count == 0)
