@@ -166,15 +166,61 @@ public sealed class NavAgent : Behaviour
         if (updateRotation && heading.LengthSquared() > 0) Face(heading, dt);
     }
 
+    // Reading the facing back as angles and setting it again are trigonometry both ways, and a walker going straight
+    // on reads and sets the same rotation frame after frame: each is kept with the rotations it came from.
+    Facing read, set;
+
+    struct Facing
+    {
+        public bool Known;
+        public Quaternion Local, Parent;
+        public Vector3 LocalAngles, Angles;
+
+        public readonly bool Matches(GameObject go, in Quaternion parent) =>
+            Known && Same(go.LocalRotation, Local) && Same(parent, Parent) && Same(go.LocalEulerAngles, LocalAngles);
+
+        public void Keep(GameObject go, in Quaternion parent, Vector3 angles)
+        {
+            Known = true;
+            Local = go.LocalRotation;
+            LocalAngles = go.LocalEulerAngles;
+            Parent = parent;
+            Angles = angles;
+        }
+    }
+
     void Face(Vector3 heading, float dt)
     {
         if (MathF.Abs(heading.X) + MathF.Abs(heading.Z) < 1e-6f) return;
-        var e = gameObject.EulerAngles;
+        var go = gameObject;
+        var parent = go.Parent is { } p ? p.Rotation : Quaternion.Identity;
+        Vector3 e;
+        if (read.Matches(go, parent)) e = read.Angles;
+        else
+        {
+            e = go.EulerAngles;
+            read.Keep(go, parent, e);
+        }
         float want = MathF.Atan2(heading.X, heading.Z) * MathUtil.Rad2Deg;
         float delta = ((want - e.Y) % 360 + 540) % 360 - 180;
         float step = angularSpeed > 0 ? Math.Clamp(delta, -angularSpeed * dt, angularSpeed * dt) : delta;
-        gameObject.EulerAngles = new Vector3(e.X, e.Y + step, e.Z);
+        var turned = new Vector3(e.X, e.Y + step, e.Z);
+        // the same angles under the same parent give the rotation it already holds
+        if (set.Matches(go, parent) && Same(turned, set.Angles)) return;
+        go.EulerAngles = turned;
+        set.Keep(go, parent, turned);
     }
+
+    static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    static bool Same(in Quaternion a, in Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     protected internal override void OnDisable() => ResetPath();
 
