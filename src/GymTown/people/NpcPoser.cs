@@ -69,7 +69,7 @@ public sealed class NpcPoser : Behaviour
         // A step, not a leap: a teleport or a placed walker does not spin the legs.
         float step = moved > 1e-4f && perLoop > 1e-6f ? Math.Min(moved / perLoop, 0.5f)
             : c.Length > 0 ? dt * speed / c.Length : 0;
-        stridePhase = (stridePhase + step) % 1f;
+        stridePhase = PlayerPoses.Wrap1(stridePhase + step);
         return stridePhase;
     }
 }

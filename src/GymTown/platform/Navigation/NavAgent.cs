@@ -202,13 +202,21 @@ public sealed class NavAgent : Behaviour
             read.Keep(go, parent, e);
         }
         float want = MathF.Atan2(heading.X, heading.Z) * MathUtil.Rad2Deg;
-        float delta = ((want - e.Y) % 360 + 540) % 360 - 180;
+        float delta = Mod360(Mod360(want - e.Y) + 540) - 180;
         float step = angularSpeed > 0 ? Math.Clamp(delta, -angularSpeed * dt, angularSpeed * dt) : delta;
         var turned = new Vector3(e.X, e.Y + step, e.Z);
         // the same angles under the same parent give the rotation it already holds
         if (set.Matches(go, parent) && Same(turned, set.Angles)) return;
         go.EulerAngles = turned;
         set.Keep(go, parent, turned);
+    }
+
+    // x % 360 without the library call where the answer is plain: the same value, bit for bit
+    static float Mod360(float x)
+    {
+        if (x > -360f && x < 360f) return x;
+        if (x >= 360f && x < 720f) return x - 360f; // exact: the two are within a factor of two
+        return x % 360f;
     }
 
     static bool Same(Vector3 a, Vector3 b) =>
