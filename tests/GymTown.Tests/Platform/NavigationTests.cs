@@ -207,6 +207,22 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_walker_carried_by_a_moved_parent_walks_on_from_where_it_was_carried()
+    {
+        using var s = new AgentScene();
+        var go = s.Agent.gameObject;
+        var cart = s.Kit.Object("Cart", Vector3.Zero);
+        go.SetParent(cart, worldPositionStays: true);
+        s.Agent.SetDestination(new Vector3(4, 0, 1));
+        s.Kit.Host.Frames(10);
+
+        cart.LocalPosition = new Vector3(0, 0, 0.5f); // carried half a unit across its route
+        var carried = go.Position;
+        s.Kit.Host.Frame();
+        Assert.InRange(Vector3.Distance(go.Position, carried), 0.01f, 2f / 60 + 1e-4f); // one frame's walk on from there
+    }
+
+    [Fact]
     public void A_stopped_agent_keeps_its_route_but_does_not_move_until_resumed()
     {
         using var s = new AgentScene();

@@ -161,7 +161,7 @@ public sealed class NavAgent : Behaviour
                 travel = 0;
             }
         }
-        gameObject.Position = pos;
+        PlaceAt(pos);
         velocity = (pos - start) / dt;
         if (updateRotation && heading.LengthSquared() > 0) Face(heading, dt);
     }
@@ -187,6 +187,31 @@ public sealed class NavAgent : Behaviour
             Parent = parent;
             Angles = angles;
         }
+    }
+
+    // the parent's inverse, kept while its world matrix stays the one it was made from
+    Matrix4x4 parentInverse;
+    bool parentInvertible;
+    long parentVersion = -1;
+    GameObject? inverseOf;
+
+    /// <summary>Sets the world position as <see cref="GameObject.Position"/> does, inverting the parent once per change.</summary>
+    void PlaceAt(Vector3 world)
+    {
+        var go = gameObject;
+        if (go.Parent is not { } p)
+        {
+            go.Position = world;
+            return;
+        }
+        long version = p.WorldVersion;
+        if (!ReferenceEquals(p, inverseOf) || version != parentVersion)
+        {
+            parentInvertible = Matrix4x4.Invert(p.WorldMatrix, out parentInverse);
+            inverseOf = p;
+            parentVersion = version;
+        }
+        go.LocalPosition = parentInvertible ? Vector3.Transform(world, parentInverse) : world;
     }
 
     void Face(Vector3 heading, float dt)
