@@ -35,9 +35,11 @@ public class Animator : Component
 
     // A resolver answers from the flags, triggers and the clip alone, so once it has kept the clip, asking again
     // before any of them changes (or the clip stops playing) would keep it again: most frames skip the ask.
+    // Every change of them moves `inputs`.
     int inputs;
     int keptAt = -1;
     bool keptPlaying;
+
     /// <summary>Playback speed; clip events scale with it, clip lengths do not. Below 0 counts as 0.</summary>
     public float Speed { get; set; } = 1f;
     /// <summary>A disabled animator holds its pose and fires nothing.</summary>
