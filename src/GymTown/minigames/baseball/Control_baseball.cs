@@ -54,7 +54,7 @@ public sealed class Control_baseball : Behaviour
     public (int kind, int amount) LastPayout { get; private set; }
 
     GameObject? bat;
-    bool paid, asked;
+    bool paid;
     int game, askedGame;
     readonly RewardRequest ad = new();
     bool struck;
@@ -136,19 +136,12 @@ public sealed class Control_baseball : Behaviour
 
     public void gotoBaseBall()
     {
-        if (Control_GotoToilet.Instant is not { } wc || !wc.view.panel.IsVisible || Player.status != STATUS.GOTOTOILET || GameButtons.AdRunning) return;
-        Sound_Manager.Instance?.playSoundButton();
-        if (Advertisements.Instance is not { } ads) return;
-        asked = true;
-        ads.TYPE_REWARD = Advertisements.TYPE_REWARD_GOTO_BASEBALL;
-        ads.ShowRewardedAd();
+        Control_GotoToilet.Instant?.AskChoice(Advertisements.TYPE_REWARD_GOTO_BASEBALL, "No ad facade: the field cannot be offered.");
     }
 
     public void OnSuccessBaseBall()
     {
-        if (!asked) return;
-        asked = false;
-        if (Control_GotoToilet.Instant is not { } wc || !wc.view.panel.IsVisible || Player.status != STATUS.GOTOTOILET) return;
+        if (Control_GotoToilet.Instant is not { } wc || !wc.ChoiceWatched(Advertisements.TYPE_REWARD_GOTO_BASEBALL)) return;
         Analytics.LogEvent("Baseball_start");
         Sound_Manager.Instance?.playSoundButton();
         wc.view.panel.SetActive(false);

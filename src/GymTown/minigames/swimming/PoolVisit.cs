@@ -25,7 +25,6 @@ public sealed class PoolVisit : Behaviour
     public PoolColliders colliders = null!;
     public WaterFollower playerWater = null!;
 
-    bool asked;
 
     static CharacterScript Player => CharacterScript.Instance;
     static Control_GotoToilet? Wc => Control_GotoToilet.Instant;
@@ -63,20 +62,13 @@ public sealed class PoolVisit : Behaviour
     /// <summary>The building panel's pool choice: a rewarded ad.</summary>
     public void gotoSwimmingPool()
     {
-        if (Wc is not { } wc || !wc.view.panel.IsVisible || Player.status != STATUS.GOTOTOILET || GameButtons.AdRunning) return;
-        Sound_Manager.Instance?.playSoundButton();
-        if (Advertisements.Instance is not { } ads) return;
-        asked = true;
-        ads.TYPE_REWARD = Advertisements.TYPE_REWARD_GOTO_SWIM;
-        ads.ShowRewardedAd();
+        Wc?.AskChoice(Advertisements.TYPE_REWARD_GOTO_SWIM, "No ad facade: the pool cannot be offered.");
     }
 
     /// <summary>The ad was watched: through the building to the deck.</summary>
     public void OnSuccessSwimmingPool()
     {
-        if (!asked) return;
-        asked = false;
-        if (Wc is not { } wc || !wc.view.panel.IsVisible || Player.status != STATUS.GOTOTOILET) return;
+        if (Wc is not { } wc || !wc.ChoiceWatched(Advertisements.TYPE_REWARD_GOTO_SWIM)) return;
         Analytics.LogEvent("Swim_start");
         Sound_Manager.Instance?.playSoundButton();
         wc.view.panel.SetActive(false);
