@@ -101,8 +101,21 @@ public sealed class Control_GotoToilet : Behaviour
         return ad.Ask(code, noAds);
     }
 
-    /// <summary>True once, for the choice's watched ad, while the panel that asked is still up.</summary>
-    public bool ChoiceWatched(int code) => ad.Answer(code) && Choosing;
+    /// <summary>
+    /// The choice's ad was watched: once, and only while the panel that asked is still up, the panel shuts, the
+    /// doors open and <paramref name="walk"/> takes him through the building. False when nothing left.
+    /// </summary>
+    public bool LeaveFor(int code, string startEvent, Func<IEnumerator<object?>> walk)
+    {
+        if (!ad.Answer(code) || !Choosing) return false;
+        Analytics.LogEvent(startEvent);
+        Sound_Manager.Instance?.playSoundButton();
+        view.panel.SetActive(false);
+        openDoorGoToIn();
+        Player.StartCoroutine(walk());
+        LaterFeatures.ShowCollapsibleBanner(1);
+        return true;
+    }
 
     void Opened() => Node_button_.SetActive(true);
 

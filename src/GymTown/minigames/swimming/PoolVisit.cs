@@ -68,14 +68,8 @@ public sealed class PoolVisit : Behaviour
     /// <summary>The ad was watched: through the building to the deck.</summary>
     public void OnSuccessSwimmingPool()
     {
-        if (Wc is not { } wc || !wc.ChoiceWatched(Advertisements.TYPE_REWARD_GOTO_SWIM)) return;
-        Analytics.LogEvent("Swim_start");
-        Sound_Manager.Instance?.playSoundButton();
-        wc.view.panel.SetActive(false);
-        Control_Swim.Instants?.line_swim?.SetActive(false);
-        wc.openDoorGoToIn();
-        Player.StartCoroutine(WalkToPool());
-        LaterFeatures.ShowCollapsibleBanner(1);
+        if (Wc?.LeaveFor(Advertisements.TYPE_REWARD_GOTO_SWIM, "Swim_start", WalkToPool) == true)
+            Control_Swim.Instants?.line_swim?.SetActive(false);
     }
 
     IEnumerator<object?> WalkToPool()
@@ -172,27 +166,7 @@ public sealed class PoolVisit : Behaviour
         var anim = Player.animator;
         for (int i = 0; i < 3; i++) anim.SetBool(F.SwimPrefix + i, false);
         anim.SetBool(F.Walk, false);
-        Player.StartCoroutine(ThroughTheBuilding());
-    }
-
-    IEnumerator<object?> ThroughTheBuilding()
-    {
-        yield return Wait.Seconds(0.3f);
-        var root = Player.gameObject;
-        Tweens.Kill(root);
-        root.LocalPosition = TownLayout.At("pos_gotoToilet");
-        root.LocalEulerAngles = new Vector3(0, 180, 0);
-        Player.ResetBodyModel();
-        colliders.Town();
-        if (Camera.main?.gameObject is { } cam)
-        {
-            Tweens.Kill(cam);
-            cam.TweenLocalRotate(new Vector3(10, 0, 0), 0.5f);
-            var move = cam.TweenLocalMove(new Vector3(0.39f, 0.82f, 2.86f), 0.5f);
-            yield return Wait.Until(() => !move.IsActive);
-        }
-        Wc?.openDoorGoToOut();
-        ZoneRouting.Instance?.BackToNormal(Control_GotoToilet.Area);
+        Player.StartCoroutine(BackyardRoute.Home(colliders.Town));
     }
 
     static void SetJoystick(bool on)
