@@ -45,6 +45,7 @@ public sealed class Control_Minigame : Behaviour
 
     readonly RewardRequest ad = new();
     bool adLocked => ad.Pending;
+    PrizeClaim claim = null!;
     readonly List<DelayedCall> pending = new();
 
     static CharacterScript Player => CharacterScript.Instance;
@@ -61,6 +62,8 @@ public sealed class Control_Minigame : Behaviour
     protected internal override void Awake()
     {
         Instants = this;
+        claim = new PrizeClaim(ad, Advertisements.TYPE_REWARD_MORECOIN_MINIGAME, () => phase == Phase.WinPanel, f => Pay(f * moneyCanWin),
+            "No ad facade: the jump game's ad cannot be shown.", SetLocked);
         view.bt_play.AddListener(onTouchLetPlay);
         view.bt_nothanks.AddListener(onClickBack);
         view.bt_1_leg.AddListener(() => onChoseAnswer(1));
@@ -289,27 +292,11 @@ public sealed class Control_Minigame : Behaviour
         }, WinPause);
     }
 
-    public void onTouchReceiveCoin()
-    {
-        if (phase != Phase.WinPanel || adLocked) return;
-        Sound_Manager.Instance?.playSoundButton();
-        Pay(moneyCanWin);
-    }
+    public void onTouchReceiveCoin() => claim.Claim();
 
-    public void onTouchMoreCoin()
-    {
-        if (phase != Phase.WinPanel || adLocked) return;
-        Sound_Manager.Instance?.playSoundButton();
-        AskAd(Advertisements.TYPE_REWARD_MORECOIN_MINIGAME);
-    }
+    public void onTouchMoreCoin() => claim.ClaimDoubled();
 
-    public void onMoreCoinSuccess()
-    {
-        if (!ad.Answer(Advertisements.TYPE_REWARD_MORECOIN_MINIGAME)) return;
-        SetLocked(false);
-        if (phase != Phase.WinPanel) return;
-        Pay(2 * moneyCanWin);
-    }
+    public void onMoreCoinSuccess() => claim.Watched();
 
     void Pay(int amount)
     {
