@@ -20,7 +20,7 @@ public static class BenchScenes
     public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "shop", "date", "hammer", "slap", "race", "boxing", "outing"];
 
     /// <summary>A scene in <see cref="Names"/>, or one to look at: the other outings ("outing:bar", "outing:coffee"), the mission board ("board"), the date's invitation ("date:invite") and its activities ("date:activities").</summary>
-    public static bool IsKnown(string name) => Names.Contains(name) || name is "outing:cinema" or "outing:bar" or "outing:coffee" or "board" or "date:invite" or "date:activities";
+    public static bool IsKnown(string name) => Names.Contains(name) || name is "outing:cinema" or "outing:bar" or "outing:coffee" or "board" or "date:invite" or "date:activities" or "slap:search" or "slap:ko" or "slap:lose";
 
     /// <summary>How many figures the crowded scene adds around the player.</summary>
     public const int CrowdSize = 10;
@@ -48,6 +48,9 @@ public static class BenchScenes
             case "board": Board(world); return true;
             case "date:invite": Invite(world); return true;
             case "date:activities": Date(world); return true;
+            case "slap:search": Settle(world); Fights.FightCorner.gotoSlapFight(); Frames(world, 20); return true;
+            case "slap:ko": SlapKnockOut(world, playerFalls: false); return true;
+            case "slap:lose": SlapKnockOut(world, playerFalls: true); return true;
             default: return false;
         }
     }
@@ -103,6 +106,18 @@ public static class BenchScenes
         for (int i = 0; i < 300 && Fights.InfoBattle.Instants is { Revealed: false }; i++) world.Tick(FrameTime);
         if (Fights.InfoBattle.Instants?.bt_fight.PerformClick() != true) { Log.Warning("Bench: the opponent panel did not open."); return; }
         Frames(world, 60);
+    }
+
+    /// <summary>The slap fight's finishing slap: the needle stopped in the middle, and either the opponent left on one point or the player, who is answered.</summary>
+    static void SlapKnockOut(GameWorld world, bool playerFalls)
+    {
+        Slap(world);
+        if (Fights.Control_Fighting.Instants is not { } fight) return;
+        Ultility.common.HP_Enemy = playerFalls ? int.MaxValue : 1;
+        if (playerFalls) Ultility.common.health_when_fight = 1;
+        for (int i = 0; i < 600 && !fight.view.btn_TapHit.IsVisible; i++) world.Tick(FrameTime);
+        fight.view.SliderHit.SetPosition(0);
+        if (!fight.view.btn_TapHit.PerformClick()) Log.Warning("Bench: the slap button did not answer.");
     }
 
     /// <summary>
