@@ -66,6 +66,12 @@ public sealed class FightPortraits : Behaviour
         Aim(cam, who);
     }
 
+    /// <summary>Takes the portrait out of one image (its camera keeps drawing for any other).</summary>
+    public void Hide(Image avatar)
+    {
+        if (shown.Remove(avatar)) avatar.Texture = null;
+    }
+
     /// <summary>Every portrait taken away, the cameras off.</summary>
     public void Clear()
     {
