@@ -20,7 +20,7 @@ public static class BenchScenes
     public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "shop", "date", "hammer", "slap", "race", "boxing", "outing"];
 
     /// <summary>A scene in <see cref="Names"/>, or one to look at: the other outings ("outing:bar", "outing:coffee"), the mission board ("board"), the date's invitation ("date:invite") and its activities ("date:activities").</summary>
-    public static bool IsKnown(string name) => Names.Contains(name) || name is "outing:cinema" or "outing:bar" or "outing:coffee" or "board" or "date:invite" or "date:activities" or "slap:search" or "slap:ko" or "slap:lose";
+    public static bool IsKnown(string name) => Names.Contains(name) || name is "outing:cinema" or "outing:bar" or "outing:coffee" or "board" or "date:invite" or "date:activities" or "slap:search" or "slap:ko" or "slap:lose" or "race:end";
 
     /// <summary>How many figures the crowded scene adds around the player.</summary>
     public const int CrowdSize = 10;
@@ -40,6 +40,7 @@ public static class BenchScenes
             case "hammer": Hammer(world); return true;
             case "slap": Slap(world); return true;
             case "race": Race(world); return true;
+            case "race:end": RaceEnd(world); return true;
             case "boxing": Boxing(world); return true;
             // The other two outings, to look at; "outing" is the cinema.
             case "outing" or "outing:cinema": Outing(world, "btn_cinema"); return true;
@@ -153,6 +154,20 @@ public static class BenchScenes
         if (!race.view.btn_start_olympic.PerformClick()) { Log.Warning("Bench: the race invitation did not open."); return; }
         for (int i = 0; i < 600 && me.status != STATUS.OLYMPIC_SWIMMING; i++) world.Tick(FrameTime);
         Frames(world, 180);
+    }
+
+    /// <summary>The swimming race swum to its end (the stroke button tapped), its card closed: the pool as the player finds it again.</summary>
+    static void RaceEnd(GameWorld world)
+    {
+        Race(world);
+        if (Minigames.Swimming.Control_Swim.Instants is not { } race) return;
+        for (int i = 0; i < 6000 && !race.view.Win.IsVisible && !race.view.Lose.IsVisible; i++)
+        {
+            if (i % 6 == 0) race.view.btn_tap_swim.PerformClick();
+            world.Tick(FrameTime);
+        }
+        var close = race.view.Win.IsVisible ? race.view.btn_claim_win : race.view.btn_close_lose;
+        if (!close.PerformClick()) Log.Warning("Bench: the race's card did not close.");
     }
 
     /// <summary>
