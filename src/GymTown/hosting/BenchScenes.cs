@@ -20,7 +20,7 @@ public static class BenchScenes
     public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "shop", "date", "hammer", "slap", "race", "boxing", "outing"];
 
     /// <summary>A scene in <see cref="Names"/>, or one to look at: the other outings ("outing:bar", "outing:coffee"), the mission board ("board"), the date's invitation ("date:invite") and its activities ("date:activities").</summary>
-    public static bool IsKnown(string name) => Names.Contains(name) || name is "outing:cinema" or "outing:bar" or "outing:coffee" or "board" or "date:invite" or "date:activities" or "slap:search" or "slap:ko" or "slap:lose" or "race:end";
+    public static bool IsKnown(string name) => Names.Contains(name) || name is "outing:cinema" or "outing:bar" or "outing:coffee" or "board" or "date:invite" or "date:activities" or "slap:search" or "slap:ko" or "slap:lose" or "race:end" or "jump";
 
     /// <summary>How many figures the crowded scene adds around the player.</summary>
     public const int CrowdSize = 10;
@@ -41,6 +41,7 @@ public static class BenchScenes
             case "slap": Slap(world); return true;
             case "race": Race(world); return true;
             case "race:end": RaceEnd(world); return true;
+            case "jump": Jump(world); return true;
             case "boxing": Boxing(world); return true;
             // The other two outings, to look at; "outing" is the cinema.
             case "outing" or "outing:cinema": Outing(world, "btn_cinema"); return true;
@@ -154,6 +155,19 @@ public static class BenchScenes
         if (!race.view.btn_start_olympic.PerformClick()) { Log.Warning("Bench: the race invitation did not open."); return; }
         for (int i = 0; i < 600 && me.status != STATUS.OLYMPIC_SWIMMING; i++) world.Tick(FrameTime);
         Frames(world, 180);
+    }
+
+    /// <summary>The jump game from its zone, its ad watched: the player on the start plate with the first squares shown.</summary>
+    static void Jump(GameWorld world)
+    {
+        Settle(world);
+        var zone = world.Engine.Scene.FindWithTag("minigame").FirstOrDefault();
+        if (zone == null || ZoneRouting.Instance is not { } routing) { Log.Warning("Bench: the jump game's zone is missing."); return; }
+        routing.EnterZone(zone);
+        Frames(world, 30);
+        if (world.Engine.Canvas.Find("bt_play_minigame") is not Button play || !play.PerformClick()) { Log.Warning("Bench: the jump game did not open."); return; }
+        WatchAd(world);
+        Frames(world, 60);
     }
 
     /// <summary>The swimming race swum to its end (the stroke button tapped), its card closed: the pool as the player finds it again.</summary>
