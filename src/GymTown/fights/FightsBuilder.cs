@@ -175,7 +175,7 @@ public static class FightsBuilder
             var badge = b.Add(new Image(name + "_Badge") { Shape = ImageShape.Circle, Color = Color.White.WithAlpha(0.25f), RaycastTarget = false });
             badge.At(0, 0.5f, 30, 0, 190, 190);
             badge.Add(new Image(name + "_Icon") { Icon = icon, RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 130, 130);
-            var t = b.Add(FightPanelView.Text(name + "_Title", title, 72, Color.White));
+            var t = b.Add(FightPanelView.Text(name + "_Title", title, 72, Color.White).Caption(title));
             t.Alignment = TextAlign.MiddleLeft;
             t.At(0, 0.5f, 250, 36, 540, 100);
             var r = b.Add(FightPanelView.Text(name + "_Rung", "", 48, HudPalette.Coin));

@@ -119,7 +119,7 @@ public sealed class InfoBattle : Behaviour
         FrameSides(Boxing);
         if (Boxing)
         {
-            title.Text = "BOXING";
+            title.Caption("BOXING");
             SetPlate(name2, dame2, common.save_nickname, common.save_dame);
             FightPortraits.Instance?.Show(Avatar2, FightPortraits.Who.Player);
             int i = FightLadder.Position(common.save_enemy_boxing, FightLadder.BoxingRungs);
@@ -132,7 +132,7 @@ public sealed class InfoBattle : Behaviour
         }
         else
         {
-            title.Text = "SLAP FIGHT";
+            title.Caption("SLAP FIGHT");
             SetPlate(name1, dame1, common.save_nickname, common.save_dame);
             FightPortraits.Instance?.Show(Avatar1, FightPortraits.Who.Player);
             int rung = Math.Max(1, common.save_enemy_slap);

@@ -59,9 +59,9 @@ public sealed class StationBoostsView
         plate.Add(new Image("icon_" + key) { Icon = icon, RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 86, 86);
         var label = button.Add(new Label("txt_" + key, text)
         {
-            FontSize = 58, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, Alignment = TextAlign.MiddleCenter,
+            FontSize = 54, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, Alignment = TextAlign.MiddleCenter,
         });
-        label.At(0, 0.5f, 128, 0, 190, 90);
+        label.At(0, 0.5f, 126, 0, 186, 90);
         AdBadge.Add(button, "ad_" + key, "ad_icon_" + key, overhang: 24);
         return (button, label, timer);
     }
