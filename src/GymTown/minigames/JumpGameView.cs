@@ -92,7 +92,7 @@ public sealed class JumpGameView
         for (int i = 0; i < feet; i++)
             b.Add(new Image($"icon_{name}_{i}") { Icon = "foot", RaycastTarget = false })
                 .At(0.5f, 1, feet == 1 ? 0 : (i == 0 ? -95 : 95), -30, 170, 170);
-        b.Add(Text("txt_" + name, caption, 60, Color.White, false).Caption(caption)).At(0.5f, 0, 0, 30, 420, 90);
+        b.Add(Text("txt_" + name, caption, 54, Color.White, false).Caption(caption)).At(0.5f, 0, 0, 30, 420, 90);
         return b;
     }
 
