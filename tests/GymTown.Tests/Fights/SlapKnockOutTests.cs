@@ -66,7 +66,10 @@ public class SlapKnockOutTests
                 if (Fault(figure, scenery) is { } fault) { faults.Add($"seed {seed}, {t - blow:0.00} s after the blow: {fault}"); break; }
             }
             var anim = opponentFalls ? fight.ani_enemy : CharacterScript.Instance.animator;
-            kinds.Add(!figure.ActiveSelf || anim is { Enabled: false } ? "thrown out" : anim!.GetBool(OpponentClips.Die) ? "flat" : "sweet");
+            bool thrownOut = !figure.ActiveSelf || anim is { Enabled: false };
+            kinds.Add(thrownOut ? "thrown out" : anim!.GetBool(OpponentClips.Die) ? "flat" : "sweet");
+            // Gone from the ring, he keeps his last portrait: its camera stops rather than draw an empty backdrop.
+            if (thrownOut && !figure.ActiveSelf) Assert.False(FightPortraits.Instance!.CameraBattleSearch.gameObject.ActiveSelf);
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.Equal(opponentFalls ? ["flat", "sweet", "thrown out"] : ["flat", "sweet"], kinds.Order());
