@@ -37,7 +37,20 @@ public sealed class Control_Minigame : Behaviour
     public int step, result = -1, moneyCanWin;
 
     public enum Phase { Closed, Invitation, WalkingIn, Square, Jumping, Lost, Won, WinPanel }
-    public Phase phase { get; private set; }
+    public Phase phase
+    {
+        get => current;
+        private set
+        {
+            current = value;
+            // The court's sign stands just behind the start plate at head height: away while he plays there.
+            sign?.SetActive(value == Phase.Closed);
+        }
+    }
+    Phase current;
+
+    /// <summary>The "HOP!" sign over the court's start.</summary>
+    public GameObject? sign;
 
     /// <summary>Prizes paid, and games lost, in this world (tests, soak).</summary>
     public int Payouts { get; private set; }
@@ -56,7 +69,10 @@ public sealed class Control_Minigame : Behaviour
         CanvasManager.Instants?.list_UI.Add(view.panel);
         var host = new GameObject("Control_Minigame");
         host.SetParent(root);
-        return host.AddComponent(new Control_Minigame { view = view, list_step = root.Find("list_step") as GameObject });
+        return host.AddComponent(new Control_Minigame
+        {
+            view = view, list_step = root.Find("list_step") as GameObject, sign = root.Find("HopscotchSign") as GameObject,
+        });
     }
 
     protected internal override void Awake()
