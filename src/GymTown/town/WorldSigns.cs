@@ -23,17 +23,24 @@ public sealed class WorldSigns : Behaviour
 
     readonly List<(WorldText text, float depth, Vector2 min, Vector2 max)> candidates = new();
     readonly List<(Vector2 min, Vector2 max)> taken = new();
+    // The display as the layers' own boxes and each panel's (a child of a layer) gathered boxes.
     readonly List<(Vector2 min, Vector2 max)> display = new();
+    readonly List<SubtreeBoxes> panels = new();
     Widget? displayRoot;
     long displayStamp = -1;
 
-    /// <summary>The boxes of one panel (a child of a layer) as last gathered, and what they were gathered in.</summary>
-    sealed class PanelBoxes
+    /// <summary>
+    /// The boxes of a widget and everything under it as last gathered, what they were gathered in, and the box
+    /// around them all (a sign clear of that is clear of the lot).
+    /// </summary>
+    sealed class SubtreeBoxes
     {
         public long Stamp = -1;
+        public int Depth;
         public Vector2 ParentSize, ParentPivot;
         public Matrix3x2 ParentFrame;
         public readonly List<(Vector2 min, Vector2 max)> Boxes = new();
+        public Vector2 Min, Max;
     }
 
     public override int ExecutionOrder => TickOrder.CameraView;
@@ -66,7 +73,7 @@ public sealed class WorldSigns : Behaviour
             var half = t.BoxSize / 2;
             candidates.Add((t, depth, t.CanvasCenter - half, t.CanvasCenter + half));
         }
-        candidates.Sort((a, b) => a.depth.CompareTo(b.depth));
+        SortByDepth(candidates);
 
         // The display's boxes take a walk over every widget: gathered only once a sign gets as far as needing them.
         bool displayReady = false;
@@ -145,12 +152,33 @@ public sealed class WorldSigns : Behaviour
         t.Opacity = t.Reveal * far;
     }
 
+    /// <summary>
+    /// Candidates by depth, nearest first: an insertion sort, stable, without a comparer call per step
+    /// (a handful of signs, built in the same order every frame).
+    /// </summary>
+    static void SortByDepth(List<(WorldText text, float depth, Vector2 min, Vector2 max)> list)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            int j = i - 1;
+            while (j >= 0 && span[j].depth > item.depth)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = item;
+        }
+    }
+
     // Top-down, carrying each parent's size and frame, so every widget is placed once (asking a widget for
-    // its canvas rect walks all its parents). Each layer's panels keep their boxes until something in them
-    // changes: most frames at most a pulsing hint is gathered again.
+    // its canvas rect walks all its parents). Below the layers every widget keeps its subtree's boxes until
+    // something in it changes: most frames at most a pulsing hint and the widgets above it are placed again.
     void CollectDisplay(Widget root)
     {
         display.Clear();
+        panels.Clear();
         var size = root.Size;
         var frame = Matrix3x2.CreateTranslation(root.Position + size * root.Pivot);
         Visit(root, size, frame, display, 0);
@@ -162,18 +190,26 @@ public sealed class WorldSigns : Behaviour
         for (int i = 0; i < kids.Count; i++)
         {
             if (kids[i] is not Widget w || !w.ActiveSelf || w.Opacity <= 0.01f) continue;
-            if (depth == 1)
+            if (depth == 0)
             {
-                var memo = w.ShapeMemo as PanelBoxes ?? (PanelBoxes)(w.ShapeMemo = new PanelBoxes());
-                if (memo.Stamp != w.ShapeStamp || memo.ParentSize != parentSize || memo.ParentPivot != parent.Pivot || memo.ParentFrame != parentFrame)
-                {
-                    memo.Boxes.Clear();
-                    Place(w, parent, parentSize, parentFrame, memo.Boxes, depth);
-                    (memo.Stamp, memo.ParentSize, memo.ParentPivot, memo.ParentFrame) = (w.ShapeStamp, parentSize, parent.Pivot, parentFrame);
-                }
-                into.AddRange(memo.Boxes);
+                Place(w, parent, parentSize, parentFrame, into, depth);
+                continue;
             }
-            else Place(w, parent, parentSize, parentFrame, into, depth);
+            var memo = w.ShapeMemo as SubtreeBoxes ?? (SubtreeBoxes)(w.ShapeMemo = new SubtreeBoxes());
+            // (a widget whose ancestor moved keeps its own stamp: its depth and parent's frame tell)
+            if (memo.Stamp != w.ShapeStamp || memo.Depth != depth || memo.ParentSize != parentSize || memo.ParentPivot != parent.Pivot || memo.ParentFrame != parentFrame)
+            {
+                memo.Boxes.Clear();
+                Place(w, parent, parentSize, parentFrame, memo.Boxes, depth);
+                (memo.Stamp, memo.Depth, memo.ParentSize, memo.ParentPivot, memo.ParentFrame) = (w.ShapeStamp, depth, parentSize, parent.Pivot, parentFrame);
+                if (depth == 1)
+                {
+                    (memo.Min, memo.Max) = (new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
+                    foreach (var (a, b) in memo.Boxes) (memo.Min, memo.Max) = (Vector2.Min(memo.Min, a), Vector2.Max(memo.Max, b));
+                }
+            }
+            if (depth == 1) panels.Add(memo);
+            else into.AddRange(memo.Boxes);
         }
     }
 
@@ -222,13 +258,19 @@ public sealed class WorldSigns : Behaviour
             }
             ready = true;
         }
-        return Overlaps(display, min, max);
+        if (Overlaps(display, min, max)) return true;
+        foreach (var panel in panels)
+            if (Overlaps(panel.Min, panel.Max, min, max) && Overlaps(panel.Boxes, min, max)) return true;
+        return false;
     }
 
     static bool Overlaps(List<(Vector2 min, Vector2 max)> boxes, Vector2 min, Vector2 max)
     {
         foreach (var (a, b) in boxes)
-            if (min.X < b.X + Gap && max.X > a.X - Gap && min.Y < b.Y + Gap && max.Y > a.Y - Gap) return true;
+            if (Overlaps(a, b, min, max)) return true;
         return false;
     }
+
+    static bool Overlaps(Vector2 a, Vector2 b, Vector2 min, Vector2 max) =>
+        min.X < b.X + Gap && max.X > a.X - Gap && min.Y < b.Y + Gap && max.Y > a.Y - Gap;
 }
