@@ -25,18 +25,17 @@ public sealed class WorldSigns : Behaviour
     readonly List<(Vector2 min, Vector2 max)> taken = new();
     // The display as the layers' own boxes and each panel's (a child of a layer) gathered boxes.
     readonly List<(Vector2 min, Vector2 max)> display = new();
-    readonly List<SubtreeBoxes> panels = new();
+    readonly List<PanelBoxes> panels = new();
     Widget? displayRoot;
     long displayStamp = -1;
 
     /// <summary>
-    /// The boxes of a widget and everything under it as last gathered, what they were gathered in, and the box
+    /// The boxes of one panel (a child of a layer) as last gathered, what they were gathered in, and the box
     /// around them all (a sign clear of that is clear of the lot).
     /// </summary>
-    sealed class SubtreeBoxes
+    sealed class PanelBoxes
     {
         public long Stamp = -1;
-        public int Depth;
         public Vector2 ParentSize, ParentPivot;
         public Matrix3x2 ParentFrame;
         public readonly List<(Vector2 min, Vector2 max)> Boxes = new();
@@ -73,7 +72,7 @@ public sealed class WorldSigns : Behaviour
             var half = t.BoxSize / 2;
             candidates.Add((t, depth, t.CanvasCenter - half, t.CanvasCenter + half));
         }
-        SortByDepth(candidates);
+        SortByDepth();
 
         // The display's boxes take a walk over every widget: gathered only once a sign gets as far as needing them.
         bool displayReady = false;
@@ -81,8 +80,9 @@ public sealed class WorldSigns : Behaviour
         var eye = cam?.gameObject.Position ?? Vector3.Zero;
         var fade = SceneryFade.Instance;
         bool staged = StagedActivity();
-        foreach (var (t, depth, min, max) in candidates)
+        for (int i = 0; i < candidates.Count; i++)
         {
+            var (t, depth, min, max) = candidates[(int)(order[i] & 0xFFFFFFFF)];
             float far = Math.Clamp((t.MaxDistance - depth) / (0.25f * t.MaxDistance), 0, 1);
             bool show = far > 0 && !staged
                 && min.X >= Gap && min.Y >= Gap && max.X <= UiCanvas.Width - Gap && max.Y <= UiCanvas.Height - Gap
@@ -153,28 +153,28 @@ public sealed class WorldSigns : Behaviour
     }
 
     /// <summary>
-    /// Candidates by depth, nearest first: an insertion sort, stable, without a comparer call per step
-    /// (a handful of signs, built in the same order every frame).
+    /// The candidates' order by depth, nearest first, equal depths in the order the signs came: each is a key of
+    /// its depth's bits (ordered as the floats are) over its index, so the sort compares plain numbers.
     /// </summary>
-    static void SortByDepth(List<(WorldText text, float depth, Vector2 min, Vector2 max)> list)
+    void SortByDepth()
     {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
-        for (int i = 1; i < span.Length; i++)
+        if (order.Length < candidates.Count) order = new long[Math.Max(candidates.Count, 2 * order.Length)];
+        var keys = order.AsSpan(0, candidates.Count);
+        for (int i = 0; i < keys.Length; i++)
         {
-            var item = span[i];
-            int j = i - 1;
-            while (j >= 0 && span[j].depth > item.depth)
-            {
-                span[j + 1] = span[j];
-                j--;
-            }
-            span[j + 1] = item;
+            float depth = candidates[i].depth;
+            int bits = BitConverter.SingleToInt32Bits(depth);
+            bits = float.IsNaN(depth) ? int.MinValue : bits ^ ((bits >> 31) & 0x7FFFFFFF); // NaN first, as CompareTo has it
+            keys[i] = ((long)bits << 32) | (uint)i;
         }
+        keys.Sort();
     }
 
+    long[] order = new long[32];
+
     // Top-down, carrying each parent's size and frame, so every widget is placed once (asking a widget for
-    // its canvas rect walks all its parents). Below the layers every widget keeps its subtree's boxes until
-    // something in it changes: most frames at most a pulsing hint and the widgets above it are placed again.
+    // its canvas rect walks all its parents). Each layer's panels keep their boxes until something in them
+    // changes: most frames at most a pulsing hint is gathered again.
     void CollectDisplay(Widget root)
     {
         display.Clear();
@@ -190,26 +190,21 @@ public sealed class WorldSigns : Behaviour
         for (int i = 0; i < kids.Count; i++)
         {
             if (kids[i] is not Widget w || !w.ActiveSelf || w.Opacity <= 0.01f) continue;
-            if (depth == 0)
+            if (depth != 1)
             {
                 Place(w, parent, parentSize, parentFrame, into, depth);
                 continue;
             }
-            var memo = w.ShapeMemo as SubtreeBoxes ?? (SubtreeBoxes)(w.ShapeMemo = new SubtreeBoxes());
-            // (a widget whose ancestor moved keeps its own stamp: its depth and parent's frame tell)
-            if (memo.Stamp != w.ShapeStamp || memo.Depth != depth || memo.ParentSize != parentSize || memo.ParentPivot != parent.Pivot || memo.ParentFrame != parentFrame)
+            var memo = w.ShapeMemo as PanelBoxes ?? (PanelBoxes)(w.ShapeMemo = new PanelBoxes());
+            if (memo.Stamp != w.ShapeStamp || memo.ParentSize != parentSize || memo.ParentPivot != parent.Pivot || memo.ParentFrame != parentFrame)
             {
                 memo.Boxes.Clear();
                 Place(w, parent, parentSize, parentFrame, memo.Boxes, depth);
-                (memo.Stamp, memo.Depth, memo.ParentSize, memo.ParentPivot, memo.ParentFrame) = (w.ShapeStamp, depth, parentSize, parent.Pivot, parentFrame);
-                if (depth == 1)
-                {
-                    (memo.Min, memo.Max) = (new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
-                    foreach (var (a, b) in memo.Boxes) (memo.Min, memo.Max) = (Vector2.Min(memo.Min, a), Vector2.Max(memo.Max, b));
-                }
+                (memo.Stamp, memo.ParentSize, memo.ParentPivot, memo.ParentFrame) = (w.ShapeStamp, parentSize, parent.Pivot, parentFrame);
+                (memo.Min, memo.Max) = (new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
+                foreach (var (a, b) in memo.Boxes) (memo.Min, memo.Max) = (Vector2.Min(memo.Min, a), Vector2.Max(memo.Max, b));
             }
-            if (depth == 1) panels.Add(memo);
-            else into.AddRange(memo.Boxes);
+            panels.Add(memo);
         }
     }
 
