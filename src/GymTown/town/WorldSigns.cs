@@ -56,11 +56,20 @@ public sealed class WorldSigns : Behaviour
     /// <summary>Places every sign for this frame and moves each one's opacity toward shown or hidden.</summary>
     public void Layout(float dt)
     {
-        var texts = WorldText.In(Engine.Current.Scene);
+        var texts = Texts(Engine.Current.Scene);
         var cam = Camera.main is { gameObject.ActiveInHierarchy: true } c ? c : null;
         candidates.Clear();
         float tan = cam == null ? 0 : ViewTan(cam); // the same for every sign this frame
         var projector = cam?.Projector() ?? default;
+        // A camera that stands as it stood (to the bit) places an unmoved sign where it placed it last frame.
+        // (the projector is made from the camera's position, rotation, near plane and view angle)
+        var pose = cam == null ? default : (cam.gameObject.Position, cam.gameObject.Rotation);
+        if (cam == null || !ReferenceEquals(cam, viewCamera) || !SameBits(pose.Position, viewAt) || !SameBits(pose.Rotation, viewTurn)
+            || BitConverter.SingleToInt32Bits(tan) != BitConverter.SingleToInt32Bits(viewTan) || BitConverter.SingleToInt32Bits(cam.Near) != BitConverter.SingleToInt32Bits(viewNear))
+        {
+            (viewCamera, viewAt, viewTurn, viewTan, viewNear) = (cam, pose.Position, pose.Rotation, tan, cam?.Near ?? 0);
+            viewEpoch++;
+        }
         for (int i = 0; i < texts.Count; i++) // by index: a foreach over the interface would box its enumerator
         {
             var t = texts[i];
@@ -121,9 +130,52 @@ public sealed class WorldSigns : Behaviour
     /// <summary>Projects a sign: its canvas centre, font size and box. False when it is behind the camera or too small.</summary>
     static float ViewTan(Camera cam) => MathF.Tan(Math.Clamp(cam.FieldOfView, 5, 170) * MathF.PI / 360);
 
-    static bool Place(WorldText t, Camera cam, in Camera.Projection projector, float tan, out float depth)
+    Camera? viewCamera;
+    Vector3 viewAt;
+    Quaternion viewTurn;
+    float viewTan, viewNear;
+    long viewEpoch;
+
+    IReadOnlyList<WorldText>? sceneTexts;
+    Scene? textsScene;
+
+    // A scene's list of texts is made once, with its first text: kept from then on instead of looked up each frame.
+    IReadOnlyList<WorldText> Texts(Scene scene)
     {
-        var (view, d) = projector.Project(t.gameObject.Position, UiCanvas.Width / UiCanvas.Height);
+        if (ReferenceEquals(scene, textsScene) && sceneTexts != null) return sceneTexts;
+        var texts = WorldText.In(scene);
+        (textsScene, sceneTexts) = texts is List<WorldText> ? (scene, texts) : (null, null);
+        return texts;
+    }
+
+    bool Place(WorldText t, Camera cam, in Camera.Projection projector, float tan, out float depth)
+    {
+        var at = t.gameObject.Position;
+        if (t.MemoViewEpoch == viewEpoch && t.MemoViewOwner == this && SameBits(at, t.MemoViewAt) && BitConverter.SingleToInt32Bits(t.Size) == BitConverter.SingleToInt32Bits(t.MemoViewSize))
+        {
+            depth = t.MemoViewDepth;
+            if (!t.MemoViewPlaced) return false;
+        }
+        else
+        {
+            bool placed = Place(t, cam, projector, tan, at, out depth);
+            (t.MemoViewEpoch, t.MemoViewOwner, t.MemoViewAt, t.MemoViewSize, t.MemoViewDepth, t.MemoViewPlaced) = (viewEpoch, this, at, t.Size, depth, placed);
+            if (!placed) return false;
+            (t.MemoViewFontSize, t.MemoViewCenter) = (t.FontSize, t.CanvasCenter);
+        }
+        t.FontSize = t.MemoViewFontSize;
+        t.CanvasCenter = t.MemoViewCenter;
+        float size = t.FontSize;
+        bool background = t.Background.a > 0;
+        if (t.MemoFontSize != size || t.MemoBackground != background || !string.Equals(t.MemoText, t.Text, StringComparison.Ordinal))
+            (t.MemoBox, t.MemoText, t.MemoFontSize, t.MemoBackground) = (BoxFor(t.Text, size, background), t.Text, size, background);
+        t.BoxSize = t.MemoBox;
+        return true;
+    }
+
+    static bool Place(WorldText t, Camera cam, in Camera.Projection projector, float tan, Vector3 at, out float depth)
+    {
+        var (view, d) = projector.Project(at, UiCanvas.Width / UiCanvas.Height);
         depth = d;
         if (d <= cam.Near) return false;
         float size = t.Size * (UiCanvas.Height / 2 / (d * tan)) / CapHeight;
@@ -131,12 +183,16 @@ public sealed class WorldSigns : Behaviour
         size = MathF.Min(size, MaxFontSize);
         t.FontSize = size;
         t.CanvasCenter = new Vector2((view.X + 1) / 2 * UiCanvas.Width, (view.Y + 1) / 2 * UiCanvas.Height);
-        bool background = t.Background.a > 0;
-        if (t.MemoFontSize != size || t.MemoBackground != background || !string.Equals(t.MemoText, t.Text, StringComparison.Ordinal))
-            (t.MemoBox, t.MemoText, t.MemoFontSize, t.MemoBackground) = (BoxFor(t.Text, size, background), t.Text, size, background);
-        t.BoxSize = t.MemoBox;
         return true;
     }
+
+    static bool SameBits(Quaternion a, Quaternion b) =>
+        SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z)) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
+    static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>The box a sign's text fits in at a font size, its background's padding included.</summary>
     public static Vector2 BoxFor(string text, float size, bool background)
