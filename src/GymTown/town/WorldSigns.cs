@@ -291,10 +291,12 @@ public sealed class WorldSigns : Behaviour
         return Matrix3x2.CreateScale(w.Scale) * Matrix3x2.CreateRotation(w.Rotation * MathUtil.Deg2Rad) * Matrix3x2.CreateTranslation(pivotPoint);
     }
 
-    static bool Draws(Widget w) => w.Color.a > 0.01f
-        || w is Label { Text.Length: > 0 }
-        || w is Image { Icon.Length: > 0 }
-        || w is Image { OutlineWidth: > 0 } img && img.OutlineColor.a > 0.01f;
+    static bool Draws(Widget w) => w.Color.a > 0.01f || w switch
+    {
+        Label label => label.Text is { Length: > 0 },
+        Image img => img.Icon is { Length: > 0 } || img.OutlineWidth > 0 && img.OutlineColor.a > 0.01f,
+        _ => false,
+    };
 
     bool OverlapsDisplay(ref bool ready, Vector2 min, Vector2 max)
     {
