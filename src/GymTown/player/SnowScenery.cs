@@ -84,8 +84,11 @@ public sealed class SnowScenery : Behaviour
         var eye = Camera.main is { gameObject: { } cam } ? cam.Position : around + new Vector3(0, 1.25f, -1.8f);
         var face = around + new Vector3(0, FaceHeight, 0);
         float fall = FallSpeed * Time.deltaTime, now = Time.time;
-        // What setting each flake's world position would do, with the parent's inverse taken once, not per flake.
-        bool framed = Matrix4x4.Invert(gameObject.WorldMatrix, out var toLocal);
+        // What setting each flake's world position would do, with the parent's inverse taken once, not per flake;
+        // the snow's own object stands unmoved at the origin, where that comes down to adding zero.
+        var world = gameObject.WorldMatrix;
+        bool unmoved = BitIdentity(world);
+        bool framed = !unmoved && Matrix4x4.Invert(world, out toLocal);
         var line = face - eye;
         float lineSquared = line.LengthSquared();
         var drift = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(offsets);
@@ -105,9 +108,18 @@ public sealed class SnowScenery : Behaviour
                 continue;
             }
             if (!flake.ActiveSelf) flake.SetActive(true);
-            flake.LocalPosition = framed ? Vector3.Transform(at, toLocal) : at;
+            flake.LocalPosition = unmoved ? at + Vector3.Zero : framed ? Vector3.Transform(at, toLocal) : at;
             flake.LocalScale = new Vector3(size);
         }
+    }
+
+    Matrix4x4 toLocal;
+
+    static bool BitIdentity(in Matrix4x4 m)
+    {
+        var identity = Matrix4x4.Identity;
+        return System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in m))
+            .SequenceEqual(System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in identity)));
     }
 
     /// <summary>1 for a flake well clear of the camera and of the camera's line to the face, falling to 0 inside either clearance.</summary>
