@@ -202,4 +202,14 @@ public class RoutineRestartTests
         host.Frames(5);
         Assert.Equal(2, called);
     }
+
+    [Fact]
+    public void SharedWaits_AlwaysLastTheLengthAskedFor()
+    {
+        // Far more lengths than the shared table has slots, so many share a slot; asked again in between.
+        var lengths = Enumerable.Range(0, 500).Select(i => 0.013f * i + 0.001f).Concat([0.6f, 1.4f, 1.9f, 3.2f, -1f, float.NaN]).ToArray();
+        foreach (var s in lengths.Concat(lengths.Reverse()))
+            Assert.Equal(BitConverter.SingleToInt32Bits(s), BitConverter.SingleToInt32Bits(Wait.Seconds(s).Seconds));
+        Assert.Same(Wait.Seconds(1.4f), Wait.Seconds(1.4f));
+    }
 }
