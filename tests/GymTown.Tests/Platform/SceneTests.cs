@@ -201,4 +201,62 @@ public class SceneTests
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
+
+    // The passes walk only behaviours whose class overrides the hook: one that overrides nothing but Start, one
+    // that inherits its Update from a base, and one that throws must all keep their place in the order.
+    abstract class Recorder : Behaviour
+    {
+        public List<string> Log = null!;
+        public int Order;
+        public override int ExecutionOrder => Order;
+    }
+
+    sealed class LateOnly : Recorder
+    {
+        protected internal override void LateUpdate() => Log.Add("L" + Order);
+    }
+
+    sealed class StartOnly : Recorder
+    {
+        protected internal override void Start() => Log.Add("S" + Order);
+    }
+
+    sealed class ThrowsEverywhere : Recorder
+    {
+        protected internal override void FixedUpdate() { Log.Add("F" + Order); throw new InvalidOperationException("fixed"); }
+        protected internal override void Update() { Log.Add("U" + Order); throw new InvalidOperationException("update"); }
+        protected internal override void LateUpdate() { Log.Add("L" + Order); throw new InvalidOperationException("late"); }
+    }
+
+    class Stepper : Recorder
+    {
+        protected internal override void FixedUpdate() => Log.Add("F" + Order);
+        protected internal override void Update() => Log.Add("U" + Order);
+    }
+
+    sealed class InheritsStepper : Stepper { }
+
+    [Fact]
+    public void FramePasses_RunOverriddenHooksInOrder_AndGoOnPastAThrow()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f); // one fixed step a frame
+        var log = new List<string>();
+        var errors = new List<LogLine>();
+        Action<LogLine> sink = l => { if (l.Level == LogLevel.Error && l.Text.Contains(nameof(ThrowsEverywhere))) errors.Add(l); };
+        Log.LineWritten += sink;
+        try
+        {
+            var go = host.Engine.Scene.Create("recorders");
+            // created against their order, so the order is ExecutionOrder's
+            go.AddComponent(new InheritsStepper { Log = log, Order = 4 });
+            go.AddComponent(new StartOnly { Log = log, Order = 3 });
+            go.AddComponent(new ThrowsEverywhere { Log = log, Order = 2 });
+            go.AddComponent(new LateOnly { Log = log, Order = 1 });
+            host.Frame();
+            host.Frame();
+            Assert.Equal(new[] { "U2", "S3", "U4", "L1", "L2", "F2", "F4", "U2", "U4", "L1", "L2" }, log);
+            Assert.Equal(5, errors.Count);
+        }
+        finally { Log.LineWritten -= sink; }
+    }
 }
