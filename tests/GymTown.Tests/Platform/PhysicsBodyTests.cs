@@ -116,6 +116,32 @@ public class PhysicsBodyTests
         Assert.True(mover.isGrounded);
     }
 
+    // A mover keeps its list of scenery between moves: a wall built, switched to a trigger or off must count at once.
+    [Theory]
+    [InlineData("built after the first move", true)]
+    [InlineData("made a trigger", false)]
+    [InlineData("switched off", false)]
+    [InlineData("collider disabled", false)]
+    public void A_mover_meets_the_scenery_as_it_is_now(string change, bool blocked)
+    {
+        using var kit = new PhysicsTestKit();
+        var mover = kit.Object("Player", Vector3.Zero)
+            .AddComponent(new CharacterMover { radius = 0.3f, height = 1.2f, center = new Vector3(0, 0.6f, 0) });
+        BoxCollider? wall = change == "built after the first move" ? null : kit.Box("Wall", new Vector3(1, 1, 0), new Vector3(0.2f, 2, 4));
+        mover.Move(new Vector3(0.1f, 0, 0));
+        switch (change)
+        {
+            case "built after the first move": kit.Box("Wall", new Vector3(1, 1, 0), new Vector3(0.2f, 2, 4)); break;
+            case "made a trigger": wall!.isTrigger = true; break;
+            case "switched off": wall!.gameObject.SetActive(false); break;
+            case "collider disabled": wall!.enabled = false; break;
+        }
+        for (int i = 0; i < 20; i++) mover.Move(new Vector3(0.1f, 0, 0));
+        float x = mover.gameObject.Position.X;
+        if (blocked) Assert.InRange(x, 0.5f, 0.61f);
+        else Assert.Equal(2.1f, x, 0.01f);
+    }
+
     [Fact]
     public void Raycast_returns_the_nearest_solid_and_overlap_finds_what_touches()
     {
