@@ -67,9 +67,9 @@ public class SceneTests
         Close(new Vector3(0, 0, 1), child.Position);
     }
 
-    // Each object caches its world matrix until it or an ancestor changes. After every change below, each
-    // object's cached matrix must equal the one composed afresh from the local transforms, whichever objects
-    // were asked in between (an unasked grandchild under a moved grandparent, a re-parented branch, a sibling).
+    // Each object caches its world matrix, rotation and scale until it or an ancestor changes. After every change
+    // below, each must equal the one composed afresh from the local transforms, whichever objects were asked what
+    // in between (an unasked grandchild under a moved grandparent, a re-parented branch, a sibling).
     [Fact]
     public void CachedWorldMatrices_MatchFreshOnes_AfterAnyChangeUpTheTree()
     {
@@ -83,9 +83,16 @@ public class SceneTests
         d.SetParent(a);
         GameObject[] all = [a, b, c, d, other];
         static Matrix4x4 Fresh(GameObject g) => g.Parent is { } p ? g.LocalMatrix * Fresh(p) : g.LocalMatrix;
+        static Quaternion FreshRotation(GameObject g) => g.Parent is { } p ? FreshRotation(p) * g.LocalRotation : g.LocalRotation;
+        static Vector3 FreshScale(GameObject g) => g.Parent is { } p ? g.LocalScale * FreshScale(p) : g.LocalScale;
         void Check(string after)
         {
-            foreach (var g in all) Assert.True(Fresh(g) == g.WorldMatrix, $"{g.Name} stale after {after}");
+            foreach (var g in all)
+            {
+                Assert.True(Fresh(g) == g.WorldMatrix, $"{g.Name} stale after {after}");
+                Assert.True(FreshRotation(g) == g.Rotation, $"{g.Name}'s rotation stale after {after}");
+                Assert.True(FreshScale(g) == g.LossyScale, $"{g.Name}'s scale stale after {after}");
+            }
         }
         Action[] changes =
         [
@@ -103,7 +110,10 @@ public class SceneTests
         Check("the start");
         for (int i = 0; i < changes.Length; i++)
         {
-            _ = c.WorldMatrix; // leave some caches fresh, some stale, before the next change
+            // leave some caches fresh, some stale, before the next change
+            if (i % 3 == 0) _ = c.WorldMatrix;
+            else if (i % 3 == 1) _ = c.Rotation;
+            else _ = c.LossyScale;
             changes[i]();
             if (i % 2 == 0) Check("change " + i);
         }

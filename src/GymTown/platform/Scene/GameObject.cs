@@ -46,6 +46,11 @@ public class GameObject : Node
     // stops there), and still scenery keeps its matrix from frame to frame while people and the camera move.
     bool worldStale = true;
     Matrix4x4 worldCache;
+    // The world rotation and scale are kept the same way (made from the parents' own, not from the matrix, so they
+    // are the very values a fresh walk up the tree gives); an object counts as stale only when all three are.
+    bool rotationStale = true, scaleStale = true;
+    Quaternion rotationCache;
+    Vector3 scaleCache;
     // a number unique to each computed world matrix, so caches derived from it can tell it has changed
     static long worldVersions;
     long worldVersion;
@@ -65,8 +70,12 @@ public class GameObject : Node
 
     void TransformChanged()
     {
-        if (worldStale) return;
-        worldStale = true;
+        if (!(worldStale && rotationStale && scaleStale)) MarkStale();
+    }
+
+    void MarkStale()
+    {
+        worldStale = rotationStale = scaleStale = true;
         var children = Children;
         for (int i = 0; i < children.Count; i++)
             if (children[i] is GameObject g) g.TransformChanged();
@@ -81,6 +90,8 @@ public class GameObject : Node
 
     // the rotation was made from localEuler (not the other way round), so the same angles give the same rotation
     bool rotationFromEuler = true;
+    // a rotation set as a quaternion gets its angles only when someone reads them
+    bool eulerStale;
 
     public Vector3 LocalPosition
     {
@@ -96,11 +107,20 @@ public class GameObject : Node
     /// <summary>Euler angles in degrees as set; kept unnormalised so turns past 360 survive.</summary>
     public Vector3 LocalEulerAngles
     {
-        get => localEuler;
+        get
+        {
+            if (eulerStale)
+            {
+                localEuler = QuaternionToEuler(localRotation);
+                eulerStale = false;
+            }
+            return localEuler;
+        }
         set
         {
             if (rotationFromEuler && Same(value, localEuler)) return;
             localEuler = value;
+            eulerStale = false;
             localRotation = EulerToQuaternion(value);
             rotationFromEuler = true;
             TransformChanged();
@@ -113,7 +133,7 @@ public class GameObject : Node
         set
         {
             localRotation = Quaternion.Normalize(value);
-            localEuler = QuaternionToEuler(localRotation);
+            eulerStale = true;
             rotationFromEuler = false;
             TransformChanged();
         }
@@ -159,17 +179,32 @@ public class GameObject : Node
 
     public Quaternion Rotation
     {
-        get => Parent is { } p ? p.Rotation * localRotation : localRotation;
+        get
+        {
+            if (!rotationStale) return rotationCache;
+            rotationCache = Parent is { } p ? p.Rotation * localRotation : localRotation;
+            rotationStale = false;
+            return rotationCache;
+        }
         set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
     }
 
     public Vector3 EulerAngles
     {
-        get => Parent == null ? localEuler : QuaternionToEuler(Rotation);
+        get => Parent == null ? LocalEulerAngles : QuaternionToEuler(Rotation);
         set => Rotation = EulerToQuaternion(value);
     }
 
-    public Vector3 LossyScale => Parent is { } p ? localScale * p.LossyScale : localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (!scaleStale) return scaleCache;
+            scaleCache = Parent is { } p ? localScale * p.LossyScale : localScale;
+            scaleStale = false;
+            return scaleCache;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -290,7 +325,7 @@ public class GameObject : Node
             Tag = Tag,
             IsStatic = IsStatic,
             localPosition = localPosition,
-            localEuler = localEuler,
+            localEuler = LocalEulerAngles,
             localRotation = localRotation,
             rotationFromEuler = rotationFromEuler,
             localScale = localScale,
