@@ -19,6 +19,21 @@ public class PhysicsBodyTests
         Assert.True(ball.velocity.Length() < 0.05f, $"still moving at {ball.velocity}");
     }
 
+    // A body keeps its list of colliders between steps: one added or switched off in flight counts at once.
+    [Fact]
+    public void A_body_lands_with_the_colliders_it_has_now()
+    {
+        using var kit = new PhysicsTestKit();
+        var body = kit.Object("Ball", new Vector3(0, 3, 0)).AddComponent<Rigidbody>();
+        kit.Steps(5);
+        var ball = body.gameObject.AddComponent(new SphereCollider { radius = 0.25f });
+        kit.Steps(200);
+        Assert.Equal(0.25f, body.position.Y, 0.01f);
+        ball.enabled = false;
+        kit.Steps(20);
+        Assert.True(body.position.Y < 0, $"a body without a live collider stays up at {body.position.Y}");
+    }
+
     [Fact]
     public void A_bouncy_ball_bounces_lower_each_time_and_then_rests()
     {

@@ -67,7 +67,7 @@ public class SceneTests
         Close(new Vector3(0, 0, 1), child.Position);
     }
 
-    // Each object caches its world matrix, rotation and scale until it or an ancestor changes. After every change
+    // Each object caches its world matrix, its inverse, rotation and scale until it or an ancestor changes. After every change
     // below, each must equal the one composed afresh from the local transforms, whichever objects were asked what
     // in between (an unasked grandchild under a moved grandparent, a re-parented branch, a sibling).
     [Fact]
@@ -92,6 +92,9 @@ public class SceneTests
                 Assert.True(Fresh(g) == g.WorldMatrix, $"{g.Name} stale after {after}");
                 Assert.True(FreshRotation(g) == g.Rotation, $"{g.Name}'s rotation stale after {after}");
                 Assert.True(FreshScale(g) == g.LossyScale, $"{g.Name}'s scale stale after {after}");
+                Matrix4x4.Invert(Fresh(g), out var inverse);
+                var probe = new Vector3(1, 2, 3);
+                Assert.True(Vector3.Transform(probe, inverse) == g.InverseTransformPoint(probe), $"{g.Name}'s inverse stale after {after}");
             }
         }
         Action[] changes =

@@ -58,7 +58,7 @@ public sealed class CharacterMover : Collider
         // What setting the world position does, with the parent's inverse taken once: the parent stays put.
         var go = gameObject;
         var parent = go.Parent;
-        bool framed = parent != null && Matrix4x4.Invert(parent.WorldMatrix, out toParent);
+        bool framed = parent != null && parent.InverseWorld(out toParent);
         var flags = CollisionFlags.None;
         TryGetCore(out _, out _, out float r);
         int steps = Math.Clamp((int)MathF.Ceiling(delta.Length() / MathF.Max(0.01f, r * 0.5f)), 1, 64);

@@ -124,13 +124,17 @@ public sealed class PhysicsWorld
         w = Mask(w, k, RigidbodyConstraints.FreezeRotationX, RigidbodyConstraints.FreezeRotationY, RigidbodyConstraints.FreezeRotationZ);
 
         // kept buffers: a swinging body allocates nothing per step
-        var under = underBuffer;
-        under.Clear();
-        CollidersUnder(body.gameObject, under);
-        var shape = shapeBuffer;
-        shape.Clear();
-        foreach (var c in under)
-            if (c.IsLive && !c.isTrigger && c.attachedRigidbody == body) shape.Add(c);
+        var shape = body.shape;
+        if (body.shapeStamp != LiveStamp)
+        {
+            var under = underBuffer;
+            under.Clear();
+            CollidersUnder(body.gameObject, under);
+            shape.Clear();
+            foreach (var c in under)
+                if (c.IsLive && !c.isTrigger && c.attachedRigidbody == body) shape.Add(c);
+            body.shapeStamp = LiveStamp;
+        }
         var probes = probeBuffer;
         probes.Clear();
         float minR = float.MaxValue;
@@ -178,7 +182,7 @@ public sealed class PhysicsWorld
         body.angularVelocity = w;
     }
 
-    readonly List<Collider> underBuffer = new(), shapeBuffer = new();
+    readonly List<Collider> underBuffer = new();
     bool solidsReady;
 
     void GatherSolids()
@@ -233,7 +237,7 @@ public sealed class PhysicsWorld
         float angle = rotation.Length();
         if (angle < 1e-9f) return;
         var axis = rotation / angle;
-        if (go.Parent is { } p && Matrix4x4.Invert(p.WorldMatrix, out var inv))
+        if (go.Parent is { } p && p.InverseWorld(out var inv))
         {
             axis = Vector3.TransformNormal(axis, inv);
             if (axis.LengthSquared() < 1e-12f) return;

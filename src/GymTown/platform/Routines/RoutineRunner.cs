@@ -60,7 +60,7 @@ public sealed class RoutineRunner
             if (!r.IsRunning || r.waitEndOfFrame) continue;
             if (IsReady(r)) Step(r);
         }
-        active.RemoveAll(r => !r.IsRunning);
+        DropEnded();
     }
 
     /// <summary>Resumes routines that yielded <see cref="WaitForEndOfFrame"/>; called last in the frame.</summary>
@@ -77,7 +77,16 @@ public sealed class RoutineRunner
             if (r.IsRunning && r.waitEndOfFrame) { r.waitEndOfFrame = false; r.waiting = null; Step(r); }
         }
         Merge();
-        active.RemoveAll(r => !r.IsRunning);
+        DropEnded();
+    }
+
+    // in place and in order, without a predicate call per routine
+    void DropEnded()
+    {
+        int keep = 0;
+        for (int i = 0; i < active.Count; i++)
+            if (active[i].IsRunning) active[keep++] = active[i];
+        if (keep < active.Count) active.RemoveRange(keep, active.Count - keep);
     }
 
     void Merge()

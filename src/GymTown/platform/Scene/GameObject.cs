@@ -171,7 +171,7 @@ public class GameObject : Node
         get => Parent is { } p ? Vector3.Transform(localPosition, p.WorldMatrix) : localPosition;
         set
         {
-            if (Parent is { } p && Matrix4x4.Invert(p.WorldMatrix, out var inv)) localPosition = Vector3.Transform(value, inv);
+            if (Parent is { } p && p.InverseWorld(out var inv)) localPosition = Vector3.Transform(value, inv);
             else localPosition = value;
             TransformChanged();
         }
@@ -213,7 +213,25 @@ public class GameObject : Node
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
     public Vector3 InverseTransformPoint(Vector3 world) =>
-        Matrix4x4.Invert(WorldMatrix, out var inv) ? Vector3.Transform(world, inv) : world;
+        InverseWorld(out var inv) ? Vector3.Transform(world, inv) : world;
+
+    /// <summary>The inverse of <see cref="WorldMatrix"/>, false when it has none; kept until the matrix changes.</summary>
+    internal bool InverseWorld(out Matrix4x4 inverse)
+    {
+        long version = WorldVersion;
+        if (version != inverseVersion)
+        {
+            inverseValid = Matrix4x4.Invert(WorldMatrix, out inverseCache);
+            inverseVersion = version;
+        }
+        inverse = inverseCache;
+        return inverseValid;
+    }
+
+    // setting world positions under a parent that stays put inverts the parent's matrix once
+    long inverseVersion = -1;
+    Matrix4x4 inverseCache;
+    bool inverseValid;
 
     /// <summary>Turns so that +Z points at <paramref name="target"/> (yaw and pitch only).</summary>
     public void LookAt(Vector3 target)
