@@ -129,6 +129,11 @@ public class SceneTests
         var go = new GameObject { LocalEulerAngles = new Vector3(0, 720 + 45, 0) };
         Assert.Equal(765, go.LocalEulerAngles.Y);
         Close(new Vector3(MathF.Sqrt(0.5f), 0, MathF.Sqrt(0.5f)), go.Forward);
+        // the same rotation set as a quaternion keeps the pose but reads back as angles made from it
+        var world = go.WorldMatrix;
+        go.LocalRotation = go.LocalRotation;
+        Assert.Equal(45, go.LocalEulerAngles.Y, 3);
+        Assert.Equal(world, go.WorldMatrix);
     }
 
     [Fact]

@@ -88,6 +88,12 @@ public class GameObject : Node
         && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
+    static bool Same(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
     // the rotation was made from localEuler (not the other way round), so the same angles give the same rotation
     bool rotationFromEuler = true;
     // a rotation set as a quaternion gets its angles only when someone reads them
@@ -132,10 +138,12 @@ public class GameObject : Node
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
+            var q = Quaternion.Normalize(value);
+            bool same = Same(q, localRotation);
+            localRotation = q;
             eulerStale = true;
             rotationFromEuler = false;
-            TransformChanged();
+            if (!same) TransformChanged();
         }
     }
 
@@ -171,8 +179,9 @@ public class GameObject : Node
         get => Parent is { } p ? Vector3.Transform(localPosition, p.WorldMatrix) : localPosition;
         set
         {
-            if (Parent is { } p && p.InverseWorld(out var inv)) localPosition = Vector3.Transform(value, inv);
-            else localPosition = value;
+            var local = Parent is { } p && p.InverseWorld(out var inv) ? Vector3.Transform(value, inv) : value;
+            if (Same(local, localPosition)) return;
+            localPosition = local;
             TransformChanged();
         }
     }
