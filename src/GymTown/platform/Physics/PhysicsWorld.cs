@@ -64,7 +64,8 @@ public sealed class PhysicsWorld
 
     internal static void LiveChanged() => liveVersion++;
 
-    /// <summary>Moves whenever which colliders are live, static or whose changes; lists of colliders compare against it.</summary>
+    /// <summary>Moves when a collider is switched, registered or made a trigger, or an object is switched, re-parented
+    /// or given a component: lists of colliders kept from step to step compare against it.</summary>
     internal (long, long, long) LiveStamp => (liveVersion, Node.ActivityEpoch, GameObject.StructureEpoch);
 
     internal void Register(Rigidbody b)
