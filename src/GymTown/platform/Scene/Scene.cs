@@ -240,8 +240,10 @@ public sealed class Scene
                         b.started = true;
                         Safe(b, StartHook);
                         if ((b.hooks & Hooks.Update) == 0) { updatePassStale = true; continue; }
+                        // Start may have switched it off or taken it away
+                        if (!b.isActiveAndEnabled || b.registeredIn != this) continue;
                     }
-                    if (b.isActiveAndEnabled && b.registeredIn == this) b.Update();
+                    b.Update();
                 }
             }
             catch (Exception e) { Log.Exception(e, pass[i].GetType().Name); i++; }
