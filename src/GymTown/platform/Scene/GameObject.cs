@@ -44,11 +44,13 @@ public class GameObject : Node
     // World matrices are cached until this object's transform or parent, or an ancestor's, changes: a change
     // marks the object and its descendants stale (a stale object's descendants are all stale already, so the walk
     // stops there), and still scenery keeps its matrix from frame to frame while people and the camera move.
-    bool worldStale = true;
+    // The world rotation and scale are kept the same way, each going stale only with what it is made of (rotations,
+    // scales, parents), and made from the parents' own, not from the matrix, so they are the very values a fresh
+    // walk up the tree gives.
+    [Flags]
+    enum Kept : byte { None = 0, World = 1, Rotation = 2, Scale = 4, All = World | Rotation | Scale }
+    Kept kept;
     Matrix4x4 worldCache;
-    // The world rotation and scale are kept the same way (made from the parents' own, not from the matrix, so they
-    // are the very values a fresh walk up the tree gives); an object counts as stale only when all three are.
-    bool rotationStale = true, scaleStale = true;
     Quaternion rotationCache;
     Vector3 scaleCache;
     // a number unique to each computed world matrix, so caches derived from it can tell it has changed
@@ -60,7 +62,7 @@ public class GameObject : Node
     {
         get
         {
-            if (worldStale) _ = WorldMatrix;
+            if ((kept & Kept.World) == 0) _ = WorldMatrix;
             return worldVersion;
         }
     }
@@ -68,17 +70,17 @@ public class GameObject : Node
     /// <summary>Bumped when any object's parent or components change; caches of derived lookups compare against it.</summary>
     internal static long StructureEpoch { get; private set; }
 
-    void TransformChanged()
+    void TransformChanged(Kept stale)
     {
-        if (!(worldStale && rotationStale && scaleStale)) MarkStale();
+        if ((kept & stale) != 0) MarkStale(stale);
     }
 
-    void MarkStale()
+    void MarkStale(Kept stale)
     {
-        worldStale = rotationStale = scaleStale = true;
+        kept &= ~stale;
         var children = Children;
         for (int i = 0; i < children.Count; i++)
-            if (children[i] is GameObject g) g.TransformChanged();
+            if (children[i] is GameObject g) g.TransformChanged(stale);
     }
 
     // Setting the very value a transform already holds (to the bit) changes nothing, so it keeps the world matrices
@@ -106,7 +108,7 @@ public class GameObject : Node
         {
             if (Same(value, localPosition)) return;
             localPosition = value;
-            TransformChanged();
+            TransformChanged(Kept.World);
         }
     }
 
@@ -129,7 +131,7 @@ public class GameObject : Node
             eulerStale = false;
             localRotation = EulerToQuaternion(value);
             rotationFromEuler = true;
-            TransformChanged();
+            TransformChanged(Kept.World | Kept.Rotation);
         }
     }
 
@@ -143,7 +145,7 @@ public class GameObject : Node
             localRotation = q;
             eulerStale = true;
             rotationFromEuler = false;
-            if (!same) TransformChanged();
+            if (!same) TransformChanged(Kept.World | Kept.Rotation);
         }
     }
 
@@ -154,7 +156,7 @@ public class GameObject : Node
         {
             if (Same(value, localScale)) return;
             localScale = value;
-            TransformChanged();
+            TransformChanged(Kept.World | Kept.Scale);
         }
     }
 
@@ -166,9 +168,9 @@ public class GameObject : Node
     {
         get
         {
-            if (!worldStale) return worldCache;
+            if ((kept & Kept.World) != 0) return worldCache;
             worldCache = Parent is { } p ? LocalMatrix * p.WorldMatrix : LocalMatrix;
-            worldStale = false;
+            kept |= Kept.World;
             worldVersion = ++worldVersions;
             return worldCache;
         }
@@ -182,7 +184,7 @@ public class GameObject : Node
             var local = Parent is { } p && p.InverseWorld(out var inv) ? Vector3.Transform(value, inv) : value;
             if (Same(local, localPosition)) return;
             localPosition = local;
-            TransformChanged();
+            TransformChanged(Kept.World);
         }
     }
 
@@ -190,9 +192,9 @@ public class GameObject : Node
     {
         get
         {
-            if (!rotationStale) return rotationCache;
+            if ((kept & Kept.Rotation) != 0) return rotationCache;
             rotationCache = Parent is { } p ? p.Rotation * localRotation : localRotation;
-            rotationStale = false;
+            kept |= Kept.Rotation;
             return rotationCache;
         }
         set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
@@ -208,9 +210,9 @@ public class GameObject : Node
     {
         get
         {
-            if (!scaleStale) return scaleCache;
+            if ((kept & Kept.Scale) != 0) return scaleCache;
             scaleCache = Parent is { } p ? localScale * p.LossyScale : localScale;
-            scaleStale = false;
+            kept |= Kept.Scale;
             return scaleCache;
         }
     }
@@ -285,7 +287,7 @@ public class GameObject : Node
         var oldScene = Scene;
         Vector3 wp = Position; Quaternion wr = Rotation;
         base.SetParent(parent);
-        TransformChanged();
+        TransformChanged(Kept.All);
         StructureEpoch++;
         if (worldPositionStays) { Position = wp; Rotation = wr; }
         var newScene = Scene;
