@@ -27,16 +27,20 @@ public sealed class SideGamesSoak : ISoakExtension
         rules.Actions.Add(new("walk to the hammer", 3, m => WalkTo(m, "HammerStick")));
         rules.Actions.Add(new("spin the wheel", 2, Spin));
         // On the squares a player reads each one (one mark or two) and mostly hops right, so games reach the win card.
-        rules.Actions.Add(new("hop the square", 1000, Hop, () => Control_Minigame.Instants is { phase: Control_Minigame.Phase.Square or Control_Minigame.Phase.Jumping }));
+        rules.Actions.Add(new("hop the square", 1000, Hop, () => Control_Minigame.Instants is
+            { phase: Control_Minigame.Phase.WalkingIn or Control_Minigame.Phase.Square or Control_Minigame.Phase.Jumping }
+            // from the moment the play button's ad runs: the squares come right after it
+            or { phase: Control_Minigame.Phase.Invitation, AdAsked: true }));
     }
 
     static string? Hop(Monkey m)
     {
         if (Control_Minigame.Instants is not { } game) return null;
-        if (game.phase == Control_Minigame.Phase.Jumping)
+        if (game.phase != Control_Minigame.Phase.Square)
         {
+            // An ad card of its own to close is the ads' move; this one only looks on.
             m.Run(0.2f);
-            return "watch the hop";
+            return "watch the squares";
         }
         m.Run((float)m.Random.NextDouble() * 0.6f);
         if (game.phase != Control_Minigame.Phase.Square) return "too slow for the square";
