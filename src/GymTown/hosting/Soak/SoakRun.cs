@@ -69,7 +69,8 @@ public static class SoakRun
         var report = new SoakReport
         {
             Seed = options.Seed, Ads = options.Ads.Mode + (options.AllAdsOn ? "+" : ""), Panels = rules.Panels.Distinct().ToList(),
-            Start = options.Prefs != null ? "a given save" : options.Returning ? "a returning player" : "a fresh game",
+            Start = options.Prefs != null ? "a given save" : options.Returning ? "a returning player"
+                : options.FirstStart == StartMode.Skip ? "a fresh game" : "a new player (the tutorial)",
         };
         var history = new Queue<string>();
         // Every step on standard error, for following a long run that holds but misses something.
