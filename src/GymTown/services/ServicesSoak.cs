@@ -12,7 +12,7 @@ public sealed class ServicesSoak : ISoakExtension
     {
         rules.Panels.AddRange(["PopUpRate", "PopUpServiceNote"]);
         rules.Overlays.UnionWith(["PopUpRate", "PopUpServiceNote"]);
-        rules.Actions.Add(new("answer the rating", 30, Rate, () => Engine.Current.Canvas.Find("PopUpRate") is { IsVisible: true }));
+        rules.Actions.Add(new("answer the rating", 200, Rate, () => Engine.Current.Canvas.Find("PopUpRate") is { IsVisible: true }));
     }
 
     static string? Rate(Monkey m)
