@@ -3,71 +3,99 @@ using Raylib_cs;
 namespace GymTown.Desktop.Rendering;
 
 /// <summary>
-/// The font's glyphs and its atlas made on the CPU, ready to upload: raylib's own atlas on top and, below it,
-/// each glyph's outline drawn once (the union of the offset copies an outlined label would otherwise draw), in
-/// two widths of copies, so an outlined glyph is two quads instead of five or nine. Mipmaps are made here too,
-/// with the same 2 x 2 average the driver would use, so nothing of it runs on the main thread but the upload.
+/// The fonts' glyphs in one atlas made on the CPU, ready to upload. Each font's block is raylib's own atlas for
+/// it, followed by each glyph's outline drawn once (the union of the offset copies an outlined label would
+/// otherwise draw), in two widths of copies, so an outlined glyph is two quads instead of five or nine. One
+/// texture for every script keeps a label's glyphs in one batch. Mipmaps are made here too, with the same
+/// 2 x 2 average the driver would use, so nothing of it runs on the main thread but the upload.
 /// </summary>
 static unsafe class FontAtlas
 {
-    /// <summary>Cells keep this many texels around a glyph's own rectangle: the outline reaches 3.84, its
+    /// <summary>Cells keep this many texels around a glyph's own rectangle: the outline reaches up to 3.84, its
     /// filtering one more, and one stays empty.</summary>
     public const int Margin = 6;
+    const float MaxReach = Margin - 2;
     const int Gap = 2;
+    /// <summary>A later font's block starts on a multiple of this, so its mipmaps average the same texels as in
+    /// an atlas of its own.</summary>
+    const int BlockAlign = 256;
+    /// <summary>Cells that would make the atlas taller are left out; those glyphs draw their outline as copies.</summary>
+    const int MaxHeight = 4096;
+
+    /// <summary>One font to rasterise; a null source (a font that could not be read) leaves its face null.</summary>
+    /// <param name="Reach">How far the outline's copies are moved, in texels of this font's glyphs.</param>
+    /// <param name="WantsCell">Which glyphs (by index into <paramref name="Codepoints"/>) get outline cells.</param>
+    public sealed record Source(byte[] Data, int[] Codepoints, int BaseSize, float Reach, Func<int, bool> WantsCell);
+
+    /// <summary>One font's glyphs in the shared atlas.</summary>
+    public sealed class Face
+    {
+        public GlyphInfo* Glyphs;
+        /// <summary>In the shared atlas's texels.</summary>
+        public Rectangle* Recs;
+        public int Count;
+        /// <summary>2 per glyph: the cell outlined with 8 copies, then with 4 (texels, margin included); zero
+        /// width when the glyph has none.</summary>
+        public Rectangle[] Outlines = [];
+        public int CellsLeftOut;
+    }
 
     public sealed class Prepared
     {
-        public GlyphInfo* Glyphs;
-        public Rectangle* Recs;
-        public int Count;
+        /// <summary>One per source, in order; null where the font could not be read.</summary>
+        public Face?[] Faces = [];
         /// <summary>GRAY_ALPHA with every mipmap level, allocated by raylib (unloaded after the upload).</summary>
         public Image Atlas;
-        /// <summary>2 per glyph: the cell outlined with 8 copies, then with 4 (texels, margin included).</summary>
-        public Rectangle[] Outlines = [];
     }
 
-    public static Prepared? Build(string path, int[] codepoints, int baseSize, int padding, float outlineShare)
+    public static Prepared? Build(IReadOnlyList<Source?> sources, int padding)
     {
-        byte[] file;
-        try { file = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        GlyphInfo* glyphs;
-        fixed (byte* d = file)
-        fixed (int* c = codepoints)
-            glyphs = Raylib.LoadFontData(d, file.Length, baseSize, c, codepoints.Length, FontType.Default);
-        if (glyphs == null) return null;
-        int count = codepoints.Length;
-        Rectangle* made = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &made, count, baseSize, padding, 0);
-        var recs = made;
-        // As raylib's font loader leaves them: each glyph's image cut from the atlas, with alpha.
-        for (int i = 0; i < count; i++)
+        var faces = new Face?[sources.Count];
+        var blocks = new Image[sources.Count];
+        for (int s = 0; s < sources.Count; s++)
         {
-            Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            if (sources[s] is not { } src) continue;
+            if (src.Reach > MaxReach) throw new ArgumentException($"an outline of {src.Reach} texels does not fit the cells' margin");
+            GlyphInfo* glyphs;
+            fixed (byte* d = src.Data)
+            fixed (int* c = src.Codepoints)
+                glyphs = Raylib.LoadFontData(d, src.Data.Length, src.BaseSize, c, src.Codepoints.Length, FontType.Default);
+            if (glyphs == null) continue;
+            int count = src.Codepoints.Length;
+            Rectangle* recs = null;
+            blocks[s] = Raylib.GenImageFontAtlas(glyphs, &recs, count, src.BaseSize, padding, 0);
+            // As raylib's font loader leaves them: each glyph's image cut from the atlas, with alpha.
+            for (int i = 0; i < count; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = Raylib.ImageFromImage(blocks[s], recs[i]);
+            }
+            faces[s] = new Face { Glyphs = glyphs, Recs = recs, Count = count, Outlines = new Rectangle[count * 2] };
         }
+        int w = 0;
+        foreach (var b in blocks) w = Math.Max(w, b.Width);
+        if (w == 0) return null;
 
-        int w = atlas.Width, h0 = atlas.Height;
-        var cells = new Rectangle[count * 2];
-        // Shelf packing below the last row of glyphs; raylib's atlas leaves its lower part empty.
-        int used = 0;
-        for (int i = 0; i < count; i++) used = Math.Max(used, (int)(recs[i].Y + recs[i].Height) + padding);
-        int x = 0, y = used + Gap, shelf = 0;
-        // Tallest first, so each shelf holds cells of about one height.
-        var order = new int[count * 2];
-        for (int i = 0; i < order.Length; i++) order[i] = i;
-        Array.Sort(order, (a, b) => recs[b / 2].Height.CompareTo(recs[a / 2].Height) is var c && c != 0 ? c : a.CompareTo(b));
-        foreach (int i in order)
+        // Each font: its block where the last font's cells end, then its own cells, shelf packed below the
+        // block's last row of glyphs (raylib's atlas leaves its lower part empty).
+        var blockTop = new int[sources.Count];
+        int end = 0;
+        for (int s = 0; s < sources.Count; s++)
         {
-            var r = recs[i / 2];
-            int cw = (int)r.Width + 2 * Margin, ch = (int)r.Height + 2 * Margin;
-            if (x + cw > w) { x = 0; y += shelf + Gap; shelf = 0; }
-            cells[i] = new Rectangle(x, y, cw, ch);
-            x += cw + Gap;
-            shelf = Math.Max(shelf, ch);
+            if (faces[s] is not { } face) continue;
+            int top = (end + Gap + BlockAlign - 1) / BlockAlign * BlockAlign;
+            if (end == 0) top = 0;
+            blockTop[s] = top;
+            int used = 0;
+            for (int i = 0; i < face.Count; i++)
+            {
+                face.Recs[i].Y += top;
+                used = Math.Max(used, (int)(face.Recs[i].Y + face.Recs[i].Height) + padding);
+            }
+            end = Math.Max(top + blocks[s].Height, PackCells(face, sources[s]!, w, used + Gap));
         }
-        int height = h0;
-        while (height < y + shelf) height *= 2;
+        int height = 1;
+        while (height < end) height *= 2;
 
         int levels = 1;
         for (int lw = w, lh = height; lw > 1 || lh > 1; lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2)) levels++;
@@ -75,18 +103,25 @@ static unsafe class FontAtlas
         for (int l = 0, lw = w, lh = height; l < levels; l++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2)) total += (long)lw * lh * 2;
         var data = (byte*)Raylib.MemAlloc((uint)total);
         new Span<byte>(data, (int)total).Clear();
-        // Level 0: the atlas as it was, then the outline cells (white, coverage in alpha).
-        Buffer.MemoryCopy(atlas.Data, data, (long)w * h0 * 2, (long)w * h0 * 2);
-        for (long p = (long)w * h0; p < (long)w * height; p++) data[p * 2] = 255;
-        var src = (byte*)atlas.Data;
-        float reach = outlineShare * baseSize;
-        // One thread: this runs beside the world's build, and a start-up should not take every core.
-        for (int i = 0; i < count; i++)
+        // Level 0: white with no coverage, each font's atlas as it was, then the outline cells.
+        for (long p = 0; p < (long)w * height; p++) data[p * 2] = 255;
+        for (int s = 0; s < sources.Count; s++)
         {
-            Outline(src, w, recs[i], reach, 8, data, w, cells[2 * i]);
-            Outline(src, w, recs[i], reach, 4, data, w, cells[2 * i + 1]);
+            if (faces[s] is not { } face) continue;
+            var block = blocks[s];
+            var src = (byte*)block.Data;
+            for (int y = 0; y < block.Height; y++)
+                Buffer.MemoryCopy(src + (long)y * block.Width * 2, data + ((long)(blockTop[s] + y) * w) * 2, (long)block.Width * 2, (long)block.Width * 2);
+            // One thread: this runs beside the world's build, and a start-up should not take every core.
+            for (int i = 0; i < face.Count; i++)
+            {
+                if (face.Outlines[2 * i].Width == 0) continue;
+                var rec = face.Recs[i] with { Y = face.Recs[i].Y - blockTop[s] };
+                Outline(src, block.Width, rec, sources[s]!.Reach, 8, data, w, face.Outlines[2 * i]);
+                Outline(src, block.Width, rec, sources[s]!.Reach, 4, data, w, face.Outlines[2 * i + 1]);
+            }
+            Raylib.UnloadImage(block);
         }
-        Raylib.UnloadImage(atlas);
         // The smaller levels, each the rounded mean of four texels of the one above.
         byte* above = data;
         for (int l = 1, aw = w, ah = height; l < levels; l++)
@@ -111,7 +146,34 @@ static unsafe class FontAtlas
             aw = lw; ah = lh;
         }
         var image = new Image { Data = data, Width = w, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
-        return new Prepared { Glyphs = glyphs, Recs = recs, Count = count, Atlas = image, Outlines = cells };
+        return new Prepared { Faces = faces, Atlas = image };
+    }
+
+    /// <returns>The row below the last cell.</returns>
+    static int PackCells(Face face, Source src, int w, int from)
+    {
+        int x = 0, y = from, shelf = 0;
+        // Tallest first, so each shelf holds cells of about one height.
+        var order = new List<int>(face.Count * 2);
+        for (int i = 0; i < face.Count * 2; i++)
+            if (src.WantsCell(i / 2)) order.Add(i);
+        var recs = face.Recs;
+        order.Sort((a, b) => recs[b / 2].Height.CompareTo(recs[a / 2].Height) is var c && c != 0 ? c : a.CompareTo(b));
+        foreach (int i in order)
+        {
+            var r = recs[i / 2];
+            int cw = (int)r.Width + 2 * Margin, ch = (int)r.Height + 2 * Margin;
+            if (x + cw > w) { x = 0; y += shelf + Gap; shelf = 0; }
+            if (y + ch > MaxHeight) { face.CellsLeftOut++; continue; }
+            face.Outlines[i] = new Rectangle(x, y, cw, ch);
+            x += cw + Gap;
+            shelf = Math.Max(shelf, ch);
+        }
+        // A glyph keeps both cells or neither.
+        for (int i = 0; i < face.Count; i++)
+            if (face.Outlines[2 * i].Width == 0 || face.Outlines[2 * i + 1].Width == 0)
+                face.Outlines[2 * i] = face.Outlines[2 * i + 1] = default;
+        return y + shelf;
     }
 
     /// <summary>
