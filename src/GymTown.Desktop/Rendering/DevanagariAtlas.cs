@@ -61,7 +61,7 @@ sealed unsafe class DevanagariAtlas : IDisposable
         var (toAtlas, _) = Scale(file);
         float reach = outlineShare * file.UnitsPerEm * toAtlas / (emPerSize * TextShaper.DevanagariScale);
         var used = GlyphsOfBundledTexts(shaper);
-        return new FontAtlas.Source(file.WithGlyphIdMap(), codepoints, BaseSize, reach, i => used.Contains(i + 1));
+        return new FontAtlas.Source(file.WithGlyphIdMap(), codepoints, BaseSize, reach, i => used.Contains(i + 1), KeepImages: false);
     }
 
     /// <summary>The glyph ids the language table's Hindi texts, the language names and the single letters shape into.</summary>

@@ -6,8 +6,9 @@ namespace GymTown.Desktop.Rendering;
 /// The fonts' glyphs in one atlas made on the CPU, ready to upload. Each font's block is raylib's own atlas for
 /// it, followed by each glyph's outline drawn once (the union of the offset copies an outlined label would
 /// otherwise draw), in two widths of copies, so an outlined glyph is two quads instead of five or nine. One
-/// texture for every script keeps a label's glyphs in one batch. Mipmaps are made here too, with the same
-/// 2 x 2 average the driver would use, so nothing of it runs on the main thread but the upload.
+/// texture for every script keeps a label's glyphs in one batch. Only coverage is kept, one byte a texel (the
+/// text shader reads it as alpha). Mipmaps are made here too, with the same 2 x 2 average the driver would use,
+/// so nothing of it runs on the main thread but the upload.
 /// </summary>
 static unsafe class FontAtlas
 {
@@ -25,7 +26,9 @@ static unsafe class FontAtlas
     /// <summary>One font to rasterise; a null source (a font that could not be read) leaves its face null.</summary>
     /// <param name="Reach">How far the outline's copies are moved, in texels of this font's glyphs.</param>
     /// <param name="WantsCell">Which glyphs (by index into <paramref name="Codepoints"/>) get outline cells.</param>
-    public sealed record Source(byte[] Data, int[] Codepoints, int BaseSize, float Reach, Func<int, bool> WantsCell);
+    /// <param name="KeepImages">Whether each glyph keeps its own image, as raylib's loader leaves it (nothing
+    /// but a search for a white texel reads them).</param>
+    public sealed record Source(byte[] Data, int[] Codepoints, int BaseSize, float Reach, Func<int, bool> WantsCell, bool KeepImages = true);
 
     /// <summary>One font's glyphs in the shared atlas.</summary>
     public sealed class Face
@@ -44,7 +47,7 @@ static unsafe class FontAtlas
     {
         /// <summary>One per source, in order; null where the font could not be read.</summary>
         public Face?[] Faces = [];
-        /// <summary>GRAY_ALPHA with every mipmap level, allocated by raylib (unloaded after the upload).</summary>
+        /// <summary>Coverage as GRAYSCALE, with every mipmap level, allocated by raylib (unloaded after the upload).</summary>
         public Image Atlas;
     }
 
@@ -68,7 +71,7 @@ static unsafe class FontAtlas
             for (int i = 0; i < count; i++)
             {
                 Raylib.UnloadImage(glyphs[i].Image);
-                glyphs[i].Image = Raylib.ImageFromImage(blocks[s], recs[i]);
+                glyphs[i].Image = src.KeepImages ? Raylib.ImageFromImage(blocks[s], recs[i]) : default;
             }
             faces[s] = new Face { Glyphs = glyphs, Recs = recs, Count = count, Outlines = new Rectangle[count * 2] };
         }
@@ -100,18 +103,20 @@ static unsafe class FontAtlas
         int levels = 1;
         for (int lw = w, lh = height; lw > 1 || lh > 1; lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2)) levels++;
         long total = 0;
-        for (int l = 0, lw = w, lh = height; l < levels; l++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2)) total += (long)lw * lh * 2;
+        for (int l = 0, lw = w, lh = height; l < levels; l++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2)) total += (long)lw * lh;
         var data = (byte*)Raylib.MemAlloc((uint)total);
         new Span<byte>(data, (int)total).Clear();
-        // Level 0: white with no coverage, each font's atlas as it was, then the outline cells.
-        for (long p = 0; p < (long)w * height; p++) data[p * 2] = 255;
+        // Level 0: each font's atlas as it was (its alpha; raylib's grey is white throughout), then the outline cells.
         for (int s = 0; s < sources.Count; s++)
         {
             if (faces[s] is not { } face) continue;
             var block = blocks[s];
             var src = (byte*)block.Data;
             for (int y = 0; y < block.Height; y++)
-                Buffer.MemoryCopy(src + (long)y * block.Width * 2, data + ((long)(blockTop[s] + y) * w) * 2, (long)block.Width * 2, (long)block.Width * 2);
+            {
+                byte* from = src + (long)y * block.Width * 2, to = data + (long)(blockTop[s] + y) * w;
+                for (int x = 0; x < block.Width; x++) to[x] = from[2 * x + 1];
+            }
             // One thread: this runs beside the world's build, and a start-up should not take every core.
             for (int i = 0; i < face.Count; i++)
             {
@@ -127,26 +132,34 @@ static unsafe class FontAtlas
         for (int l = 1, aw = w, ah = height; l < levels; l++)
         {
             int lw = Math.Max(1, aw / 2), lh = Math.Max(1, ah / 2);
-            byte* level = above + (long)aw * ah * 2;
+            byte* level = above + (long)aw * ah;
             for (int ly = 0; ly < lh; ly++)
             {
                 int y0 = Math.Min(2 * ly, ah - 1), y1 = Math.Min(2 * ly + 1, ah - 1);
                 for (int lx = 0; lx < lw; lx++)
                 {
                     int x0 = Math.Min(2 * lx, aw - 1), x1 = Math.Min(2 * lx + 1, aw - 1);
-                    for (int c = 0; c < 2; c++)
-                    {
-                        int sum = above[((long)y0 * aw + x0) * 2 + c] + above[((long)y0 * aw + x1) * 2 + c]
-                            + above[((long)y1 * aw + x0) * 2 + c] + above[((long)y1 * aw + x1) * 2 + c];
-                        level[((long)ly * lw + lx) * 2 + c] = (byte)((sum + 2) >> 2);
-                    }
+                    int sum = above[(long)y0 * aw + x0] + above[(long)y0 * aw + x1] + above[(long)y1 * aw + x0] + above[(long)y1 * aw + x1];
+                    level[(long)ly * lw + lx] = (byte)((sum + 2) >> 2);
                 }
             }
             above = level;
             aw = lw; ah = lh;
         }
-        var image = new Image { Data = data, Width = w, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
+        var image = new Image { Data = data, Width = w, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayscale };
         return new Prepared { Faces = faces, Atlas = image };
+    }
+
+    /// <summary>The atlas as white with its coverage as alpha, every level, for the default shader; frees the given one.</summary>
+    public static Image WithWhite(Image coverage)
+    {
+        long total = 0;
+        for (int l = 0, lw = coverage.Width, lh = coverage.Height; l < coverage.Mipmaps; l++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2)) total += (long)lw * lh;
+        var from = (byte*)coverage.Data;
+        var data = (byte*)Raylib.MemAlloc((uint)(total * 2));
+        for (long p = 0; p < total; p++) { data[2 * p] = 255; data[2 * p + 1] = from[p]; }
+        Raylib.UnloadImage(coverage);
+        return coverage with { Data = data, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     /// <returns>The row below the last cell.</returns>
@@ -206,7 +219,7 @@ static unsafe class FontAtlas
                     float top = t00 + (t10 - t00) * fx[k], bottom = t01 + (t11 - t01) * fx[k];
                     clear *= 1 - (top + (bottom - top) * fy[k]) / 255f;
                 }
-                dest[((long)(cy + y) * destWidth + cx + x) * 2 + 1] = (byte)MathF.Round((1 - clear) * 255);
+                dest[(long)(cy + y) * destWidth + cx + x] = (byte)MathF.Round((1 - clear) * 255);
             }
 
         float At(int tx, int ty) => tx < 0 || ty < 0 || tx >= rw || ty >= rh ? 0 : atlas[((long)(ry + ty) * atlasWidth + rx + tx) * 2 + 1];

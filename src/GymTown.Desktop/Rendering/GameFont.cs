@@ -33,8 +33,12 @@ sealed class GameFont
         {
             unsafe
             {
-                texture = Raylib.LoadTextureFromImage(ready.Atlas.Atlas);
-                Raylib.UnloadImage(ready.Atlas.Atlas);
+                var atlas = ready.Atlas.Atlas;
+                TextShader = LoadTextShader();
+                // Without the shader the default one draws it: coverage has to be alpha, beside white.
+                if (TextShader == null) atlas = FontAtlas.WithWhite(atlas);
+                texture = Raylib.LoadTextureFromImage(atlas);
+                Raylib.UnloadImage(atlas);
                 Raylib.SetTextureFilter(texture.Value, TextureFilter.Trilinear);
                 if (ready.Atlas.Faces[0] is { } latin)
                 {
@@ -60,6 +64,33 @@ sealed class GameFont
     }
 
     readonly float emPerSize, baselinePerSize;
+
+    /// <summary>Vertex colour with the atlas's coverage as alpha (grey-and-alpha textures work too: coverage is
+    /// their grey times their alpha), so the atlas needs one byte a texel.</summary>
+    const string CoverageFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord);
+            finalColor = vec4(colDiffuse.rgb * fragColor.rgb, t.r * t.a * colDiffuse.a * fragColor.a);
+        }
+        """;
+
+    /// <summary>The shader text quads are drawn with; null (the default shader) for the built-in font.</summary>
+    public Shader? TextShader { get; }
+
+    static Shader? LoadTextShader()
+    {
+        var shader = Raylib.LoadShaderFromMemory(null, CoverageFragment);
+        if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()) return shader;
+        Log.Warning("The text shader did not compile; text is drawn with the default one from a larger atlas.");
+        return null;
+    }
     /// <summary>The atlas both scripts are drawn from; null when neither font could be read.</summary>
     readonly Texture2D? texture;
 
@@ -178,6 +209,7 @@ sealed class GameFont
         }
         Devanagari?.Dispose();
         if (texture is { } t) Raylib.UnloadTexture(t);
+        if (TextShader is { } sh) Raylib.UnloadShader(sh);
         shared = null;
     }
 

@@ -12,7 +12,7 @@ namespace GymTown.Desktop.Rendering;
 sealed class Painter2D : IDisposable
 {
     readonly GameFont font;
-    readonly QuadBatch shapes = new(), text = new();
+    readonly QuadBatch shapes = new(), text;
     /// <summary>Screen bounds of the text waiting in <see cref="text"/>: (minX, minY, maxX, maxY).</summary>
     readonly List<Vector4> waiting = new();
     uint shapesTexture;
@@ -20,7 +20,11 @@ sealed class Painter2D : IDisposable
     bool inText;
     Vector4 textBounds;
 
-    public Painter2D(GameFont font) => this.font = font;
+    public Painter2D(GameFont font)
+    {
+        this.font = font;
+        text = new QuadBatch(font.TextShader);
+    }
 
     public GameFont Font => font;
 
