@@ -117,14 +117,17 @@ static unsafe class FontAtlas
                 byte* from = src + (long)y * block.Width * 2, to = data + (long)(blockTop[s] + y) * w;
                 for (int x = 0; x < block.Width; x++) to[x] = from[2 * x + 1];
             }
-            // One thread: this runs beside the world's build, and a start-up should not take every core.
-            for (int i = 0; i < face.Count; i++)
+            // A few threads: this runs beside the world's build, and a start-up should not take every core.
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 3) };
+            float reach = sources[s]!.Reach;
+            int top = blockTop[s], blockWidth = block.Width;
+            Parallel.For(0, face.Count, options, () => Array.Empty<float>(), (i, _, scratch) =>
             {
-                if (face.Outlines[2 * i].Width == 0) continue;
-                var rec = face.Recs[i] with { Y = face.Recs[i].Y - blockTop[s] };
-                Outline(src, block.Width, rec, sources[s]!.Reach, 8, data, w, face.Outlines[2 * i]);
-                Outline(src, block.Width, rec, sources[s]!.Reach, 4, data, w, face.Outlines[2 * i + 1]);
-            }
+                if (face.Outlines[2 * i].Width == 0) return scratch;
+                var rec = face.Recs[i] with { Y = face.Recs[i].Y - top };
+                Outlines(src, blockWidth, rec, reach, data, w, face.Outlines[2 * i], face.Outlines[2 * i + 1], ref scratch);
+                return scratch;
+            }, _ => { });
             Raylib.UnloadImage(block);
         }
         // The smaller levels, each the rounded mean of four texels of the one above.
@@ -190,38 +193,51 @@ static unsafe class FontAtlas
     }
 
     /// <summary>
-    /// One outline cell: what <paramref name="copies"/> copies of the glyph, each moved <paramref name="reach"/>
-    /// texels one way (starting at 45 degrees), cover when drawn over each other.
+    /// A glyph's two outline cells: what 8 and 4 copies of it, each moved <paramref name="reach"/> texels one way
+    /// (starting at 45 degrees), cover when drawn over each other. The 4 copies are every other one of the 8.
     /// </summary>
-    static void Outline(byte* atlas, int atlasWidth, Rectangle rec, float reach, int copies, byte* dest, int destWidth, Rectangle cell)
+    static void Outlines(byte* atlas, int atlasWidth, Rectangle rec, float reach, byte* dest, int destWidth, Rectangle cell8, Rectangle cell4, ref float[] scratch)
     {
+        const int Copies = 8;
         int rx = (int)rec.X, ry = (int)rec.Y, rw = (int)rec.Width, rh = (int)rec.Height;
-        Span<int> ox = stackalloc int[copies], oy = stackalloc int[copies];
-        Span<float> fx = stackalloc float[copies], fy = stackalloc float[copies];
-        for (int k = 0; k < copies; k++)
+        Span<int> ox = stackalloc int[Copies], oy = stackalloc int[Copies];
+        Span<float> fx = stackalloc float[Copies], fy = stackalloc float[Copies];
+        for (int k = 0; k < Copies; k++)
         {
-            float a = MathF.Tau * k / copies + MathF.PI / 4;
+            float a = MathF.Tau * k / Copies + MathF.PI / 4;
             // A copy moved by d shows, at a texel centre, the glyph bilinearly sampled at (centre - d).
             float sx = -MathF.Cos(a) * reach, sy = -MathF.Sin(a) * reach;
             ox[k] = (int)MathF.Floor(sx); fx[k] = sx - ox[k];
             oy[k] = (int)MathF.Floor(sy); fy[k] = sy - oy[k];
         }
-        int cx = (int)cell.X, cy = (int)cell.Y, cw = (int)cell.Width, ch = (int)cell.Height;
+        // The glyph's coverage with a border of zeros wide enough for every sample: no bounds to check.
+        const int Pad = Margin + 8;
+        int pw = rw + 2 * Pad, ph = rh + 2 * Pad;
+        if (scratch.Length < pw * ph) scratch = new float[pw * ph];
+        var padded = scratch.AsSpan(0, pw * ph);
+        padded.Clear();
+        for (int y = 0; y < rh; y++)
+            for (int x = 0; x < rw; x++)
+                padded[(y + Pad) * pw + x + Pad] = atlas[((long)(ry + y) * atlasWidth + rx + x) * 2 + 1];
+        int cw = (int)cell8.Width, ch = (int)cell8.Height;
+        Span<float> clear = stackalloc float[Copies];
         for (int y = 0; y < ch; y++)
             for (int x = 0; x < cw; x++)
             {
-                int gx = x - Margin, gy = y - Margin;   // texel in the glyph's rectangle
-                float clear = 1;
-                for (int k = 0; k < copies; k++)
+                // The texel in the glyph's rectangle, then in the padded copy.
+                int px = x - Margin + Pad, py = y - Margin + Pad;
+                for (int k = 0; k < Copies; k++)
                 {
-                    int tx = gx + ox[k], ty = gy + oy[k];
-                    float t00 = At(tx, ty), t10 = At(tx + 1, ty), t01 = At(tx, ty + 1), t11 = At(tx + 1, ty + 1);
+                    int at = (py + oy[k]) * pw + px + ox[k];
+                    float t00 = padded[at], t10 = padded[at + 1], t01 = padded[at + pw], t11 = padded[at + pw + 1];
                     float top = t00 + (t10 - t00) * fx[k], bottom = t01 + (t11 - t01) * fx[k];
-                    clear *= 1 - (top + (bottom - top) * fy[k]) / 255f;
+                    clear[k] = 1 - (top + (bottom - top) * fy[k]) / 255f;
                 }
-                dest[(long)(cy + y) * destWidth + cx + x] = (byte)MathF.Round((1 - clear) * 255);
+                float all = 1, half = 1;
+                for (int k = 0; k < Copies; k++) all *= clear[k];
+                for (int k = 0; k < Copies; k += 2) half *= clear[k];
+                dest[(long)((int)cell8.Y + y) * destWidth + (int)cell8.X + x] = (byte)MathF.Round((1 - all) * 255);
+                dest[(long)((int)cell4.Y + y) * destWidth + (int)cell4.X + x] = (byte)MathF.Round((1 - half) * 255);
             }
-
-        float At(int tx, int ty) => tx < 0 || ty < 0 || tx >= rw || ty >= rh ? 0 : atlas[((long)(ry + ty) * atlasWidth + rx + tx) * 2 + 1];
     }
 }
