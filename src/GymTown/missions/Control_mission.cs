@@ -96,7 +96,8 @@ public sealed class Control_mission : Behaviour
         view.panel.SetActive(false);
         BackActions.Instance?.Remove(view.panel);
         if (!common.isTutorial) CanvasManager.Instants.showHideButtonRight(true);
-        ZoneRouting.Instance?.BackToNormal("mission");
+        // a claim's experience may have started a body change
+        StartCoroutine(ZoneRouting.BackToNormalAfterBodyChange("mission"));
     }
 
     // ----- claims -----

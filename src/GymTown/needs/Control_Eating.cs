@@ -235,8 +235,7 @@ public sealed class Control_Eating : Behaviour
         Player.Rig?.Hamberger.SetActive(false);
         yield return Wait.Seconds(length * 0.5f);
         NeedsMeters.Resume(NeedsPause.Meal);
-        // A body change refuses the way back; wait it out rather than leave him standing.
-        while (Player.isChangeBody) yield return null;
-        ZoneRouting.Instance?.BackToNormal(Player.is_collider_with_area_eat ? Area : "mission");
+        var back = ZoneRouting.BackToNormalAfterBodyChange(Player.is_collider_with_area_eat ? Area : "mission");
+        while (back.MoveNext()) yield return back.Current;
     }
 }

@@ -13,8 +13,19 @@ public sealed partial class ZoneRouting
         ["is_wait_boxing", "is_punch", "is_punch_combo", "is_boxing", "is_die"];
 
     /// <summary>
+    /// For a panel that has already closed: a body change refuses the way back, so it is waited out rather than
+    /// leaving him stopped with nothing on screen. Run it on the closing controller (StartCoroutine).
+    /// </summary>
+    public static IEnumerator<object?> BackToNormalAfterBodyChange(string area)
+    {
+        while (CharacterScript.Instance is { isChangeBody: true }) yield return null;
+        Instance?.BackToNormal(area);
+    }
+
+    /// <summary>
     /// Ends an activity: frees the character, closes its panel, and walks him back to the area's return point,
-    /// where he is free again. Refused while the body is changing.
+    /// where he is free again. Refused while the body is changing (a panel still open is tapped again; one that
+    /// has closed goes through <see cref="BackToNormalAfterBodyChange"/>).
     /// </summary>
     public void BackToNormal(string area)
     {

@@ -253,14 +253,7 @@ public sealed class Control_shop : Behaviour
         hud.TopMain.SetActive(true);
         hud.MidMain.SetActive(true);
         NeedsMeters.EndEatLesson();
-        StartCoroutine(Return(Player.is_collider_with_area_eat ? Control_Eating.Area : "mission"));
-    }
-
-    /// <summary>Back to town; a body change refuses the way back, so it is waited out rather than leaving him stopped.</summary>
-    public static IEnumerator<object?> Return(string area)
-    {
-        while (Player.isChangeBody) yield return null;
-        ZoneRouting.Instance?.BackToNormal(area);
+        StartCoroutine(ZoneRouting.BackToNormalAfterBodyChange(Player.is_collider_with_area_eat ? Control_Eating.Area : "mission"));
     }
 
     /// <summary>The food's flight hides the panel without running the close.</summary>

@@ -42,6 +42,24 @@ public class MissionBoardTests
         Assert.False(Board.IsOpen);
     }
 
+    // A claim's experience can level him up; closing the board during the body change used to leave him
+    // stopped in town with nothing on screen.
+    [Fact]
+    public void ClosingDuringABodyChange_FreesThePlayerOnceItEnds()
+    {
+        using var w = new TestWorld();
+        OpenFromTheZone(w);
+        var me = CharacterScript.Instance;
+        me.isChangeBody = true;
+        w.Host.Tap("btn_Close_Mission");
+        Assert.False(Board.IsOpen);
+        Assert.True(me.is_stop_move);
+        me.hideBoom();
+        w.Host.Frames(2);
+        Assert.Equal(STATUS.WAIT, me.status);
+        Assert.False(me.is_stop_move);
+    }
+
     [Fact]
     public void AtTheTarget_AClaimPaysAtOnce_AndTwelveMealsClaimFourRanksInARow()
     {

@@ -11,14 +11,15 @@ public class StartWindowTests
         File.WriteAllText(dir["skip.txt"], "3.5 tapname btn_skip_tutorial\n");
         string loading = dir["loading.png"], taught = dir["taught.png"], again = dir["again.png"], town = dir["town.png"];
 
-        var first = DesktopProgram.RunWindowed("--data-dir", dir["data"], "--start", "auto", "--script", dir["skip.txt"],
+        // The language is given: the popup a fresh folder would ask first has its own window test.
+        var first = DesktopProgram.RunWindowed("--data-dir", dir["data"], "--language", "EN", "--start", "auto", "--script", dir["skip.txt"],
             "--screenshot", $"1:{loading}", "--screenshot", $"3.2:{taught}", "--quit-after", "4");
         Assert.True(first.ExitCode == 0, $"exit code {first.ExitCode}\nstderr:\n{first.Errors}");
         Assert.Equal(LoadingBand, PngImage.Load(loading).At(30, 30));
         Assert.Equal(BoxCard, PngImage.Load(taught).At(50, 720));
 
         // The skip ended the tutorial, so this start loads (the instant ad closes at once) and enters town.
-        var second = DesktopProgram.RunWindowed("--data-dir", dir["data"], "--start", "auto", "--ads", "instant",
+        var second = DesktopProgram.RunWindowed("--data-dir", dir["data"], "--language", "EN", "--start", "auto", "--ads", "instant",
             "--screenshot", $"0.1:{again}", "--screenshot", $"1.5:{town}", "--quit-after", "1.7");
         Assert.True(second.ExitCode == 0, $"exit code {second.ExitCode}\nstderr:\n{second.Errors}");
         Assert.Equal(LoadingBand, PngImage.Load(again).At(30, 30));

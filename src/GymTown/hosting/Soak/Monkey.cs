@@ -229,6 +229,31 @@ public sealed class Monkey
         return $"walk to {tag}: {walk.ToString().ToLowerInvariant()}";
     }
 
+    /// <summary>
+    /// The walkable grid with the other live zones on the way marked off: a player heading for the bench steers
+    /// around the challenger standing between him and it. The town's own grid when that leaves no way there.
+    /// </summary>
+    NavGrid AroundOtherZones(NavGrid town, Vector3 from, Vector3 target)
+    {
+        const float Margin = 0.2f; // about the player's radius
+        var map = town.Clone();
+        bool marked = false;
+        foreach (var zone in Zones())
+        {
+            if (!zone.enabled || !zone.gameObject.ActiveInHierarchy) continue;
+            zone.GetBounds(out var min, out var max);
+            static bool Inside(Vector3 q, Vector3 lo, Vector3 hi) => q.X >= lo.X && q.X <= hi.X && q.Z >= lo.Z && q.Z <= hi.Z;
+            // standing in it already: nothing to steer around
+            if (Inside(from, min, max)) continue;
+            min -= new Vector3(Margin, 0, Margin);
+            max += new Vector3(Margin, 0, Margin);
+            if (Inside(target, min, max)) continue;
+            map.MarkRect(min with { Y = 0 }, max with { Y = 0 });
+            marked = true;
+        }
+        return marked && map.FindPath(from, target, path) == NavPathStatus.Complete ? map : town;
+    }
+
     bool OverlayOpen() => rules.Overlays.Any(n => Engine.Canvas.Find(n) is { IsVisible: true });
 
     /// <summary>The town's trigger zones (found once; each is filtered by its state when picked).</summary>
@@ -288,7 +313,8 @@ public sealed class Monkey
     /// </summary>
     public Walk WalkTo(Vector3 target, float timeout)
     {
-        if (Player is not { } p || Engine.Navigation.Grid is not { } grid) return Walk.Blocked;
+        if (Player is not { } p || Engine.Navigation.Grid is not { } town) return Walk.Blocked;
+        var grid = AroundOtherZones(town, p.gameObject.Position, target);
         double start = Engine.Time.UnscaledTime, end = start + timeout, replan = 0, nextHeadway = start + 1;
         var lastSpot = p.gameObject.Position;
         int corner = 0, snags = 0;
