@@ -41,7 +41,7 @@ public static class Program
         // The soak's options take values, so they are set aside before the names are read.
         soakArgs = args;
         traceArgs = args;
-        args = WithoutValues(args, "--minutes", "--seeds", "--first", "--ads", "--frames");
+        args = WithoutValues(args, "--minutes", "--seeds", "--first", "--ads", "--start", "--frames");
         bool quick = args.Contains("--quick");
         var names = args.Where(a => !a.StartsWith("--")).ToList();
         if (names.Count == 0)

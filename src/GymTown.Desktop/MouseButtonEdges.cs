@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using GymTown.Platform;
@@ -28,7 +27,7 @@ public static unsafe class MouseButtonEdges
     {
         string? why;
         // best effort: whatever goes wrong, the per-frame state still works
-        try { why = OperatingSystem.IsLinux() ? Hook() : "only the Linux build of raylib shows its GLFW functions"; }
+        try { why = Hook(); }
         catch (Exception e) { why = e.Message; }
         hooked = why == null;
         if (!hooked) Log.Info($"{LogPrefix}mouse clicks shorter than a frame cannot be seen here ({why}).");
@@ -51,18 +50,11 @@ public static unsafe class MouseButtonEdges
     /// <summary>Chains the callback; null when done, else why not.</summary>
     static string? Hook()
     {
-        var raylib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
-        nint initWindow = NativeLibrary.GetExport(raylib, "InitWindow"), closeWindow = NativeLibrary.GetExport(raylib, "CloseWindow");
-        string? file = MappedFile(initWindow);
-        if (file == null) return "raylib's file is not found among the process's mappings";
-        var symbols = ElfSymbols.Read(file, ["InitWindow", "CloseWindow", "glfwSetMouseButtonCallback", "glfwGetCurrentContext"]);
-        if (symbols.Count < 4) return "the raylib build has no GLFW symbols";
-        nint bias = initWindow - (nint)symbols["InitWindow"];
-        // A second export must agree, or the file on disk is not the one loaded.
-        if (closeWindow - (nint)symbols["CloseWindow"] != bias) return "raylib's file on disk is not the one loaded";
-        var currentContext = (delegate* unmanaged[Cdecl]<nint>)(bias + (nint)symbols["glfwGetCurrentContext"]);
+        var glfw = RaylibGlfw.Find(["glfwSetMouseButtonCallback", "glfwGetCurrentContext"], out string? why);
+        if (glfw == null) return why;
+        var currentContext = (delegate* unmanaged[Cdecl]<nint>)glfw["glfwGetCurrentContext"];
         var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)
-            (bias + (nint)symbols["glfwSetMouseButtonCallback"]);
+            glfw["glfwSetMouseButtonCallback"];
         nint window = currentContext();
         if (window == 0) return "no current GLFW window";
         raylibCallback = setCallback(window, &OnButton);
@@ -76,20 +68,5 @@ public static unsafe class MouseButtonEdges
         try { if (button == Left && action is Press or Release) arrived.Add(action == Press); }
         catch { }
         if (raylibCallback != null) raylibCallback(window, button, action, mods);
-    }
-
-    /// <summary>The file mapped at an address of this process, from /proc/self/maps.</summary>
-    static string? MappedFile(nint address)
-    {
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            int dash = line.IndexOf('-'), space = line.IndexOf(' ');
-            if (dash < 0 || space < dash) continue;
-            ulong start = ulong.Parse(line.AsSpan(0, dash), NumberStyles.HexNumber), end = ulong.Parse(line.AsSpan(dash + 1, space - dash - 1), NumberStyles.HexNumber);
-            if ((ulong)address < start || (ulong)address >= end) continue;
-            int slash = line.IndexOf('/');
-            return slash < 0 ? null : line[slash..];
-        }
-        return null;
     }
 }

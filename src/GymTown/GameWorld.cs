@@ -126,6 +126,8 @@ public sealed class GameWorld : IDisposable
     public void Dispose()
     {
         Engine.MakeCurrent();
+        // A reward earned in the last half second would otherwise be paid after the final save, or never.
+        Services.Advertisements.Instance?.HandOutRewardsOnTheWay();
         Engine.Scene.End();
         Flush();
         if (Engine.Prefs is IDisposable d) d.Dispose();

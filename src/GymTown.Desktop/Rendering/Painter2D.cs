@@ -106,6 +106,45 @@ sealed class Painter2D : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>
+    /// A picture (stored upside down) filling the box min..max (canvas units, y up, placed by <paramref name="m"/>)
+    /// cut to a convex outline inside that box: each outline point samples the picture where it lies in the box.
+    /// The picture keeps its proportions, its middle part shown when the box is of another shape.
+    /// </summary>
+    public void PictureIn(Texture2D tex, List<Vector2> outline, Vector2 min, Vector2 max, Matrix3x2 m, Color tint)
+    {
+        if (outline.Count < 3) return;
+        FlushAll();
+        var size = Vector2.Max(max - min, new Vector2(1e-3f));
+        var centre = (min + max) / 2;
+        // The picture covers the box without stretching: a box of another shape shows its middle part.
+        float boxAspect = size.X / size.Y, texAspect = tex.Height > 0 ? (float)tex.Width / tex.Height : 1;
+        var span = boxAspect < texAspect ? new Vector2(boxAspect / texAspect, 1) : new Vector2(1, texAspect / boxAspect);
+        // Quads, as the plain picture draws: switching rlgl to triangles would drop the texture just set.
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 0; i < outline.Count; i++)
+        {
+            var next = outline[(i + 1) % outline.Count];
+            Corner(centre);
+            Corner(outline[i]);
+            Corner(next);
+            Corner(next);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+
+        void Corner(Vector2 p)
+        {
+            var uv = new Vector2(0.5f) + ((p - min) / size - new Vector2(0.5f)) * span;
+            var s = Vector2.Transform(p, m);
+            Rlgl.TexCoord2f(uv.X, uv.Y);
+            Rlgl.Vertex2f(s.X, s.Y);
+        }
+    }
+
     /// <summary>A star-shaped polygon (screen points) filled as a fan around <paramref name="centre"/>.</summary>
     public void Fan(ReadOnlySpan<Vector2> pts, Vector2 centre, Color c, bool closed = true)
     {

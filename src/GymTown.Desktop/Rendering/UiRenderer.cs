@@ -104,8 +104,15 @@ public sealed class UiRenderer : IDisposable
         {
             // min is the bottom-left in canvas units (y up); the picture's top is at max.Y.
             var white = Rgba(Color.White, tint, opacity);
-            painter.Picture(picture.Texture, Vector2.Transform(new Vector2(min.X, max.Y), m), Vector2.Transform(max, m),
-                Vector2.Transform(new Vector2(max.X, min.Y), m), Vector2.Transform(min, m), white);
+            if (radius > 0 || ellipse)
+            {
+                // Cut to the image's own rounded shape, so its corners stay inside the outline or frame around it.
+                Shapes2D.Outline(outline, min, max, radius, ellipse, Painter2D.PixelScale(m));
+                painter.PictureIn(picture.Texture, outline, min, max, m, white);
+            }
+            else
+                painter.Picture(picture.Texture, Vector2.Transform(new Vector2(min.X, max.Y), m), Vector2.Transform(max, m),
+                    Vector2.Transform(new Vector2(max.X, min.Y), m), Vector2.Transform(min, m), white);
         }
         else if (img.FillMethod == FillMethod.None || fill >= 1) FillShape(min, max, radius, ellipse, m, colour);
         else if (fill > 0)

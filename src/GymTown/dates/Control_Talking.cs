@@ -40,7 +40,7 @@ public sealed class Control_Talking : Behaviour
     /// <summary>Rewards paid by dates this session (one at most per date).</summary>
     public int Payouts { get; private set; }
     /// <summary>The reward code this panel asked an ad for and is waiting on; 0 for none.</summary>
-    public int AdAsked { get; private set; }
+    public int AdAsked => ad.Code;
 
     /// <summary>The girl missions: counted by every activity, confirmed on the invitation card.</summary>
     public GirlMissions missions = null!;
@@ -53,6 +53,8 @@ public sealed class Control_Talking : Behaviour
     Routine? scene;
     DelayedCall? noThanks;
     bool stageStarted, paid;
+    readonly RewardRequest ad = new();
+    bool adLocked => ad.Pending || RewardRequest.AdBusy;
 
     public Widget node_talk => view.node_talk;
     public Widget node_play_talk => view.node_play_talk;
@@ -102,8 +104,8 @@ public sealed class Control_Talking : Behaviour
     protected internal override void Update()
     {
         if (!IsOpen) return;
-        if (AdAsked != 0 && Advertisements.Instance is not { RewardedAdRunning: true }) AdAsked = 0;
-        bool free = AdAsked == 0 && Advertisements.Instance is not { RewardedAdRunning: true };
+        ad.FreeIfIdle();
+        bool free = !adLocked;
         view.btn_play.Interactable = free;
         view.btn_nothank.Interactable = free;
         view.btn_confirm.Interactable = free && !stageStarted;
@@ -120,7 +122,7 @@ public sealed class Control_Talking : Behaviour
         girl = g;
         IsOpen = true;
         ActivityStarted = FarewellStarted = stageStarted = paid = false;
-        AdAsked = 0;
+        ad.Clear();
         girl_talk = player_talk = girl_kiss = player_kiss = girl_dance = player_dance = false;
         Analytics.LogEvent("mode_date", ("date_option", "Date_start"));
         if (Sound_Manager.Instance is { } sound) sound.playSound(sound.clip_Girl_smile);
@@ -171,7 +173,7 @@ public sealed class Control_Talking : Behaviour
     /// <summary>The wishes' confirm: with all six done the girl level rises, one more girl shows, and the rows are the new level's.</summary>
     public void checkConfirmMission()
     {
-        if (!IsOpen || stageStarted || AdAsked != 0 || Advertisements.Instance is { RewardedAdRunning: true }) return;
+        if (!IsOpen || stageStarted || adLocked) return;
         Sound_Manager.Instance?.playSoundButton();
         if (!missions.Confirm())
         {
@@ -188,24 +190,20 @@ public sealed class Control_Talking : Behaviour
     /// <summary>Play: a rewarded ad, and the date begins when it is watched.</summary>
     public void TapGoToPlayTalk()
     {
-        if (!IsOpen || stageStarted || AdAsked != 0 || Advertisements.Instance is not { } ads || ads.RewardedAdRunning) return;
+        if (!IsOpen || stageStarted || adLocked) return;
         Sound_Manager.Instance?.playSoundButton();
-        Ask(ads, Advertisements.TYPE_REWARD_GOTO_TALK);
+        Ask(Advertisements.TYPE_REWARD_GOTO_TALK);
     }
 
-    void Ask(Advertisements ads, int code)
+    void Ask(int code)
     {
-        AdAsked = code;
-        ads.TYPE_REWARD = code;
-        ads.ShowRewardedAd();
-        Update();
+        if (ad.Ask(code, "No ad facade: the date's ad offers cannot be shown.")) Update();
     }
 
     /// <summary>The Play ad was watched: the couple goes to the stage behind the iris.</summary>
     public void onGoToPlayTalkSuccess()
     {
-        if (!IsOpen || stageStarted || AdAsked != Advertisements.TYPE_REWARD_GOTO_TALK || girl == null) return;
-        AdAsked = 0;
+        if (!ad.Answer(Advertisements.TYPE_REWARD_GOTO_TALK) || !IsOpen || stageStarted || girl == null) return;
         stageStarted = true;
         noThanks?.Cancel();
         noThanks = null;
@@ -267,7 +265,7 @@ public sealed class Control_Talking : Behaviour
     // ----- the activities -----
 
     bool CanChoose => IsOpen && girl != null && view.node_play_talk.IsVisible && !ActivityStarted && !FarewellStarted
-        && AdAsked == 0 && Advertisements.Instance is not { RewardedAdRunning: true };
+        && !adLocked;
 
     void Begin(string type, int mission)
     {
@@ -292,42 +290,41 @@ public sealed class Control_Talking : Behaviour
     /// <summary>Kiss: for an ad.</summary>
     public void TapHug()
     {
-        if (!CanChoose || Advertisements.Instance is not { } ads) return;
+        if (!CanChoose) return;
         Sound_Manager.Instance?.playSoundButton();
-        Ask(ads, Advertisements.TYPE_REWARD_HUG);
+        Ask(Advertisements.TYPE_REWARD_HUG);
     }
 
     /// <summary>Dance: for an ad.</summary>
     public void TapDance()
     {
-        if (!CanChoose || Advertisements.Instance is not { } ads) return;
+        if (!CanChoose) return;
         Sound_Manager.Instance?.playSoundButton();
-        Ask(ads, Advertisements.TYPE_REWARD_DANCE);
+        Ask(Advertisements.TYPE_REWARD_DANCE);
     }
 
     /// <summary>An outing's button: its ad, while the activities can be chosen.</summary>
     public void TapOuting(int code)
     {
-        if (!CanChoose || Advertisements.Instance is not { } ads) return;
+        if (!CanChoose) return;
         Sound_Manager.Instance?.playSoundButton();
-        Ask(ads, code);
+        Ask(code);
     }
 
     /// <summary>The outing's ad was watched: true (once) when this date asked for it and the outing may start.</summary>
     public bool OutingWatched(int code, string type, int mission)
     {
         if (!Watched(code)) return false;
-        AdAsked = 0;
         Begin(type, mission);
         return true;
     }
 
-    bool Watched(int code) => IsOpen && girl != null && AdAsked == code && !ActivityStarted && !FarewellStarted;
+    // Answered first, so a watched ad frees the page whatever state it finds.
+    bool Watched(int code) => ad.Answer(code) && IsOpen && girl != null && !ActivityStarted && !FarewellStarted;
 
     public void OnHugRewarSuccess()
     {
         if (!Watched(Advertisements.TYPE_REWARD_HUG)) return;
-        AdAsked = 0;
         Analytics.LogEvent("mode_date", ("date_option", "Date_Kiss"));
         Begin("kiss", 1);
         girl_kiss = player_kiss = true;
@@ -346,7 +343,6 @@ public sealed class Control_Talking : Behaviour
     public void onDanceRewardSuccess()
     {
         if (!Watched(Advertisements.TYPE_REWARD_DANCE)) return;
-        AdAsked = 0;
         Analytics.LogEvent("mode_date", ("date_option", "Date_Dance"));
         Begin("dance", 2);
         girl_dance = player_dance = true;
@@ -434,7 +430,7 @@ public sealed class Control_Talking : Behaviour
     void Back()
     {
         // Esc declines until something is under way; after that the key is taken and nothing happens.
-        if (ActivityStarted || FarewellStarted || AdAsked != 0 || Advertisements.Instance is { RewardedAdRunning: true }) return;
+        if (ActivityStarted || FarewellStarted || adLocked) return;
         Decline();
     }
 
@@ -456,7 +452,7 @@ public sealed class Control_Talking : Behaviour
         scene = null;
         noThanks?.Cancel();
         noThanks = null;
-        AdAsked = 0;
+        ad.Clear();
         var g = girl;
         girl = null;
         if (g != null) Tweens.Kill(g.gameObject);

@@ -125,15 +125,10 @@ public sealed class DatePanelView
         var b = bar.Add(new Button(name) { Shape = ImageShape.Circle, Color = color, OutlineColor = Color.White, OutlineWidth = 8 });
         b.At(0.5f, 0, x, 90, 210, 210);
         b.Add(new Image("icon_" + name) { Icon = icon, RaycastTarget = false }).At(0.5f, 0.5f, 0, 8, 120, 120);
-        b.Add(Outlined(new Label("txt_" + name, caption) { FontSize = 46, RaycastTarget = false })).At(0.5f, 0, 0, -75, 260, 64);
+        b.Add(Outlined(new Label("txt_" + name) { FontSize = 42, RaycastTarget = false }.Caption(caption))).At(0.5f, 0, 0, -75, 260, 64);
         if (ad)
         {
-            var badge = b.Add(new Image("ad_" + name)
-            {
-                Shape = ImageShape.Circle, Color = Color.Rgb(255, 200, 40), OutlineColor = Color.White, OutlineWidth = 5, RaycastTarget = false,
-            });
-            badge.At(1, 1, -30, -30, 76, 76);
-            badge.Add(new Image("ad_icon_" + name) { Icon = "play", RaycastTarget = false }).At(0.5f, 0.5f, 3, 0, 44, 44);
+            AdBadge.Add(b, "ad_" + name, "ad_icon_" + name, overhang: -30);
         }
         else
         {
@@ -153,12 +148,7 @@ public sealed class DatePanelView
         b.At(0.5f, 0.5f, x, 0, 260, 110);
         b.Add(Outlined(new Label("txt_" + name) { FontSize = 40, RaycastTarget = false }.Caption(caption))).At(0.5f, 0.5f, 0, 0, 230, 100);
         // Every outing is for an ad.
-        var badge = b.Add(new Image("ad_" + name)
-        {
-            Shape = ImageShape.Circle, Color = Color.Rgb(255, 200, 40), OutlineColor = Color.White, OutlineWidth = 4, RaycastTarget = false,
-        });
-        badge.At(1, 1, 16, 16, 58, 58);
-        badge.Add(new Image("ad_icon_" + name) { Icon = "play", RaycastTarget = false }).At(0.5f, 0.5f, 2, 0, 32, 32);
+        AdBadge.Add(b, "ad_" + name, "ad_icon_" + name, overhang: 20, size: 66);
         return b;
     }
 

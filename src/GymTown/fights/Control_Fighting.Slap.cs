@@ -351,7 +351,9 @@ public sealed partial class Control_Fighting
     IEnumerator<object?> PlayerFalls()
     {
         var model = Me.Skin_Init;
-        if (Platform.Random.Range(0, 2) == 0)
+        bool sweet = Platform.Random.Range(0, 2) == 0;
+        KnockAside(Me.gameObject, PlayerFallSpot, sweet ? PlayerFaceDownYaw : PlayerFaceDownYaw + 180);
+        if (sweet)
         {
             if (model != null) Tweens.Kill(model);
             MyAnim.SetTrigger(F.SweetFallTrigger);
@@ -413,10 +415,11 @@ public sealed partial class Control_Fighting
         if (ani_enemy != null) ani_enemy.Enabled = false;
         if (enemyModel is { } e)
         {
-            // An arc out of the ring rather than a free physics body, so he always lands on the floor beside it.
-            var end = e.LocalPosition + new Vector3(0.75f, -TownLayout.RingFloor, 0.55f);
-            e.TweenLocalJump(end, 0.45f, 1, 0.9f).SetEase(Ease.Linear);
-            e.TweenLocalRotate(new Vector3(90, 0, 0), 0.5f);
+            // An arc out of the ring rather than a free physics body, so he always lands on the floor beside it:
+            // high enough to clear the top rope, and on his back, raised by half his depth so he lies on the ground.
+            var end = e.LocalPosition + new Vector3(0.75f, LyingHalfDepth - TownLayout.RingFloor, 0.55f);
+            e.TweenLocalJump(end, 0.6f, 1, 0.9f).SetEase(Ease.Linear);
+            e.TweenLocalRotate(new Vector3(-90, 0, 0), 0.5f);
             int fight = FightNumber;
             Invoke(() => { if (FightNumber == fight) e.SetActive(false); }, 2f);
         }
@@ -428,7 +431,9 @@ public sealed partial class Control_Fighting
     {
         EnemyPlate.updateSliderHP(common.HP_Enemy);
         var a = ani_enemy;
-        if (Platform.Random.Range(0, 2) == 0)
+        bool sweet = Platform.Random.Range(0, 2) == 0;
+        TurnToFall(faceDown: sweet);
+        if (sweet)
         {
             a?.SetBool(O.SweetFall, true);
             a?.SetBool(O.PrepareSlaped, false);
@@ -441,6 +446,31 @@ public sealed partial class Control_Fighting
         a?.SetBool(O.Die, true);
         a?.SetBool(O.PrepareSlaped, false);
         StartWinAfter(Len(a, P.Die) / 2);
+    }
+
+    /// <summary>
+    /// Where a knocked-out fighter goes down: the blow knocks him back off the table and spins him a quarter turn,
+    /// so he falls along the ring, head to the back ropes, beside the table rather than across it and inside the
+    /// camera's view. Face down he falls forward, so he turns to the back ropes; on his back, to the camera.
+    /// </summary>
+    public static readonly Vector3 FallSpot = new(-0.15f, TownLayout.RingFloor, 2.58f), PlayerFallSpot = new(-0.6f, TownLayout.RingFloor, 2.58f);
+    // The opponents' figures face the other way from the player's at the same turn.
+    const float FaceDownYaw = 0, PlayerFaceDownYaw = 180;
+    const float FallBackSeconds = 0.15f, FallTurnSeconds = 0.3f;
+    // A figure tipped flat about his feet lies with half his depth (the back of the head) under them.
+    const float LyingHalfDepth = 0.09f;
+
+    void TurnToFall(bool faceDown)
+    {
+        if (enemyModel is { } e) KnockAside(e, FallSpot, faceDown ? FaceDownYaw : FaceDownYaw - 180);
+    }
+
+    static void KnockAside(GameObject root, Vector3 spot, float yaw)
+    {
+        Tweens.Kill(root);
+        // Back off the table first, so an arm swinging round with the turn does not sweep through its top.
+        root.TweenLocalMove(spot, FallBackSeconds).SetEase(Ease.OutQuad);
+        root.TweenLocalRotate(new Vector3(0, yaw, 0), FallTurnSeconds).SetDelay(FallBackSeconds);
     }
 
     void StartWinAfter(float seconds)

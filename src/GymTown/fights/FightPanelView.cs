@@ -126,10 +126,7 @@ public sealed class FightPanelView
         var b = root.Add(new Button(name) { Shape = ImageShape.Circle, Color = color, OutlineColor = Color.White, OutlineWidth = 6 });
         b.At(0, 1, 40, y, 150, 150);
         b.Add(new Image(name + "_Icon") { Icon = icon, RaycastTarget = false }).At(0.5f, 0.5f, 0, 12, 80, 80);
-        // The ad badge: a white disc large enough for the video mark to read as one on a phone.
-        var ad = b.Add(new Image(name + "_Ad") { Shape = ImageShape.Circle, Color = Color.White, OutlineColor = HudPalette.Pill, OutlineWidth = 4, RaycastTarget = false });
-        ad.At(1, 1, 18, 18, 76, 76);
-        ad.Add(new Image(name + "_AdIcon") { Icon = "play", RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 58, 58);
+        AdBadge.Add(b, name + "_Ad", name + "_AdIcon");
         caption = b.Add(Text(name + "_Label", "", 42, Color.White));
         caption.At(0.5f, 0, 0, 12, 150, 50);
         return b;

@@ -66,6 +66,12 @@ public sealed class FightPortraits : Behaviour
         Aim(cam, who);
     }
 
+    /// <summary>Takes the portrait out of one image (its camera keeps drawing for any other).</summary>
+    public void Hide(Image avatar)
+    {
+        if (shown.Remove(avatar)) avatar.Texture = null;
+    }
+
     /// <summary>Every portrait taken away, the cameras off.</summary>
     public void Clear()
     {
@@ -92,7 +98,13 @@ public sealed class FightPortraits : Behaviour
     static void Aim(Camera cam, Who who)
     {
         var head = HeadOf(who);
-        if (head == null) return;
+        if (head == null || !head.ActiveInHierarchy)
+        {
+            // Thrown out of the ring (or gone): the camera stops, so the portrait keeps his last picture
+            // rather than an empty backdrop. The next Show turns it on again.
+            cam.gameObject.SetActive(false);
+            return;
+        }
         bool thing = head.GetComponent<BossSlap>() != null;
         var at = thing ? head.Position + new Vector3(0, 0.2f, 0) : head.Position + new Vector3(0, 0.06f, 0);
         // In front of the face and turned toward the south side, so the other fighter across the table is never in between.

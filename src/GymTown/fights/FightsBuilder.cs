@@ -66,6 +66,7 @@ public static class FightsBuilder
             frame.At(0.5f, 1, x, -190, 380, 440);
             var a = frame.Add(new Image(name) { Color = Color.White, CornerRadius = 32, RaycastTarget = false });
             a.At(0.5f, 0.5f, 0, 0, 350, 410);
+            SearchingLook(a);
             return a;
         }
         var avatar1 = Avatar("Avatar1", -215, FightPanelView.Blue);
@@ -146,6 +147,24 @@ public static class FightsBuilder
         };
     }
 
+    /// <summary>
+    /// What an opponent's picture shows while the panel looks for him: a dark figure on a darker ground with a
+    /// question mark over his face (the panel makes it pulse), hidden until the search starts.
+    /// </summary>
+    static void SearchingLook(Image avatar)
+    {
+        var look = avatar.Add(new Widget(avatar.Name + "_Searching"));
+        look.Stretch();
+        var figure = Color.Rgb(38, 30, 44);
+        var body = look.Add(new Image(avatar.Name + "_Shoulders") { Color = figure, CornerRadius = 90, RaycastTarget = false });
+        body.At(0.5f, 0, 0, 0, 290, 150);
+        var head = look.Add(new Image(avatar.Name + "_Head") { Shape = ImageShape.Circle, Color = figure, RaycastTarget = false });
+        head.At(0.5f, 0, 0, 150, 170, 190);
+        var mark = look.Add(FightPanelView.Text(avatar.Name + "_Mark", "?", 150, Color.White));
+        mark.At(0.5f, 0, 0, 150, 170, 190);
+        look.SetActive(false);
+    }
+
     static Control_Challenge BuildChallenge(Widget panel)
     {
         var content = panel.Find("Challenge_UI_Content") ?? panel;
@@ -156,7 +175,7 @@ public static class FightsBuilder
             var badge = b.Add(new Image(name + "_Badge") { Shape = ImageShape.Circle, Color = Color.White.WithAlpha(0.25f), RaycastTarget = false });
             badge.At(0, 0.5f, 30, 0, 190, 190);
             badge.Add(new Image(name + "_Icon") { Icon = icon, RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 130, 130);
-            var t = b.Add(FightPanelView.Text(name + "_Title", title, 72, Color.White));
+            var t = b.Add(FightPanelView.Text(name + "_Title", title, 72, Color.White).Caption(title));
             t.Alignment = TextAlign.MiddleLeft;
             t.At(0, 0.5f, 250, 36, 540, 100);
             var r = b.Add(FightPanelView.Text(name + "_Rung", "", 48, HudPalette.Coin));

@@ -101,6 +101,10 @@ public sealed class InfoBattle : Behaviour
         spinner.TweenRotate(-360, 3f, RotateMode.Literal).SetEase(Ease.Linear).SetLoops(-1);
         BackActions.Instance?.Push(panel, Close);
         updateInfoBattle();
+        ShowSearching(Boxing ? Avatar1 : Avatar2);
+        // Not the last opponent's name while the next is looked for.
+        if (Boxing) SetUnknown(name1, dame1);
+        else SetUnknown(name2, dame2);
         reveal?.Cancel();
         reveal = Invoke(showButtonFight, Platform.Random.Range(2, 4));
     }
@@ -115,7 +119,7 @@ public sealed class InfoBattle : Behaviour
         FrameSides(Boxing);
         if (Boxing)
         {
-            title.Text = "BOXING";
+            title.Caption("BOXING");
             SetPlate(name2, dame2, common.save_nickname, common.save_dame);
             FightPortraits.Instance?.Show(Avatar2, FightPortraits.Who.Player);
             int i = FightLadder.Position(common.save_enemy_boxing, FightLadder.BoxingRungs);
@@ -128,7 +132,7 @@ public sealed class InfoBattle : Behaviour
         }
         else
         {
-            title.Text = "SLAP FIGHT";
+            title.Caption("SLAP FIGHT");
             SetPlate(name1, dame1, common.save_nickname, common.save_dame);
             FightPortraits.Instance?.Show(Avatar1, FightPortraits.Who.Player);
             int rung = Math.Max(1, common.save_enemy_slap);
@@ -157,6 +161,12 @@ public sealed class InfoBattle : Behaviour
         if (Avatar2.Parent is Image right) right.Color = boxing ? FightPanelView.Blue : HudPalette.Challenge;
     }
 
+    static void SetUnknown(Label name, Label dame)
+    {
+        name.Text = "???";
+        dame.Text = "?";
+    }
+
     static void SetPlate(Label name, Label dame, string nick, int damage)
     {
         name.Text = nick;
@@ -173,6 +183,7 @@ public sealed class InfoBattle : Behaviour
         else bt_close.SetActive(true);
         Tweens.Kill(spinner);
         sp_search.SetActive(false);
+        HideSearching();
         if (Boxing)
         {
             SetPlate(name1, dame1, common.nick_enemy, common.dame_enemy);
@@ -192,6 +203,34 @@ public sealed class InfoBattle : Behaviour
             FightPortraits.Instance?.Show(Avatar2, FightPortraits.Who.SlapOpponent);
         }
     }
+
+    /// <summary>The opponent's picture while he is looked for: no portrait yet, a dark figure and a pulsing question mark.</summary>
+    void ShowSearching(Image avatar)
+    {
+        HideSearching();
+        FightPortraits.Instance?.Hide(avatar);
+        avatar.Color = SearchGround;
+        if (avatar.Find(avatar.Name + "_Searching") is not Widget look) return;
+        look.SetActive(true);
+        if (look.Find(avatar.Name + "_Mark") is Widget mark)
+        {
+            mark.Scale = Vector2.One;
+            mark.TweenScale(1.18f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        }
+    }
+
+    void HideSearching()
+    {
+        foreach (var avatar in new[] { Avatar1, Avatar2 })
+        {
+            avatar.Color = Color.White;
+            if (avatar.Find(avatar.Name + "_Searching") is not Widget look) continue;
+            look.SetActive(false);
+            if (look.Find(avatar.Name + "_Mark") is Widget mark) Tweens.Kill(mark);
+        }
+    }
+
+    static readonly Color SearchGround = Color.Rgb(120, 48, 56);
 
     /// <summary>The time text: "0", the minutes, ":", the seconds without a leading zero (299 s is 04:59, 65 s 01:5).</summary>
     public static string formatTimeShow()
@@ -265,6 +304,7 @@ public sealed class InfoBattle : Behaviour
         reveal?.Cancel();
         reveal = null;
         Tweens.Kill(spinner);
+        HideSearching();
         Tweens.Kill(bgGame);
         bgGame.Position = pos_org;
         panel.SetActive(false);

@@ -20,7 +20,7 @@ public static class BenchScenes
     public static readonly IReadOnlyList<string> Names = ["idle", "walk", "station", "crowd", "toilet", "shop", "date", "hammer", "slap", "race", "boxing", "outing"];
 
     /// <summary>A scene in <see cref="Names"/>, or one to look at: the other outings ("outing:bar", "outing:coffee"), the mission board ("board"), the date's invitation ("date:invite") and its activities ("date:activities").</summary>
-    public static bool IsKnown(string name) => Names.Contains(name) || name is "outing:cinema" or "outing:bar" or "outing:coffee" or "board" or "date:invite" or "date:activities";
+    public static bool IsKnown(string name) => Names.Contains(name) || name is "outing:cinema" or "outing:bar" or "outing:coffee" or "board" or "date:invite" or "date:activities" or "slap:search" or "slap:ko" or "slap:lose" or "race:end" or "jump";
 
     /// <summary>How many figures the crowded scene adds around the player.</summary>
     public const int CrowdSize = 10;
@@ -40,6 +40,8 @@ public static class BenchScenes
             case "hammer": Hammer(world); return true;
             case "slap": Slap(world); return true;
             case "race": Race(world); return true;
+            case "race:end": RaceEnd(world); return true;
+            case "jump": Jump(world); return true;
             case "boxing": Boxing(world); return true;
             // The other two outings, to look at; "outing" is the cinema.
             case "outing" or "outing:cinema": Outing(world, "btn_cinema"); return true;
@@ -48,6 +50,9 @@ public static class BenchScenes
             case "board": Board(world); return true;
             case "date:invite": Invite(world); return true;
             case "date:activities": Date(world); return true;
+            case "slap:search": Settle(world); Fights.FightCorner.gotoSlapFight(); Frames(world, 20); return true;
+            case "slap:ko": SlapKnockOut(world, playerFalls: false); return true;
+            case "slap:lose": SlapKnockOut(world, playerFalls: true); return true;
             default: return false;
         }
     }
@@ -105,6 +110,18 @@ public static class BenchScenes
         Frames(world, 60);
     }
 
+    /// <summary>The slap fight's finishing slap: the needle stopped in the middle, and either the opponent left on one point or the player, who is answered.</summary>
+    static void SlapKnockOut(GameWorld world, bool playerFalls)
+    {
+        Slap(world);
+        if (Fights.Control_Fighting.Instants is not { } fight) return;
+        Ultility.common.HP_Enemy = playerFalls ? int.MaxValue : 1;
+        if (playerFalls) Ultility.common.health_when_fight = 1;
+        for (int i = 0; i < 600 && !fight.view.btn_TapHit.IsVisible; i++) world.Tick(FrameTime);
+        fight.view.SliderHit.SetPosition(0);
+        if (!fight.view.btn_TapHit.PerformClick()) Log.Warning("Bench: the slap button did not answer.");
+    }
+
     /// <summary>
     /// A toilet visit just begun: the doors swinging open and the player on his way in. The timed frames play the
     /// rest of it (the doors' chains, the wait inside, the way back out).
@@ -138,6 +155,33 @@ public static class BenchScenes
         if (!race.view.btn_start_olympic.PerformClick()) { Log.Warning("Bench: the race invitation did not open."); return; }
         for (int i = 0; i < 600 && me.status != STATUS.OLYMPIC_SWIMMING; i++) world.Tick(FrameTime);
         Frames(world, 180);
+    }
+
+    /// <summary>The jump game from its zone, its ad watched: the player on the start plate with the first squares shown.</summary>
+    static void Jump(GameWorld world)
+    {
+        Settle(world);
+        var zone = world.Engine.Scene.FindWithTag("minigame").FirstOrDefault();
+        if (zone == null || ZoneRouting.Instance is not { } routing) { Log.Warning("Bench: the jump game's zone is missing."); return; }
+        routing.EnterZone(zone);
+        Frames(world, 30);
+        if (world.Engine.Canvas.Find("bt_play_minigame") is not Button play || !play.PerformClick()) { Log.Warning("Bench: the jump game did not open."); return; }
+        WatchAd(world);
+        Frames(world, 60);
+    }
+
+    /// <summary>The swimming race swum to its end (the stroke button tapped), its card closed: the pool as the player finds it again.</summary>
+    static void RaceEnd(GameWorld world)
+    {
+        Race(world);
+        if (Minigames.Swimming.Control_Swim.Instants is not { } race) return;
+        for (int i = 0; i < 6000 && !race.view.Win.IsVisible && !race.view.Lose.IsVisible; i++)
+        {
+            if (i % 6 == 0) race.view.btn_tap_swim.PerformClick();
+            world.Tick(FrameTime);
+        }
+        var close = race.view.Win.IsVisible ? race.view.btn_claim_win : race.view.btn_close_lose;
+        if (!close.PerformClick()) Log.Warning("Bench: the race's card did not close.");
     }
 
     /// <summary>

@@ -37,7 +37,20 @@ public sealed class Control_Minigame : Behaviour
     public int step, result = -1, moneyCanWin;
 
     public enum Phase { Closed, Invitation, WalkingIn, Square, Jumping, Lost, Won, WinPanel }
-    public Phase phase { get; private set; }
+    public Phase phase
+    {
+        get => current;
+        private set
+        {
+            current = value;
+            // The court's sign stands just behind the start plate at head height: away while he plays there.
+            sign?.SetActive(value == Phase.Closed);
+        }
+    }
+    Phase current;
+
+    /// <summary>The "HOP!" sign over the court's start.</summary>
+    public GameObject? sign;
 
     /// <summary>Prizes paid, and games lost, in this world (tests, soak).</summary>
     public int Payouts { get; private set; }
@@ -45,6 +58,7 @@ public sealed class Control_Minigame : Behaviour
 
     readonly RewardRequest ad = new();
     bool adLocked => ad.Pending;
+    PrizeClaim claim = null!;
     readonly List<DelayedCall> pending = new();
 
     static CharacterScript Player => CharacterScript.Instance;
@@ -55,12 +69,17 @@ public sealed class Control_Minigame : Behaviour
         CanvasManager.Instants?.list_UI.Add(view.panel);
         var host = new GameObject("Control_Minigame");
         host.SetParent(root);
-        return host.AddComponent(new Control_Minigame { view = view, list_step = root.Find("list_step") as GameObject });
+        return host.AddComponent(new Control_Minigame
+        {
+            view = view, list_step = root.Find("list_step") as GameObject, sign = root.Find("HopscotchSign") as GameObject,
+        });
     }
 
     protected internal override void Awake()
     {
         Instants = this;
+        claim = new PrizeClaim(ad, Advertisements.TYPE_REWARD_MORECOIN_MINIGAME, () => phase == Phase.WinPanel, f => Pay(f * moneyCanWin),
+            "No ad facade: the jump game's ad cannot be shown.", SetLocked);
         view.bt_play.AddListener(onTouchLetPlay);
         view.bt_nothanks.AddListener(onClickBack);
         view.bt_1_leg.AddListener(() => onChoseAnswer(1));
@@ -289,27 +308,11 @@ public sealed class Control_Minigame : Behaviour
         }, WinPause);
     }
 
-    public void onTouchReceiveCoin()
-    {
-        if (phase != Phase.WinPanel || adLocked) return;
-        Sound_Manager.Instance?.playSoundButton();
-        Pay(moneyCanWin);
-    }
+    public void onTouchReceiveCoin() => claim.Claim();
 
-    public void onTouchMoreCoin()
-    {
-        if (phase != Phase.WinPanel || adLocked) return;
-        Sound_Manager.Instance?.playSoundButton();
-        AskAd(Advertisements.TYPE_REWARD_MORECOIN_MINIGAME);
-    }
+    public void onTouchMoreCoin() => claim.ClaimDoubled();
 
-    public void onMoreCoinSuccess()
-    {
-        if (!ad.Answer(Advertisements.TYPE_REWARD_MORECOIN_MINIGAME)) return;
-        SetLocked(false);
-        if (phase != Phase.WinPanel) return;
-        Pay(2 * moneyCanWin);
-    }
+    public void onMoreCoinSuccess() => claim.Watched();
 
     void Pay(int amount)
     {

@@ -56,7 +56,7 @@ public sealed class Control_hammer : Behaviour
 
     bool scored, blown;
     readonly RewardRequest ad = new();
-    bool adLocked => ad.Pending;
+    PrizeClaim claim = null!;
     float flying, swinging;
     GameObject? hammerProp;
     Animator? listened;
@@ -90,6 +90,8 @@ public sealed class Control_hammer : Behaviour
     protected internal override void Awake()
     {
         Instant = this;
+        claim = new PrizeClaim(ad, Advertisements.TYPE_REWARD_X2_POINT_HAMMERSTICK, () => phase == Phase.Prize, f => Pay(f * save_point_can_earn),
+            "No ad facade: the doubled hammer prize cannot be offered.", SetLocked);
         view.btn_strike.AddListener(StopArrowAndGetDame);
         view.btn_claim.AddListener(onTouchClam);
         view.btn_claim_x2.AddListener(onTouchClamX2);
@@ -284,27 +286,11 @@ public sealed class Control_hammer : Behaviour
         return k;
     }
 
-    public void onTouchClam()
-    {
-        if (phase != Phase.Prize || adLocked) return;
-        Sound_Manager.Instance?.playSoundButton();
-        Pay(save_point_can_earn);
-    }
+    public void onTouchClam() => claim.Claim();
 
-    public void onTouchClamX2()
-    {
-        if (phase != Phase.Prize || adLocked) return;
-        Sound_Manager.Instance?.playSoundButton();
-        if (ad.Ask(Advertisements.TYPE_REWARD_X2_POINT_HAMMERSTICK, "No ad facade: the doubled hammer prize cannot be offered.")) SetLocked(true);
-    }
+    public void onTouchClamX2() => claim.ClaimDoubled();
 
-    public void onClamX2Success()
-    {
-        if (!ad.Answer(Advertisements.TYPE_REWARD_X2_POINT_HAMMERSTICK)) return;
-        SetLocked(false);
-        if (phase != Phase.Prize) return;
-        Pay(2 * save_point_can_earn);
-    }
+    public void onClamX2Success() => claim.Watched();
 
     void Pay(int amount)
     {

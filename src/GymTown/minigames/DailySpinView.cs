@@ -66,10 +66,11 @@ public sealed class DailySpinView
             var slot = wheel.Add(new Widget("slot_" + prize.Id) { Rotation = -c });
             slot.At(0.5f, 0.5f, at.X, at.Y, 190, 190);
             slot.Add(new Image("icon_prize_" + prize.Id) { Icon = IconOf(prize), RaycastTarget = false }).At(0.5f, 1, 0, 0, 90, 90);
-            var label = slot.Add(new Label("txt_prize_" + prize.Id, WheelText(prize, income))
+            var label = slot.Add(new Label("txt_prize_" + prize.Id)
             {
                 FontSize = 44, TextColor = Color.White, OutlineColor = HudPalette.TextOutline,
             });
+            ShowPrize(label, prize, income);
             label.At(0.5f, 0, 0, 30, 190, 64);
             labels[prize.Id] = label;
         }
@@ -85,7 +86,7 @@ public sealed class DailySpinView
             Color = SpinColor, CornerRadius = 56, OutlineColor = Color.White, OutlineWidth = 6,
         });
         spin.At(0.5f, 0, 0, 10, 420, 130);
-        spin.Add(new Label("txt_btn_spin", "SPIN") { FontSize = 64, TextColor = Color.White, OutlineColor = HudPalette.TextOutline }).Stretch();
+        spin.Add(new Label("txt_btn_spin") { FontSize = 64, TextColor = Color.White, OutlineColor = HudPalette.TextOutline }.Caption("SPIN")).Stretch();
 
         var notice = content.Add(new Image("notice_spin")
         {
@@ -103,7 +104,14 @@ public sealed class DailySpinView
     /// <summary>The coin sectors show what they pay at this income.</summary>
     public void ShowAmounts(double income)
     {
-        foreach (var p in SpinPrize.All) prizeLabels[p.Id].Text = WheelText(p, income);
+        foreach (var p in SpinPrize.All) ShowPrize(prizeLabels[p.Id], p, income);
+    }
+
+    // A figure as it is; a word (food, skin) in the player's language.
+    static void ShowPrize(Label label, SpinPrize p, double income)
+    {
+        if (p.Payout is SpinPayout.Coins or SpinPayout.Tickets) label.Text = WheelText(p, income);
+        else label.Caption(WheelText(p, income));
     }
 
     /// <summary>The angle clockwise from the top at which a prize sits, so turning the wheel by its wheel angle brings it up.</summary>

@@ -50,7 +50,7 @@ public sealed class HammerView
         var strike = card.Add(new Button("btn_strike") { Color = StrikeColor, CornerRadius = 60, OutlineColor = Color.White, OutlineWidth = 8 });
         strike.At(0.5f, 0, 0, 50, 520, 170);
         strike.Add(new Image("icon_strike") { Icon = "fist", RaycastTarget = false }).At(0, 0.5f, 60, 0, 110, 110);
-        strike.Add(new Label("txt_strike", "HIT!") { FontSize = 80, TextColor = Color.White, OutlineColor = HudPalette.TextOutline }).At(0.5f, 0.5f, 50, 0, 300, 130);
+        strike.Add(new Label("txt_strike") { FontSize = 72, TextColor = Color.White, OutlineColor = HudPalette.TextOutline }.Caption("HIT!")).At(0.5f, 0.5f, 50, 0, 300, 130);
 
         var effect = panel.Add(new Widget("TextEffect"));
         effect.At(0.5f, 0.5f, 0, 260, 900, 200);

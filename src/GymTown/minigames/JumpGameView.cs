@@ -46,7 +46,7 @@ public sealed class JumpGameView
         play.At(0.5f, 0, 0, 130, 480, 140);
         var nothanks = card.Add(new Button("bt_nothanks") { Color = Color.Clear, RaycastTarget = true });
         nothanks.At(0.5f, 0, 0, 30, 360, 80);
-        nothanks.Add(Text("txt_nothanks", "No, thanks", 42, Color.Rgb(130, 130, 150), false)).Stretch();
+        nothanks.Add(Text("txt_nothanks", "No, thanks", 42, Color.Rgb(130, 130, 150), false).Caption("No, thanks")).Stretch();
 
         var ndPlay = panel.Add(new Widget("nd_play"));
         ndPlay.Stretch();
@@ -92,7 +92,7 @@ public sealed class JumpGameView
         for (int i = 0; i < feet; i++)
             b.Add(new Image($"icon_{name}_{i}") { Icon = "foot", RaycastTarget = false })
                 .At(0.5f, 1, feet == 1 ? 0 : (i == 0 ? -95 : 95), -30, 170, 170);
-        b.Add(Text("txt_" + name, caption, 60, Color.White, false)).At(0.5f, 0, 0, 30, 420, 90);
+        b.Add(Text("txt_" + name, caption, 54, Color.White, false).Caption(caption)).At(0.5f, 0, 0, 30, 420, 90);
         return b;
     }
 
@@ -100,7 +100,10 @@ public sealed class JumpGameView
     {
         var b = parent.Add(new Button(name) { Color = color, CornerRadius = 56, OutlineColor = Color.White, OutlineWidth = 6 });
         b.Add(new Image("icon_" + name) { Icon = icon, RaycastTarget = false }).At(0, 0.5f, 70, 0, 96, 96);
-        b.Add(Text("txt_" + name, caption, 60, Color.White, false)).At(0.5f, 0.5f, 40, 0, 260, 110);
+        var text = b.Add(Text("txt_" + name, caption, 60, Color.White, false));
+        text.At(0.5f, 0.5f, 40, 0, 260, 110);
+        // The prize buttons' texts are figures, set when the game is won.
+        if (caption.Length > 0) text.Caption(caption);
         return b;
     }
 

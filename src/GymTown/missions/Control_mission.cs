@@ -23,11 +23,14 @@ public sealed class Control_mission : Behaviour
     public readonly int[] ranks = new int[RankMissions.All.Length];
 
     /// <summary>The mission whose ad is pending; -1 for none.</summary>
-    public int AdAsked { get; private set; } = -1;
+    public int AdAsked => ad.Pending ? adRow : -1;
     /// <summary>Rewards paid this session (the soak checks one per claim).</summary>
     public int Payouts { get; private set; }
 
     public bool IsOpen => view.panel.ActiveSelf;
+
+    readonly RewardRequest ad = new();
+    int adRow = -1;
     public override int ExecutionOrder => TickOrder.Hud;
 
     public static Control_mission Build(GameObject root, UiCanvas canvas)
@@ -62,13 +65,13 @@ public sealed class Control_mission : Behaviour
         if (ReferenceEquals(Instant, this)) Instant = null;
     }
 
-    bool Locked => AdAsked >= 0 || Advertisements.Instance is { RewardedAdRunning: true };
+    bool Locked => ad.Pending || RewardRequest.AdBusy;
 
     /// <summary>While an ad the board asked for runs its buttons refuse taps; a closed or missing ad frees them.</summary>
     protected internal override void Update()
     {
         if (!IsOpen) return;
-        if (AdAsked >= 0 && Advertisements.Instance is not { RewardedAdRunning: true }) AdAsked = -1;
+        ad.FreeIfIdle();
         bool free = !Locked;
         view.btn_close.Interactable = free;
         for (int i = 0; i < view.rows.Count; i++) view.rows[i].button.Interactable = free && !Finished(i);
@@ -81,7 +84,7 @@ public sealed class Control_mission : Behaviour
     {
         if (IsOpen) return;
         ReadRanks();
-        AdAsked = -1;
+        ad.Clear();
         CanvasManager.Instants.onShowUI(view.panel, true);
         CanvasManager.Instants.showHideButtonRight(false);
         BackActions.Instance?.Push(view.panel, onTouchClose);
@@ -119,18 +122,14 @@ public sealed class Control_mission : Behaviour
         if (!IsOpen || i is < 0 or >= 6 || Locked || Finished(i)) return;
         Sound_Manager.Instance?.playSoundButton();
         if (AtTarget(i)) { onSuccessReceive(i); return; }
-        if (Advertisements.Instance is not { } ads) return;
-        AdAsked = i;
-        ads.TYPE_REWARD = RankMissions.All[i].AdCode;
-        ads.ShowRewardedAd();
-        Update();
+        adRow = i;
+        if (ad.Ask(RankMissions.All[i].AdCode, "No ad facade: a mission below its target cannot be claimed.")) Update();
     }
 
     void OnAdWatched(int i)
     {
         // Only the claim this board asked for, while it is still open, and once.
-        if (AdAsked != i || !IsOpen) return;
-        AdAsked = -1;
+        if (!ad.Answer(RankMissions.All[i].AdCode) || adRow != i || !IsOpen) return;
         onSuccessReceive(i);
     }
 

@@ -78,16 +78,11 @@ public sealed class MissionBoardView
             img.At(0.5f, 1, 0, -16, 76, 76);
             var reward = button.Add(Outlined(new Label("txt_mission_reward_" + i, "+0") { FontSize = 40, RaycastTarget = false }));
             reward.At(0.5f, 0, 0, 14, 230, 52);
-            var receive = button.Add(Outlined(new Label("txt_mission_receive_" + i) { FontSize = 48, RaycastTarget = false }.Caption("CLAIM")));
+            var receive = button.Add(Outlined(new Label("txt_mission_receive_" + i) { FontSize = 42, RaycastTarget = false }.Caption("CLAIM")));
             receive.At(0.5f, 1, 0, -24, 230, 64);
-            var max = button.Add(Outlined(new Label("txt_mission_max_" + i) { FontSize = 56, RaycastTarget = false }.Caption("MAX")));
+            var max = button.Add(Outlined(new Label("txt_mission_max_" + i) { FontSize = 50, RaycastTarget = false }.Caption("MAX")));
             max.Stretch();
-            var ad = button.Add(new Image("ad_mission_" + i)
-            {
-                Shape = ImageShape.Circle, Color = Color.Rgb(255, 220, 60), OutlineColor = Color.White, OutlineWidth = 4, RaycastTarget = false,
-            });
-            ad.At(1, 1, -8, -8, 62, 62);
-            ad.Add(new Image("ad_icon_mission_" + i) { Icon = "play", RaycastTarget = false }).At(0.5f, 0.5f, 2, 0, 34, 34);
+            var ad = AdBadge.Add(button, "ad_mission_" + i, "ad_icon_mission_" + i, overhang: -8, size: 66);
             rows.Add(new Row { bar = bar, text = value, reward = reward, img_reward = img, ad_badge = ad, text_receive = receive, text_max = max, button = button });
         }
         panel.SetActive(false);

@@ -29,6 +29,7 @@ public sealed class Control_GotoToilet : Behaviour
     public Collider? collider_WC;
 
     bool wasOpen;
+    readonly RewardRequest ad = new();
 
     public Widget Node_button_ => view.Node_button_;
     public Button btn_back => view.btn_back;
@@ -77,12 +78,43 @@ public sealed class Control_GotoToilet : Behaviour
         bool open = view.panel.IsVisible;
         if (open && !wasOpen) Opened();
         wasOpen = open;
+        ad.FreeIfIdle();
         // A rewarded ad asked from the panel: no second choice until it is over.
         if (open)
         {
-            bool idle = Services.Advertisements.Instance is not { RewardedAdRunning: true };
+            bool idle = !AdPending;
             view.btn_toilet.Interactable = view.btn_swim.Interactable = view.btn_baseball.Interactable = view.btn_back.Interactable = idle;
         }
+    }
+
+    /// <summary>The pool's or the field's ad asked from this panel is not answered yet (or another ad is up).</summary>
+    public bool AdPending => ad.Pending || RewardRequest.AdBusy;
+
+    /// <summary>The panel is up for a choice (he stands in the doorway).</summary>
+    bool Choosing => view.panel.IsVisible && Player.status == STATUS.GOTOTOILET;
+
+    /// <summary>A choice that costs an ad (the pool, the field) asks it here, once; false when it cannot be asked now.</summary>
+    public bool AskChoice(int code, string noAds)
+    {
+        if (!Choosing || AdPending) return false;
+        Sound_Manager.Instance?.playSoundButton();
+        return ad.Ask(code, noAds);
+    }
+
+    /// <summary>
+    /// The choice's ad was watched: once, and only while the panel that asked is still up, the panel shuts, the
+    /// doors open and <paramref name="walk"/> takes him through the building. False when nothing left.
+    /// </summary>
+    public bool LeaveFor(int code, string startEvent, Func<IEnumerator<object?>> walk)
+    {
+        if (!ad.Answer(code) || !Choosing) return false;
+        Analytics.LogEvent(startEvent);
+        Sound_Manager.Instance?.playSoundButton();
+        view.panel.SetActive(false);
+        openDoorGoToIn();
+        Player.StartCoroutine(walk());
+        LaterFeatures.ShowCollapsibleBanner(1);
+        return true;
     }
 
     void Opened() => Node_button_.SetActive(true);
@@ -122,7 +154,7 @@ public sealed class Control_GotoToilet : Behaviour
     public void gotoToilet()
     {
         // One visit per opening: the panel hides at once, and a second press in the same frame finds it hidden.
-        if (!view.panel.IsVisible || Player.status != STATUS.GOTOTOILET) return;
+        if (!Choosing || AdPending) return;
         Analytics.LogEvent("Go_to_toilet");
         Sound_Manager.Instance?.playSoundButton();
         if (common.ad_inter_1_on_off) LaterFeatures.ShowInterstitial();
@@ -138,7 +170,7 @@ public sealed class Control_GotoToilet : Behaviour
     /// <summary>The back button: out again the way he came, nothing refilled, nothing counted.</summary>
     public void BackHome()
     {
-        if (!view.panel.IsVisible) return;
+        if (!view.panel.IsVisible || AdPending) return;
         Sound_Manager.Instance?.playSound(Sound_Manager.Instance.clip_exit);
         Analytics.LogEvent("mode_swim", ("swim_option", "Swim_out"));
         ZoneRouting.Instance?.BackToNormal(Area);

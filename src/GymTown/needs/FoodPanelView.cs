@@ -30,7 +30,7 @@ public sealed class FoodPanelView
             var b = grid.Add(new Button("btn_food_" + id) { Color = Cell, CornerRadius = 30, OutlineColor = Edge, OutlineWidth = 5 });
             b.At(0.5f, 1, -1.5f * (CellW + Gap) + col * (CellW + Gap), -row * (CellH + Gap), CellW, CellH);
             FoodPicture.Build(b, id).At(0.5f, 1, 0, -8, 120, 120);
-            b.Add(new Label("txt_food_" + id) { FontSize = 34, TextColor = Ink }.Caption(FoodTable.Foods[id].Name)).At(0.5f, 1, 0, -130, 184, 42);
+            b.Add(new Label("txt_food_" + id) { FontSize = 30, TextColor = Ink }.Caption(FoodTable.Foods[id].Name)).At(0.5f, 1, 0, -130, 184, 42);
             var share = b.Add(new Label("txt_share_food_" + id, ShareText(FoodTable.per_time_eat[id])) { FontSize = 28, TextColor = ShareInk });
             share.At(0.5f, 1, 0, -170, 184, 34);
             shares.Add(share);

@@ -75,7 +75,7 @@ public sealed class ToiletPanelView
         button.Add(new Image("icon_" + name) { Icon = icon, RaycastTarget = false }).At(0.5f, 1, 0, -30, 180, 180);
         button.Add(new Label("txt_" + name)
         {
-            FontSize = 46, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, RaycastTarget = false,
+            FontSize = 42, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, RaycastTarget = false,
         }.Caption(caption)).At(0.5f, 0, 0, 20, ChoiceWidth - 20, 80);
         return button;
     }

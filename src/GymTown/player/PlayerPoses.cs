@@ -406,15 +406,18 @@ public static class PlayerPoses
     {
         float f = Ramp(p, 0.05f, 0.6f), bounce = Bump(p, 0.6f, 0.8f);
         float dir = backward ? -1 : 1;
+        // The hips come down as fast as the legs tip over, not ahead of them, so the feet never dip under the
+        // floor on the way; face down, the legs lift behind him rather than press into it.
+        float tip = (1 - MathF.Cos(88 * f * MathF.PI / 180)) / (1 - MathF.Cos(88 * MathF.PI / 180));
         return Base with
         {
             Hips = new(dir * (88 * f - 6 * bounce), 0, 0),
-            HipsOffset = new(0, -0.31f * f, dir * 0.1f * f),
+            HipsOffset = new(0, -0.31f * tip, dir * 0.1f * f),
             Head = new(dir * -10 * f, 0, 0),
             ArmL = new(dir * 20 * f, 10 + 70 * f, 0, 20),
             ArmR = new(dir * 20 * f, 10 + 70 * f, 0, 20),
-            LegL = new(10 * f, 8 * f, 0, 10),
-            LegR = new(25 * f, 4, 0, 30 * f),
+            LegL = new(-dir * 16 * f, 8 * f, 0, 10),
+            LegR = new(-dir * 25 * f, 4, 0, 30 * f),
         };
     }
 

@@ -237,15 +237,32 @@ public sealed partial class Advertisements : Behaviour
     {
         yield return Wait.Seconds(0.5f);
         yield return Wait.EndOfFrame;
+        // Already handed out when the game was closing (a world that goes on after that, as tests do).
+        if (rewardsOnTheWay == 0) yield break;
+        HandOutReward();
+    }
+
+    /// <summary>
+    /// The game is closing: every watched ad whose reward is still on its way pays now, while the state that
+    /// asked still stands, so the final save holds it.
+    /// </summary>
+    public void HandOutRewardsOnTheWay()
+    {
+        if (rewardsOnTheWay > 0) Debug.Log($"[Ads] closing with {rewardsOnTheWay} watched ad reward(s) on the way; handed out now");
+        while (rewardsOnTheWay > 0) HandOutReward();
+    }
+
+    void HandOutReward()
+    {
         rewardsOnTheWay--;
         int code = TYPE_REWARD;
-        if (code == 0) yield break;
+        if (code == 0) return;
         // Cleared before the handler runs, so a handler that asks for another ad keeps its new code.
         TYPE_REWARD = 0;
         int row = RowOf(code);
-        if (row < 0) { Debug.LogWarning($"[Ads] watched ad for unknown reward code {code}; nothing granted"); yield break; }
+        if (row < 0) { Debug.LogWarning($"[Ads] watched ad for unknown reward code {code}; nothing granted"); return; }
         var handler = rewardHandlers[row];
-        if (handler == null) { Debug.Log($"[Ads] {RewardTable[row].Field}: {RewardTable[row].Handler} is not built yet"); yield break; }
+        if (handler == null) { Debug.Log($"[Ads] {RewardTable[row].Field}: {RewardTable[row].Handler} is not built yet"); return; }
         RewardsHandedOut++;
         try { handler(); }
         catch (Exception e) { Log.Exception(e, $"the reward handler of {RewardTable[row].Field}"); }

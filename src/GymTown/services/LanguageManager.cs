@@ -53,9 +53,21 @@ public sealed class LanguageManager : Singleton<LanguageManager>
         var stored = Stored();
         var start = SessionLanguage ?? stored ?? LanguageName.EN;
         bool ask = AskOnFirstLaunch && SessionLanguage == null && stored == null;
-        if (ask) OpenPopUp();
+        if (ask)
+        {
+            // The loading screen draws above the dialogs and would cut the popup's top off: ask once it is gone.
+            var loading = Engine.Current.Canvas.Find("Loading");
+            if (loading is { IsVisible: true }) StartCoroutine(AskAfter(loading));
+            else OpenPopUp();
+        }
         ChangeLanguage(start, store: false);
         Log.Info($"Language {start} ({(SessionLanguage != null ? "for this session" : stored != null ? "stored" : ask ? "none stored: asking" : "none stored")}).");
+    }
+
+    IEnumerator<object?> AskAfter(Widget loading)
+    {
+        yield return Wait.Until(() => !loading.IsVisible);
+        if (Stored() == null) OpenPopUp();
     }
 
     /// <summary>The stored language, or null when none is (a value that is not a language is logged once).</summary>

@@ -41,7 +41,7 @@ public static class ServicePanels
     {
         var button = parent.Add(new Button(name) { Color = color, CornerRadius = 60, OutlineColor = Color.White, OutlineWidth = 6 });
         button.At(0.5f, 0, x, y, w, h);
-        button.Add(new Label(name + "_Text") { FontSize = 56, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, RaycastTarget = false })
+        button.Add(new Label(name + "_Text") { FontSize = 52, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, RaycastTarget = false })
             .Caption(caption).Stretch();
         return button;
     }

@@ -165,7 +165,7 @@ public static class TownLayout
         W("back_lifting", -2.38f, 3f),
         W("back_gototoilet", 0.39f, 4.5f),
         W("back_eating", 1.38f, 0.655f, 180),
-        W("back_Olympic", 1.6f, 10.5f),
+        W("back_Olympic", 1.8f, 10.35f),
         W("back_fighting", -1.24f, 1.654f),
         W("back_fight_slap", 0.65f, 1.654f),
         // Toilet-and-pool building

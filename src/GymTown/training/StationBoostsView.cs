@@ -5,7 +5,7 @@ namespace GymTown.Training;
 
 /// <summary>
 /// The three boost buttons on the station's bottom bar: more coin and more muscle with their offers, and auto
-/// click, which shows its seconds left and a draining ring while it runs. Each carries a small video badge:
+/// click, which shows its seconds left and a draining ring while it runs. Each carries the rewarded-ad badge:
 /// they are paid with a rewarded ad.
 /// </summary>
 public sealed class StationBoostsView
@@ -17,7 +17,7 @@ public sealed class StationBoostsView
     public required Image auto_click_timer;
 
     static readonly Color CoinFill = Color.Rgb(255, 184, 40), MuscleFill = Color.Rgb(70, 150, 240), AutoFill = Color.Rgb(150, 90, 230);
-    static readonly Color Badge = Color.Rgb(230, 60, 60), Ring = Color.Rgb(255, 240, 120);
+    static readonly Color Ring = Color.Rgb(255, 240, 120);
     const float Width = 330, Height = 150, Gap = 15;
 
     /// <summary>Builds the bar inside the HUD's bottom group (shown at stations, hidden in town).</summary>
@@ -59,12 +59,10 @@ public sealed class StationBoostsView
         plate.Add(new Image("icon_" + key) { Icon = icon, RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 86, 86);
         var label = button.Add(new Label("txt_" + key, text)
         {
-            FontSize = 58, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, Alignment = TextAlign.MiddleCenter,
+            FontSize = 54, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, Alignment = TextAlign.MiddleCenter,
         });
-        label.At(0, 0.5f, 128, 0, 190, 90);
-        var badge = button.Add(new Image("ad_" + key) { Shape = ImageShape.Circle, Color = Badge, OutlineColor = Color.White, OutlineWidth = 4, RaycastTarget = false });
-        badge.At(1, 1, 14, 14, 56, 56);
-        badge.Add(new Image("ad_icon_" + key) { Icon = "play", RaycastTarget = false }).At(0.5f, 0.5f, 2, 0, 34, 34);
+        label.At(0, 0.5f, 126, 0, 186, 90);
+        AdBadge.Add(button, "ad_" + key, "ad_icon_" + key, overhang: 24);
         return (button, label, timer);
     }
 }

@@ -40,7 +40,7 @@ public sealed class StationUpgradeView
         var arrow = btn.Add(new Image("icon_update_bg_" + key) { Shape = ImageShape.Circle, Color = Color.White, RaycastTarget = false });
         arrow.At(0, 1, 14, -14, 58, 58);
         arrow.Add(new Image("icon_update_" + key) { Icon = "arrow_up", RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 44, 44);
-        btn.Add(new Label("txt_update_" + key) { FontSize = 32, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, Alignment = TextAlign.MiddleLeft }.Caption("UPGRADE"))
+        btn.Add(new Label("txt_update_" + key) { FontSize = 30, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, Alignment = TextAlign.MiddleLeft }.Caption("UPGRADE"))
             .At(0, 1, 80, -14, 150, 60);
         btn.Add(new Image("icon_price_update_" + key) { Icon = "coin", RaycastTarget = false }).At(0, 0, 20, 14, 52, 52);
         var price = btn.Add(new Label("txt_price_update_" + key, "0") { FontSize = 46, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, Alignment = TextAlign.MiddleLeft });
@@ -100,11 +100,11 @@ public sealed class StationUpgradeView
             owned.At(1, 0, -28, 8, 44, 44);
             owned.Add(new Image("check") { Icon = "check", RaycastTarget = false }).At(0.5f, 0.5f, 0, 0, 36, 36);
 
-            // From the picture's edge to the card's: room for the longest price ("700,00K").
-            var priceGroup = card.Add(new Widget($"price_{key}_{i}")).At(1, 0, -4, 6, 108, 40);
+            // From the picture's edge to inside the card's outline: room for the longest price ("700,00K").
+            var priceGroup = card.Add(new Widget($"price_{key}_{i}")).At(1, 0, -10, 6, 104, 40);
             priceGroup.Add(new Image("coin") { Icon = "coin", RaycastTarget = false }).At(0, 0.5f, 0, 0, 24, 24);
-            var price = priceGroup.Add(new Label($"txt_price_{key}_{i}", "0") { FontSize = 24, TextColor = HudPalette.RowText, Alignment = TextAlign.MiddleLeft });
-            price.At(0, 0.5f, 26, 0, 82, 40);
+            var price = priceGroup.Add(new Label($"txt_price_{key}_{i}", "0") { FontSize = 22, TextColor = HudPalette.RowText, Alignment = TextAlign.MiddleLeft });
+            price.At(0, 0.5f, 26, 0, 78, 40);
 
             rows.Add(new EquipmentRow(card, scale, owned, priceGroup, price, used));
         }

@@ -37,7 +37,10 @@ public sealed class Tutorial : Behaviour
     public Button btn_claim = null!, btn_claim_x3 = null!, btn_skip = null!;
     public bool is_skip;
 
-    bool ended, x3Asked;
+    bool ended;
+    // The end card's tripled claim; while its ad is pending neither claim pays.
+    readonly RewardRequest x3 = new();
+    bool adLocked => x3.Pending || RewardRequest.AdBusy;
     DelayedCall? pending;
 
     public override int ExecutionOrder => TickOrder.Hud;
@@ -275,11 +278,9 @@ public sealed class Tutorial : Behaviour
         if (btn_skip.ActiveSelf != skip) btn_skip.SetActive(skip);
         if (endTutorial.ActiveSelf)
         {
-            bool free = !x3Asked && Advertisements.Instance is not { RewardedAdRunning: true };
-            btn_claim.Interactable = btn_claim_x3.Interactable = free;
-            // A closed or missing ad unlocks the panel again.
-            if (x3Asked && Advertisements.Instance is not { RewardedAdRunning: true } && Advertisements.Instance?.TYPE_REWARD != Advertisements.TYPE_REWARD_X3_TUTORIAL)
-                x3Asked = false;
+            // A closed or missing ad unlocks the card again.
+            x3.FreeIfIdle();
+            btn_claim.Interactable = btn_claim_x3.Interactable = !adLocked;
         }
     }
 
@@ -330,26 +331,22 @@ public sealed class Tutorial : Behaviour
 
     public void onClamPlain()
     {
-        if (!endTutorial.ActiveSelf || x3Asked || Advertisements.Instance is { RewardedAdRunning: true }) return;
+        if (!endTutorial.ActiveSelf || adLocked) return;
         Sound_Manager.Instance?.playSoundButton();
         endTutorialAndHide();
     }
 
     public void onClamX3()
     {
-        var ads = Advertisements.Instance;
-        if (!endTutorial.ActiveSelf || x3Asked || ads == null || ads.RewardedAdRunning) return;
+        if (!endTutorial.ActiveSelf || adLocked) return;
         Sound_Manager.Instance?.playSoundButton();
-        x3Asked = true;
-        ads.TYPE_REWARD = Advertisements.TYPE_REWARD_X3_TUTORIAL;
-        ads.ShowRewardedAd();
+        x3.Ask(Advertisements.TYPE_REWARD_X3_TUTORIAL, "No ad facade: the tripled tutorial prize cannot be offered.");
     }
 
     public void ClamX3Success()
     {
-        if (ended || !endTutorial.ActiveSelf) return;
+        if (!x3.Answer(Advertisements.TYPE_REWARD_X3_TUTORIAL) || ended || !endTutorial.ActiveSelf) return;
         common.save_coin_tutorial = EndCoinsX3;
-        x3Asked = false;
         endTutorialAndHide();
     }
 

@@ -240,6 +240,34 @@ public class SlapFightTests
         Assert.False(BackActions.PanelOpen);
     }
 
+    /// <summary>A second visit, after a closed first one: the panel must not show the last opponent while it looks for the next.</summary>
+    [Theory]
+    [InlineData("btn_SlapFight", "Avatar2", "InfoBattle_Player2")]
+    [InlineData("btn_BoxingFight", "Avatar1", "InfoBattle_Player1")]
+    public void OpponentPanel_WhileSearching_ShowsAnUnknownFigure_ThenTheFoundOpponent(string entry, string avatar, string plate)
+    {
+        using var w = new TestWorld();
+        var picture = w.Find<Image>(avatar);
+        var look = w.Find<Widget>(avatar + "_Searching");
+        for (int visit = 0; visit < 2; visit++)
+        {
+            w.Host.RunUntil(() => w.Host.WhyNotTappable(w.Find<Button>("btn_Challenge")) == null, "the challenge button back", 5);
+            w.Host.Tap("btn_Challenge");
+            w.Host.Frame();
+            w.Host.Tap(entry);
+            w.Host.Frames(10);
+            Assert.Null(picture.Texture);
+            Assert.True(look.IsVisible);
+            Assert.Equal("???", w.Find<Label>(plate + "_Name").Text);
+
+            w.Host.RunUntil(() => InfoBattle.Instants!.Revealed, "the opponent found", 4);
+            Assert.NotNull(picture.Texture);
+            Assert.False(look.IsVisible);
+            Assert.Equal(common.nick_enemy, w.Find<Label>(plate + "_Name").Text);
+            w.Host.Tap("bt_close");
+        }
+    }
+
     [Theory]
     [InlineData(40, 29, true)]
     [InlineData(-3, 0, false)]

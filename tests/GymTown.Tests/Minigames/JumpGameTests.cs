@@ -52,7 +52,11 @@ public class JumpGameTests
     public void FiveRightAnswers_Win_AndTheClaimPaysOnceOrTwice(bool doubled)
     {
         using var w = new TestWorld();
+        var sign = w.Host.Engine.Scene.Root.Find("HopscotchSign") as GameObject;
+        Assert.True(sign!.ActiveInHierarchy);
         Play(w);
+        // It stands at head height just behind the start plate: away while he plays.
+        Assert.False(sign.ActiveInHierarchy);
         int coins = common.TotalCoin;
         for (int i = 0; i < 5; i++)
         {
@@ -78,7 +82,8 @@ public class JumpGameTests
         Assert.Equal(1, Game.Payouts);
         Assert.Equal(0, Game.Losses);
         Assert.False(Game.view.panel.IsVisible);
-        // The court at rest: its first two squares, the first a double.
+        // The court at rest: its sign, its first two squares, the first a double.
+        Assert.True(sign.ActiveInHierarchy);
         var steps = Game.list_step!;
         Assert.Equal(new[] { true, true, false, false, false }, Enumerable.Range(0, 5).Select(i => steps.GetChild(i).ActiveSelf));
         Assert.True(steps.GetChild(0).GetChild(0).ActiveSelf);

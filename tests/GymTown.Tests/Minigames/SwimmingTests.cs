@@ -187,6 +187,12 @@ public class SwimmingTests
         Assert.Equal(coins + 740, common.TotalCoin);
         Assert.Equal(1, Race.Payouts);
         Assert.Equal(TownLayout.At("back_Olympic"), Me.gameObject.LocalPosition with { Y = 0 });
+        // Nobody home again stands in his spot or right behind him (the edge swimmer is back at his own place).
+        foreach (var r in Race.swimmers.Rivals)
+        {
+            var gap = r.gameObject.Position - Me.gameObject.Position;
+            Assert.True(new System.Numerics.Vector2(gap.X, gap.Z).Length() > 0.4f, $"{r.gameObject.Name} stands {gap} from the player");
+        }
         Assert.True(Race.colliders.collider_not_swim!.enabled);
         Assert.All(Race.colliders.collider_olympic, c => Assert.False(c.enabled));
         Assert.False(Race.line_swim!.ActiveSelf);

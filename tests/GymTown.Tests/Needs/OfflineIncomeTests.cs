@@ -173,6 +173,37 @@ public class OfflineIncomeTests
         Assert.Equal(before + 250 * Income, common.TotalCoin);
     }
 
+    [Theory]
+    [InlineData(0)]     // the game closes in the frame the card goes
+    [InlineData(1)]
+    [InlineData(20)]
+    [InlineData(-1)]    // closed with the card still up, its countdown over
+    public void AdWatchedRightBeforeQuitting_IsPaidAndStored_Once(int framesAfterClose)
+    {
+        var prefs = StampedStore(SecondsBefore(100));
+        int before;
+        using (var w = new OfflineWorld(prefs, FiveSecondAds))
+        {
+            w.Host.Frame();
+            before = common.TotalCoin;
+            w.Host.Tap("btn_ClaimOfflineX");
+            w.Host.Advance(5.2f);
+            if (framesAfterClose >= 0)
+            {
+                w.Host.Tap("btn_AdClose");
+                w.Host.Frames(framesAfterClose);
+                Assert.False(AdManager.Instant!.isShowingAd);
+            }
+            Assert.Equal(before, common.TotalCoin);
+        }
+        Assert.Equal(before + 250 * Income, prefs.GetInt(common.Total_Coin, 0));
+
+        using var again = new OfflineWorld(prefs);
+        again.Host.Advance(1);
+        Assert.Equal(before + 250 * Income, common.TotalCoin);
+        Assert.False(again.Panel.IsVisible);
+    }
+
     public static TheoryData<string> AdsThatDoNotPay => new() { "closed early", "back key on the card", "no ad to show" };
 
     [Theory]

@@ -237,4 +237,50 @@ public class ToiletTests
         Assert.Equal(0, Yaw(Wc.DoorLeft), 1);
         Assert.Equal(0, Yaw(Wc.DoorRight), 1);
     }
+
+    static readonly AdNetworkSettings FiveSecondAds = AdNetworkSettings.Instant with { RewardedSeconds = 5, AutoClose = false };
+
+    [Theory]
+    [InlineData("btn_swim", false)]
+    [InlineData("btn_swim", true)]
+    [InlineData("btn_baseball", false)]
+    [InlineData("btn_baseball", true)]
+    public void AChoiceForAnAd_LocksThePanelUntilItEnds_AndOnlyAWatchedAdLeaves(string choice, bool watched)
+    {
+        using var w = new TestWorld(ads: FiveSecondAds);
+        WalkIntoTheBuilding(w);
+        var buttons = new[] { Wc.view.btn_toilet, Wc.view.btn_swim, Wc.view.btn_baseball, Wc.view.btn_back };
+
+        w.Host.Tap(choice);
+        w.Host.Advance(watched ? 5.2f : 1);
+        Assert.True(Wc.AdPending);
+        Assert.All(buttons, b => Assert.False(b.Interactable));
+        w.Host.Tap("btn_AdClose");
+        w.Host.Frame();
+
+        if (watched)
+        {
+            // Until the reward arrives nothing else can be chosen, not even by a stray call.
+            Assert.All(buttons, b => Assert.False(b.Interactable));
+            Wc.gotoToilet();
+            Wc.BackHome();
+            Assert.Equal(STATUS.GOTOTOILET, Me.status);
+            Assert.Equal(0, common.save_number_goto_toilet);
+            w.Host.Advance(1);
+            Assert.False(Wc.AdPending);
+            Assert.False(Wc.view.panel.IsVisible);
+            var next = choice == "btn_swim" ? STATUS.SWIMMING_POOL : STATUS.GOTO_BASEBALL;
+            w.Host.RunUntil(() => Me.status == next, "the walk through the building", 10);
+            return;
+        }
+        // Closed early: the request is dropped, the panel free at once.
+        Assert.False(Wc.AdPending);
+        Assert.All(buttons, b => Assert.True(b.Interactable));
+        // A late answer for the dropped request starts nothing.
+        GymTown.Minigames.Swimming.PoolVisit.Instance!.OnSuccessSwimmingPool();
+        GymTown.Minigames.Baseball.Control_baseball.Instant!.OnSuccessBaseBall();
+        w.Host.Advance(1);
+        Assert.True(Wc.view.panel.IsVisible);
+        Assert.Equal(STATUS.GOTOTOILET, Me.status);
+    }
 }

@@ -10,6 +10,20 @@ public class LanguageTests
     static string Sign(TestWorld w, string name) =>
         WorldText.In(w.Host.Engine.Scene).First(t => t.gameObject.Name == name).Text;
 
+    /// <summary>The loading screen is drawn above the dialogs: the first launch's question waits for it to go.</summary>
+    [Fact]
+    public void FirstLaunch_AsksForTheLanguage_OnceTheLoadingScreenIsGone()
+    {
+        using var w = new TestWorld(languagePopup: true, start: StartMode.Auto);
+        w.Host.Frames(10);
+        var loading = w.Find<Widget>("Loading");
+        Assert.True(loading.IsVisible);
+        Assert.False(Manager.IsPopUpOpen);
+        w.Host.RunUntil(() => !loading.IsVisible, "the loading screen gone", 10);
+        w.Host.Frame();
+        Assert.True(Manager.IsPopUpOpen);
+    }
+
     [Fact]
     public void Picking_RewritesEveryCaptionAndSign_AndStoresTheChoice()
     {

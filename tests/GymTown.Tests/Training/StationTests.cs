@@ -180,7 +180,7 @@ public class StationTests
     [InlineData("boxing", 2.1f, 1.6f, 90f)]
     [InlineData("gototoilet", 0.39f, 4.5f, 0f)]
     [InlineData("eating", 1.38f, 0.655f, 180f)]
-    [InlineData("Olympic", 1.6f, 10.5f, 0f)]
+    [InlineData("Olympic", 1.8f, 10.35f, 0f)]
     public void BackToNormal_WalksToTheReturnPointAndFreesTheCharacter(string area, float x, float z, float yaw)
     {
         using var w = new TestWorld();

@@ -229,6 +229,31 @@ public class TutorialTests
     }
 
     [Theory]
+    [InlineData("closed early")]
+    [InlineData("no ad to show")]
+    public void X3AdNotWatched_FreesTheEndCard_AndThePlainClaimPays150(string how)
+    {
+        using var w = FirstLaunch(ads: how == "no ad to show"
+            ? AdNetworkSettings.Instant with { Fill = false }
+            : AdNetworkSettings.Instant with { RewardedSeconds = 5, AutoClose = false });
+        common.stepTutorial = 15;
+        T.ArrivedBack();
+        int coins = common.TotalCoin;
+
+        w.Host.Tap("btn_claim_x3_tutorial");
+        w.Host.Advance(1);
+        if (how == "closed early") w.Host.Tap("btn_AdClose");
+        else w.Host.Advance(NoAdPopup.Lifetime + 0.1f);
+        w.Host.Advance(1);
+
+        Assert.True(w.Find<Button>("btn_claim_tutorial").Interactable, "the end card stays locked");
+        w.Host.Tap("btn_claim_tutorial");
+        w.Host.Advance(1);
+        Assert.Equal(coins + 150, common.TotalCoin);
+        Assert.False(common.isTutorial);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(4)]
     [InlineData(7)]

@@ -9,7 +9,7 @@ using Ultility;
 
 namespace GymTown.Tests.Ui;
 
-/// <summary>Every visible label of every panel fits its box, measured with the desktop's font.</summary>
+/// <summary>Every visible label of every panel fits its box, and a button's caption keeps clear of its outline, measured with the desktop's font.</summary>
 public class LabelFitTests
 {
     const float LineSpacing = 1.12f, OutlineShare = 0.06f;
@@ -352,10 +352,60 @@ public class LabelFitTests
                 float width = lines.Max() + edge, height = lines.Count * size * LineSpacing;
                 if (width > box.X + 0.5f || height > box.Y + 0.5f)
                     faults.Add($"{language} {label.Name} \"{label.PlainText}\": text {width:0} x {height:0} in a box of {box.X:0} x {box.Y:0}");
+                else if (Margins(label, width) is { } tight)
+                    faults.Add($"{language} {label.Name} \"{label.PlainText}\": {tight}");
             }
         }
         Assert.True(checkedLabels > 0, "no visible label");
         Assert.True(faults.Count == 0, $"{scene}:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>A label showing, as plain text, an English text the language table translates was built without its caption.</summary>
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void NoVisibleLabel_ShowsATranslatedTextAsPlainEnglish(string scene)
+    {
+        using var w = new TestWorld();
+        w.Host.Frame();
+        Show(w, scene);
+        var table = TranslationTable.Bundled;
+        LanguageManager.Instant!.ChangeLanguage(LanguageName.HI, store: false);
+        w.Host.Frame();
+        var faults = w.Host.Engine.Canvas.Root.SelfAndDescendants().OfType<Label>()
+            .Where(l => l.IsVisible && l.Key == null && table.Has(l.PlainText, LanguageName.HI) && table.Translate(l.PlainText, LanguageName.HI) != l.PlainText)
+            .Select(l => $"{l.Name} \"{l.PlainText}\"").ToList();
+        Assert.True(faults.Count == 0, $"{scene}, plain text where a caption belongs:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// A caption on a button keeps a quarter of its font size between its text and the button's outline on either
+    /// side, so no language's text runs into the frame. Only labels sitting inside the button count (a caption
+    /// under a round button is outside it).
+    /// </summary>
+    static string? Margins(Label label, float textWidth)
+    {
+        Button? button = null;
+        for (var p = label.Parent; p != null && button == null; p = p.Parent)
+            if (p is Button { OutlineWidth: > 0 } b && b.OutlineColor.a > 0.01f) button = b;
+        if (button == null) return null;
+        var (bMin, bMax) = CanvasBox(button);
+        var (lMin, lMax) = CanvasBox(label);
+        var centre = (lMin + lMax) / 2;
+        if (centre.X < bMin.X || centre.X > bMax.X || centre.Y < bMin.Y || centre.Y > bMax.Y) return null;
+        float across = (int)label.Alignment % 3 / 2f;
+        float left = lMin.X + (lMax.X - lMin.X - textWidth) * across;
+        float clear = Math.Min(left - bMin.X, bMax.X - left - textWidth) - button.OutlineWidth;
+        float needed = 0.25f * label.FontSize;
+        return clear < needed ? $"{clear:0} clear of {button.Name}'s outline, {needed:0} needed" : null;
+    }
+
+    static (System.Numerics.Vector2 min, System.Numerics.Vector2 max) CanvasBox(Widget widget)
+    {
+        var (min, max) = widget.LocalRect;
+        var m = widget.WorldMatrix;
+        var a = System.Numerics.Vector2.Transform(min, m);
+        var b = System.Numerics.Vector2.Transform(max, m);
+        return (System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
     }
 
     [Fact]

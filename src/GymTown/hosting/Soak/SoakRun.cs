@@ -130,9 +130,11 @@ public static class SoakRun
         if (options.RelaunchWeight > 0)
             monkey.AddMove(new("relaunch", options.RelaunchWeight, m =>
             {
-                var before = SoakProgress.Read();
-                CountRewards(report);
+                var ads = Services.Advertisements.Instance;
                 host.Dispose();
+                // Read once closed: a reward still on its way is paid on the way out, and all of it must come back.
+                CountRewards(report, ads);
+                var before = SoakProgress.Read();
                 host = Launch(++launches);
                 context.Host = monkey.Host = host;
                 Frame();
@@ -160,8 +162,9 @@ public static class SoakRun
         }
         finally
         {
-            CountRewards(report);
+            var ads = Services.Advertisements.Instance;
             host.Dispose();
+            CountRewards(report, ads);
         }
         if (rules.Growth is { } growth)
         {
@@ -187,9 +190,9 @@ public static class SoakRun
         return report;
     }
 
-    static void CountRewards(SoakReport report)
+    static void CountRewards(SoakReport report, Services.Advertisements? ads)
     {
-        if (Services.Advertisements.Instance is not { } ads) return;
+        if (ads == null) return;
         report.AdsWatched += ads.RewardsWatched;
         report.RewardsPaid += ads.RewardsHandedOut;
     }

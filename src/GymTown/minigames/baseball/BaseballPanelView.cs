@@ -88,7 +88,7 @@ public sealed class BaseballPanelView
         // Batting: the hit button and the rating
         var strike = play.Add(new Button("btn_strike_bat") { Shape = ImageShape.Circle, Color = Color.Rgb(230, 70, 70), OutlineColor = Color.White, OutlineWidth = 10 });
         strike.At(1, 0, -50, 130, 290, 290);
-        strike.Add(Outlined(new Label("btn_strike_bat_Text", "HIT!") { FontSize = 72 }.Caption("HIT!"))).Stretch();
+        strike.Add(Outlined(new Label("btn_strike_bat_Text", "HIT!") { FontSize = 60 }.Caption("HIT!"))).Stretch();
         strike.SetActive(false);
         var rating = play.Add(Outlined(new Label("TextEffect_bat", "") { FontSize = 110, TextColor = Color.Rgb(255, 220, 60) }));
         rating.TextColor = Color.Rgb(255, 220, 60);

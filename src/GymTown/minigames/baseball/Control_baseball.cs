@@ -41,7 +41,9 @@ public sealed class Control_baseball : Behaviour
     public GameObject parent3D = null!;
     public PoolColliders? gate;
 
-    public int type_play = -1, count_ball = Balls, save_strike_point = 1, timeCount = 3;
+    public int type_play = -1, count_ball = Balls, save_strike_point = 1;
+    /// <summary>The countdown's number on show (0 from "GO!" on).</summary>
+    public int timeCount => countdown.Count;
     public bool is_can_throw_ball, is_can_strike_ball, is_x2_point, is_first_turn, is_ran_left, rings_on = true;
     public int point_baseball;
     /// <summary>The prize of the game just finished, as shown on its card.</summary>
@@ -54,9 +56,12 @@ public sealed class Control_baseball : Behaviour
     public (int kind, int amount) LastPayout { get; private set; }
 
     GameObject? bat;
-    bool paid, asked;
+    bool paid;
     int game, askedGame;
     readonly RewardRequest ad = new();
+    GameCountdown countdown = null!;
+    PrizeClaim throwClaim = null!, strengthClaim = null!;
+    CardOffer retryOffer = null!;
     bool struck;
     Routine? flow, hint;
     // The third ball's board: to and fro along its path until stopped.
@@ -72,6 +77,22 @@ public sealed class Control_baseball : Behaviour
     protected internal override void Awake()
     {
         Instant = this;
+        countdown = new GameCountdown(view.time_start, view.time_count, 0.6f);
+        throwClaim = new PrizeClaim(ad, Advertisements.TYPE_REWARD_CLAMX2_BASEBALL, () => view.resultUI.IsVisible && !paid, f =>
+        {
+            if (f == 2) money_win = Clamp(2L * money_win);
+            Pay(0, money_win);
+        });
+        strengthClaim = new PrizeClaim(ad, Advertisements.TYPE_REWARD_CLAMX2_BASEBALL_STRENGTH, () => view.WinBaseStrength.IsVisible && !paid, f =>
+        {
+            money_win = StrengthPrize(f);
+            Pay(1, money_win);
+        });
+        retryOffer = new CardOffer(ad, Advertisements.TYPE_REWARD_PLAYAGAIN_BASEBALL_X2_POINT, () => view.LoseBaseStrength.IsVisible, () =>
+        {
+            is_x2_point = true;
+            Retry();
+        });
         view.btn_back.AddListener(goOutToBaseBall);
         view.btn_throw.AddListener(onTouchPlayNow);
         view.btn_hit.AddListener(onTouchPlayStrengthNow);
@@ -136,27 +157,14 @@ public sealed class Control_baseball : Behaviour
 
     public void gotoBaseBall()
     {
-        if (Control_GotoToilet.Instant is not { } wc || !wc.view.panel.IsVisible || Player.status != STATUS.GOTOTOILET || GameButtons.AdRunning) return;
-        Sound_Manager.Instance?.playSoundButton();
-        if (Advertisements.Instance is not { } ads) return;
-        asked = true;
-        ads.TYPE_REWARD = Advertisements.TYPE_REWARD_GOTO_BASEBALL;
-        ads.ShowRewardedAd();
+        Control_GotoToilet.Instant?.AskChoice(Advertisements.TYPE_REWARD_GOTO_BASEBALL, "No ad facade: the field cannot be offered.");
     }
 
     public void OnSuccessBaseBall()
     {
-        if (!asked) return;
-        asked = false;
-        if (Control_GotoToilet.Instant is not { } wc || !wc.view.panel.IsVisible || Player.status != STATUS.GOTOTOILET) return;
-        Analytics.LogEvent("Baseball_start");
-        Sound_Manager.Instance?.playSoundButton();
-        wc.view.panel.SetActive(false);
-        wc.openDoorGoToIn();
+        if (Control_GotoToilet.Instant?.LeaveFor(Advertisements.TYPE_REWARD_GOTO_BASEBALL, "Baseball_start", gotoBaseBallWalk) != true) return;
         Hud.TopMain.SetActive(false);
         LaterFeatures.ClearFlyingItems();
-        Player.StartCoroutine(gotoBaseBallWalk());
-        LaterFeatures.ShowCollapsibleBanner(1);
     }
 
     IEnumerator<object?> gotoBaseBallWalk()
@@ -233,23 +241,6 @@ public sealed class Control_baseball : Behaviour
         else if (view.LoseBaseStrength.IsVisible) gotoLobby();
     }
 
-    // ----- the countdown -----
-
-    IEnumerator<object?> Countdown(Action begin)
-    {
-        view.time_start.SetActive(true);
-        // 3, 2, 1, a second each, and the game begins as "GO!" shows: three seconds, as it reads.
-        for (timeCount = 3; timeCount > 0; timeCount--)
-        {
-            view.time_count.Text = timeCount.ToString();
-            yield return Wait.Seconds(1f);
-        }
-        view.time_count.Text = "GO!";
-        begin();
-        yield return Wait.Seconds(0.6f);
-        view.time_start.SetActive(false);
-    }
-
     void StartGame(int type)
     {
         game++;
@@ -264,7 +255,7 @@ public sealed class Control_baseball : Behaviour
         view.playUI.SetActive(true);
         view.TextEffect.SetActive(false);
         view.btn_x2_point.SetActive(!is_x2_point);
-        flow = StartCoroutine(Countdown(type == 0 ? BeginThrow : BeginHit));
+        flow = StartCoroutine(countdown.Run(type == 0 ? BeginThrow : BeginHit));
     }
 
     // ----- throwing -----
@@ -521,24 +512,15 @@ public sealed class Control_baseball : Behaviour
 
     public void onClamNow()
     {
-        if (!view.resultUI.IsVisible || paid || GameButtons.AdRunning) return;
+        if (!throwClaim.CanClaim) return;
+        throwClaim.Claim(click: false);
+        // After the payment: the interstitial's card would lock the claim it follows.
         if (common.ad_inter_1_on_off) LaterFeatures.ShowInterstitial();
-        Pay(0, money_win);
     }
 
-    public void onTouchClamNowX2()
-    {
-        if (!view.resultUI.IsVisible || paid || GameButtons.AdRunning) return;
-        Sound_Manager.Instance?.playSoundButton();
-        ad.Ask(Advertisements.TYPE_REWARD_CLAMX2_BASEBALL);
-    }
+    public void onTouchClamNowX2() => throwClaim.ClaimDoubled();
 
-    public void onClamNowX2Success()
-    {
-        if (!ad.Answer(Advertisements.TYPE_REWARD_CLAMX2_BASEBALL) || !view.resultUI.IsVisible || paid) return;
-        money_win = Clamp(2L * money_win);
-        Pay(0, money_win);
-    }
+    public void onClamNowX2Success() => throwClaim.Watched();
 
     // ----- batting -----
 
@@ -628,26 +610,11 @@ public sealed class Control_baseball : Behaviour
 
     int StrengthPrize(int factor) => Clamp((long)common.save_dame * 100 * factor);
 
-    public void onClamNowStrength()
-    {
-        if (!view.WinBaseStrength.IsVisible || paid || GameButtons.AdRunning) return;
-        money_win = StrengthPrize(1);
-        Pay(1, money_win);
-    }
+    public void onClamNowStrength() => strengthClaim.Claim(click: false);
 
-    public void onTouchClamNowX2Strength()
-    {
-        if (!view.WinBaseStrength.IsVisible || paid || GameButtons.AdRunning) return;
-        Sound_Manager.Instance?.playSoundButton();
-        ad.Ask(Advertisements.TYPE_REWARD_CLAMX2_BASEBALL_STRENGTH);
-    }
+    public void onTouchClamNowX2Strength() => strengthClaim.ClaimDoubled();
 
-    public void onClamNowX2SuccessStrength()
-    {
-        if (!ad.Answer(Advertisements.TYPE_REWARD_CLAMX2_BASEBALL_STRENGTH) || !view.WinBaseStrength.IsVisible || paid) return;
-        money_win = StrengthPrize(2);
-        Pay(1, money_win);
-    }
+    public void onClamNowX2SuccessStrength() => strengthClaim.Watched();
 
     /// <summary>The lose card's retry: a new batting game of three balls after the countdown.</summary>
     public void playAgainBaseStrength()
@@ -664,19 +631,9 @@ public sealed class Control_baseball : Behaviour
         StartGame(1);
     }
 
-    public void onTouchPlayAgainX2Point()
-    {
-        if (!view.LoseBaseStrength.IsVisible || GameButtons.AdRunning) return;
-        Sound_Manager.Instance?.playSoundButton();
-        ad.Ask(Advertisements.TYPE_REWARD_PLAYAGAIN_BASEBALL_X2_POINT);
-    }
+    public void onTouchPlayAgainX2Point() => retryOffer.Ask();
 
-    public void onPlayAgainWithX2PointSuccess()
-    {
-        if (!ad.Answer(Advertisements.TYPE_REWARD_PLAYAGAIN_BASEBALL_X2_POINT) || !view.LoseBaseStrength.IsVisible) return;
-        is_x2_point = true;
-        Retry();
-    }
+    public void onPlayAgainWithX2PointSuccess() => retryOffer.Watched();
 
     /// <summary>Double points for the rest of this game, for an ad.</summary>
     public void onTouchX2PointNow()
@@ -719,30 +676,12 @@ public sealed class Control_baseball : Behaviour
         anim.SetBool(F.StrikeIdle, false);
         Player.status = STATUS.WAIT_BACK_FROM_SWIM;
         Player.is_stop_move = true;
-        Player.StartCoroutine(Out());
-    }
-
-    IEnumerator<object?> Out()
-    {
-        yield return Wait.Seconds(0.3f);
-        var root = Player.gameObject;
-        Tweens.Kill(root);
-        root.LocalPosition = TownLayout.At("pos_gotoToilet");
-        root.LocalEulerAngles = new Vector3(0, 180, 0);
-        Player.ResetBodyModel();
         // Off the field before the camera moves: the follow camera's field view would pull against the move.
-        Player.is_join_baseball = false;
-        if (Camera.main?.gameObject is { } cam)
+        Player.StartCoroutine(BackyardRoute.Home(() => Player.is_join_baseball = false, () =>
         {
-            Tweens.Kill(cam);
-            cam.TweenLocalRotate(new Vector3(10, 0, 0), 0.5f);
-            var move = cam.TweenLocalMove(new Vector3(0.39f, 0.82f, 2.86f), 0.5f);
-            yield return Wait.Until(() => !move.IsActive);
-        }
-        gate?.ShutGate(false);
-        Control_GotoToilet.Instant?.openDoorGoToOut();
-        Hud.TopMain.SetActive(true);
-        ZoneRouting.Instance?.BackToNormal(Control_GotoToilet.Area);
+            gate?.ShutGate(false);
+            Hud.TopMain.SetActive(true);
+        }));
     }
 
     // ----- small parts -----

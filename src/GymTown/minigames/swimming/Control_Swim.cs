@@ -43,7 +43,9 @@ public sealed class Control_Swim : Behaviour
     public PlayerSwimOlypic playerSwim = null!;
     public WaterFollower playerWater = null!;
 
-    public int timeCount = 3, countEndPlayer, save_my_rank;
+    public int countEndPlayer, save_my_rank;
+    /// <summary>The countdown's number on show (0 from "GO!" on).</summary>
+    public int timeCount => countdown.Count;
     public int type_swim_olympia;
     public int coin_win;
 
@@ -53,6 +55,9 @@ public sealed class Control_Swim : Behaviour
     // Which ask a watched ad answers: its handler pays only while the same card or race still stands.
     readonly RewardRequest ad = new();
     int raceId, askedRace;
+    GameCountdown countdown = null!;
+    PrizeClaim winClaim = null!;
+    CardOffer retryOffer = null!;
 
     static CharacterScript Player => CharacterScript.Instance;
     static CanvasManager Hud => CanvasManager.Instants;
@@ -63,6 +68,15 @@ public sealed class Control_Swim : Behaviour
     protected internal override void Awake()
     {
         Instants = this;
+        countdown = new GameCountdown(view.node_time_start, view.txt_time_start, 0.8f);
+        winClaim = new PrizeClaim(ad, Advertisements.TYPE_REWARD_X2_WIN_OLYMPIC, () => view.Win.IsVisible && !paid, f => Pay(f == 1 ? coin_win : DoublePrize));
+        retryOffer = new CardOffer(ad, Advertisements.TYPE_REWARD_TRYAGAIN_SPEED, () => view.Lose.IsVisible, () =>
+        {
+            CloseCard(view.Lose);
+            onStartOlympicSwim();
+            StartBonus();
+            view.buttonMoreSpeed.SetActive(false);
+        });
         view.btn_start_olympic.AddListener(onTouchStartOlympic);
         view.btn_not_join.AddListener(onTouchNotJoinOlympic);
         view.btn_tap_swim.AddListener(onTouchStronger);
@@ -209,7 +223,7 @@ public sealed class Control_Swim : Behaviour
         paid = false;
         countEndPlayer = 0;
         save_my_rank = 0;
-        timeCount = 3;
+        countdown.Reset();
         Player.is_stop_move = true;
         SetJoystick(false);
         rewardEndOlympic?.SetActive(false);
@@ -225,17 +239,7 @@ public sealed class Control_Swim : Behaviour
         Player.status = STATUS.OLYMPIC_SWIM;
         AnimationCutOut.Instant?.HideScene();
         yield return Wait.Seconds(1f);
-        // 3, 2, 1, a second each, and the race starts as "GO!" shows: three seconds, as it reads.
-        view.node_time_start.SetActive(true);
-        for (timeCount = 3; timeCount > 0; timeCount--)
-        {
-            view.txt_time_start.Text = timeCount.ToString();
-            yield return Wait.Seconds(1f);
-        }
-        view.txt_time_start.Text = "GO!";
-        StartSwimming();
-        yield return Wait.Seconds(0.8f);
-        view.node_time_start.SetActive(false);
+        yield return countdown.Run(StartSwimming);
     }
 
     void LineUp()
@@ -394,25 +398,11 @@ public sealed class Control_Swim : Behaviour
 
     // ----- the win and lose cards -----
 
-    public void onClamWin()
-    {
-        if (!view.Win.IsVisible || paid || GameButtons.AdRunning) return;
-        Sound_Manager.Instance?.playSoundButton();
-        Pay(coin_win);
-    }
+    public void onClamWin() => winClaim.Claim();
 
-    public void onClamWinX2()
-    {
-        if (!view.Win.IsVisible || paid || GameButtons.AdRunning) return;
-        Sound_Manager.Instance?.playSoundButton();
-        ad.Ask(Advertisements.TYPE_REWARD_X2_WIN_OLYMPIC);
-    }
+    public void onClamWinX2() => winClaim.ClaimDoubled();
 
-    public void clainWinX2Success()
-    {
-        if (!ad.Answer(Advertisements.TYPE_REWARD_X2_WIN_OLYMPIC) || !view.Win.IsVisible || paid) return;
-        Pay(DoublePrize);
-    }
+    public void clainWinX2Success() => winClaim.Watched();
 
     void Pay(int amount)
     {
@@ -431,21 +421,9 @@ public sealed class Control_Swim : Behaviour
         onStartOlympicSwim();
     }
 
-    public void tryAgainWithSpeed()
-    {
-        if (!view.Lose.IsVisible || GameButtons.AdRunning) return;
-        Sound_Manager.Instance?.playSoundButton();
-        ad.Ask(Advertisements.TYPE_REWARD_TRYAGAIN_SPEED);
-    }
+    public void tryAgainWithSpeed() => retryOffer.Ask();
 
-    public void tryAgainWithSpeedSuccess()
-    {
-        if (!ad.Answer(Advertisements.TYPE_REWARD_TRYAGAIN_SPEED) || !view.Lose.IsVisible) return;
-        CloseCard(view.Lose);
-        onStartOlympicSwim();
-        StartBonus();
-        view.buttonMoreSpeed.SetActive(false);
-    }
+    public void tryAgainWithSpeedSuccess() => retryOffer.Watched();
 
     public void closeFromLose()
     {

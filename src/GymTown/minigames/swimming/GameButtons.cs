@@ -68,5 +68,5 @@ public static class GameButtons
     }
 
     /// <summary>Buttons refuse taps while a rewarded ad is up or its reward is on its way.</summary>
-    public static bool AdRunning => Services.Advertisements.Instance is { RewardedAdRunning: true };
+    public static bool AdRunning => Services.RewardRequest.AdBusy;
 }

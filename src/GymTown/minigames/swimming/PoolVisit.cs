@@ -25,7 +25,6 @@ public sealed class PoolVisit : Behaviour
     public PoolColliders colliders = null!;
     public WaterFollower playerWater = null!;
 
-    bool asked;
 
     static CharacterScript Player => CharacterScript.Instance;
     static Control_GotoToilet? Wc => Control_GotoToilet.Instant;
@@ -63,27 +62,14 @@ public sealed class PoolVisit : Behaviour
     /// <summary>The building panel's pool choice: a rewarded ad.</summary>
     public void gotoSwimmingPool()
     {
-        if (Wc is not { } wc || !wc.view.panel.IsVisible || Player.status != STATUS.GOTOTOILET || GameButtons.AdRunning) return;
-        Sound_Manager.Instance?.playSoundButton();
-        if (Advertisements.Instance is not { } ads) return;
-        asked = true;
-        ads.TYPE_REWARD = Advertisements.TYPE_REWARD_GOTO_SWIM;
-        ads.ShowRewardedAd();
+        Wc?.AskChoice(Advertisements.TYPE_REWARD_GOTO_SWIM, "No ad facade: the pool cannot be offered.");
     }
 
     /// <summary>The ad was watched: through the building to the deck.</summary>
     public void OnSuccessSwimmingPool()
     {
-        if (!asked) return;
-        asked = false;
-        if (Wc is not { } wc || !wc.view.panel.IsVisible || Player.status != STATUS.GOTOTOILET) return;
-        Analytics.LogEvent("Swim_start");
-        Sound_Manager.Instance?.playSoundButton();
-        wc.view.panel.SetActive(false);
-        Control_Swim.Instants?.line_swim?.SetActive(false);
-        wc.openDoorGoToIn();
-        Player.StartCoroutine(WalkToPool());
-        LaterFeatures.ShowCollapsibleBanner(1);
+        if (Wc?.LeaveFor(Advertisements.TYPE_REWARD_GOTO_SWIM, "Swim_start", WalkToPool) == true)
+            Control_Swim.Instants?.line_swim?.SetActive(false);
     }
 
     IEnumerator<object?> WalkToPool()
@@ -180,27 +166,7 @@ public sealed class PoolVisit : Behaviour
         var anim = Player.animator;
         for (int i = 0; i < 3; i++) anim.SetBool(F.SwimPrefix + i, false);
         anim.SetBool(F.Walk, false);
-        Player.StartCoroutine(ThroughTheBuilding());
-    }
-
-    IEnumerator<object?> ThroughTheBuilding()
-    {
-        yield return Wait.Seconds(0.3f);
-        var root = Player.gameObject;
-        Tweens.Kill(root);
-        root.LocalPosition = TownLayout.At("pos_gotoToilet");
-        root.LocalEulerAngles = new Vector3(0, 180, 0);
-        Player.ResetBodyModel();
-        colliders.Town();
-        if (Camera.main?.gameObject is { } cam)
-        {
-            Tweens.Kill(cam);
-            cam.TweenLocalRotate(new Vector3(10, 0, 0), 0.5f);
-            var move = cam.TweenLocalMove(new Vector3(0.39f, 0.82f, 2.86f), 0.5f);
-            yield return Wait.Until(() => !move.IsActive);
-        }
-        Wc?.openDoorGoToOut();
-        ZoneRouting.Instance?.BackToNormal(Control_GotoToilet.Area);
+        Player.StartCoroutine(BackyardRoute.Home(colliders.Town));
     }
 
     static void SetJoystick(bool on)

@@ -69,7 +69,7 @@ public sealed class SwimPanelView
         play.At(0.5f, 0, 0, 20, 1080, 340);
         var tap = play.Add(new Button("btn_tap_swim") { Shape = ImageShape.Circle, Color = Color.Rgb(66, 150, 240), OutlineColor = Color.White, OutlineWidth = 10 });
         tap.At(0.5f, 0.5f, 0, 0, 290, 290);
-        tap.Add(Outlined(new Label("btn_tap_swim_Text", "TAP!") { FontSize = 72 }.Caption("TAP!"))).Stretch();
+        tap.Add(Outlined(new Label("btn_tap_swim_Text", "TAP!") { FontSize = 62 }.Caption("TAP!"))).Stretch();
         tap.Add(Outlined(new Label("btn_tap_swim_Hint", "sprint") { FontSize = 40 }.Caption("sprint"))).At(0.5f, 0, 0, 40, 300, 50);
         play.SetActive(false);
         var (speedBtn, _) = AdPill(hud, "buttonMoreSpeed", "SPEED", Color.Rgb(255, 150, 40), coin: false, fontSize: 52);
