@@ -81,6 +81,27 @@ sealed class GameFont
         }
         """;
 
+    /// <summary>Vertex colour alone: flat shapes sample a white texel, and under software GL the sampling is what
+    /// a pixel costs most.</summary>
+    const string FlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        uniform vec4 colDiffuse;
+        void main() { finalColor = colDiffuse * fragColor; }
+        """;
+
+    /// <summary>The shader flat UI shapes are drawn with; null (the default shader) if it did not compile.</summary>
+    public Shader? FlatShader { get; } = LoadShader(FlatFragment, "flat shapes");
+
+    static Shader? LoadShader(string fragment, string what)
+    {
+        var shader = Raylib.LoadShaderFromMemory(null, fragment);
+        if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()) return shader;
+        Log.Warning($"The shader for {what} did not compile; the default one draws them.");
+        return null;
+    }
+
     /// <summary>The shader text quads are drawn with; null (the default shader) for the built-in font.</summary>
     public Shader? TextShader { get; }
 
@@ -210,6 +231,7 @@ sealed class GameFont
         Devanagari?.Dispose();
         if (texture is { } t) Raylib.UnloadTexture(t);
         if (TextShader is { } sh) Raylib.UnloadShader(sh);
+        if (FlatShader is { } flat) Raylib.UnloadShader(flat);
         shared = null;
     }
 

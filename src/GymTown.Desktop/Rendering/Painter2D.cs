@@ -12,7 +12,7 @@ namespace GymTown.Desktop.Rendering;
 sealed class Painter2D : IDisposable
 {
     readonly GameFont font;
-    readonly QuadBatch shapes = new(), text;
+    readonly QuadBatch shapes, text;
     /// <summary>Screen bounds of the text waiting in <see cref="text"/>: (minX, minY, maxX, maxY).</summary>
     readonly List<Vector4> waiting = new();
     uint shapesTexture;
@@ -24,6 +24,7 @@ sealed class Painter2D : IDisposable
     {
         this.font = font;
         text = new QuadBatch(font.TextShader);
+        shapes = new QuadBatch(font.FlatShader);
     }
 
     public GameFont Font => font;
