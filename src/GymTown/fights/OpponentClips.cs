@@ -11,6 +11,8 @@ public static class OpponentClips
     public const string SlapHeadPrefix = "is_slaphead_", SpinHeadTrigger = "is_spin_head", Head = "is_head";
     public const string Taunt = "is_taunt", Prepare = "is_prepare", SweetFall = "is_sweetFall", Die = "is_die";
     public const string VictoryTrigger = "is_victory", AttackPrefix = "is_att_";
+    /// <summary>The three attack triggers by number (a jab, a kick, a body jab), made once.</summary>
+    public static readonly string[] AttackTriggers = [AttackPrefix + "0", AttackPrefix + "1", AttackPrefix + "2"];
 
     /// <summary>Flags a finished fight may have left set; the exit clears them.</summary>
     public static readonly string[] FightFlags =
@@ -29,9 +31,9 @@ public static class OpponentClips
         new(P.SweetFall, 2f, false, Pose(P.SweetFall), Flag: SweetFall),
         new("SpinDrunk", 3.2f, false, SpinDrunk, Trigger: SpinHeadTrigger),
         new(P.VictoryBoxing, 2.6f, false, Pose(P.VictoryBoxing), Trigger: VictoryTrigger),
-        new(P.Jab, 0.5f, false, Pose(P.Jab), Trigger: AttackPrefix + "0"),
-        new(P.Kick, 1.4f, false, Pose(P.Kick), Trigger: AttackPrefix + "1"),
-        new(P.BodyJab, 0.6f, false, Pose(P.BodyJab), Trigger: AttackPrefix + "2"),
+        new(P.Jab, 0.5f, false, Pose(P.Jab), Trigger: AttackTriggers[0]),
+        new(P.Kick, 1.4f, false, Pose(P.Kick), Trigger: AttackTriggers[1]),
+        new(P.BodyJab, 0.6f, false, Pose(P.BodyJab), Trigger: AttackTriggers[2]),
         new(P.BigHead, 1.8f, false, Pose(P.BigHead), Flag: Head),
         new(P.SlapHit0, 1.2f, false, Pose(P.SlapHit0), Flag: SlapHeadPrefix + "0"),
         new(P.SlapHit1, 1.3f, false, Pose(P.SlapHit1), Flag: SlapHeadPrefix + "1"),

@@ -43,7 +43,7 @@ public class TownChallenger : Behaviour, IFightSpectator
             int a = Platform.Random.Range(0, 3);
             body.LocalPosition = pos_ori;
             body.LocalEulerAngles = Vector3.Zero;
-            ani.SetTrigger(OpponentClips.AttackPrefix + a);
+            ani.SetTrigger(OpponentClips.AttackTriggers[a]);
             yield return Wait.Seconds(ani.ClipLength(AttackClips[a]));
         }
     }
@@ -62,7 +62,7 @@ public class TownChallenger : Behaviour, IFightSpectator
     {
         isGotoBattle = true;
         idle?.Stop();
-        for (int a = 0; a < 3; a++) ani.ResetTrigger(OpponentClips.AttackPrefix + a);
+        for (int a = 0; a < 3; a++) ani.ResetTrigger(OpponentClips.AttackTriggers[a]);
     }
 
     public void gotoCherring(FightPlace place)

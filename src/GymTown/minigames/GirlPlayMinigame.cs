@@ -111,32 +111,109 @@ public sealed class GirlPlayMinigame : Behaviour, IFightSpectator
         ani.SetTrigger(trigger);
         float yaw = gameObject.LocalEulerAngles.Y * MathF.PI / 180;
         var to = gameObject.LocalPosition + new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw)) * Hop;
-        yield return Wait.Seconds(0.5f);
-        yield return Move(to, 1f);
+        hop.Arm(this, to);
+        return hop;
     }
 
-    // Stepped by her own routine rather than a tween, so stopping her routine stops her where she is.
-    IEnumerator<object?> Move(Vector3 to, float seconds)
+    IEnumerator<object?> Move(Vector3 to, float seconds) => step.Move(gameObject, to, seconds);
+
+    IEnumerator<object?> Turn(float yaw, float seconds) => step.Turn(gameObject, yaw, seconds);
+
+    // Her moves are yielded from her routine again and again: each kind is one object re-armed, not an iterator
+    // made per move. Only one of each runs at a time (a new routine of hers stops the old one first).
+    readonly Stepper step = new();
+    readonly Hopper hop = new();
+
+    /// <summary>
+    /// A walk or a turn, stepped by her own routine rather than a tween, so stopping her routine stops her where
+    /// she is: set each frame until the time is up, then the end value.
+    /// </summary>
+    sealed class Stepper : IEnumerator<object?>
     {
-        var from = gameObject.LocalPosition;
-        for (float t = 0; t < seconds; t += Time.deltaTime)
+        GameObject go = null!;
+        Vector3 from, to;
+        float yawFrom, delta, yaw, seconds, t;
+        bool turn;
+        int state;
+
+        public Stepper Move(GameObject go, Vector3 to, float seconds)
         {
-            gameObject.LocalPosition = Vector3.Lerp(from, to, t / seconds);
-            yield return null;
+            (this.go, this.to, this.seconds, turn, state) = (go, to, seconds, false, 0);
+            return this;
         }
-        gameObject.LocalPosition = to;
+
+        public Stepper Turn(GameObject go, float yaw, float seconds)
+        {
+            (this.go, this.yaw, this.seconds, turn, state) = (go, yaw, seconds, true, 0);
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (state == 0)
+            {
+                // read where she is on the first step, as a routine would on its start
+                if (turn)
+                {
+                    yawFrom = go.LocalEulerAngles.Y;
+                    delta = ((yaw - yawFrom) % 360 + 540) % 360 - 180;
+                }
+                else from = go.LocalPosition;
+                t = 0;
+            }
+            else if (state == 1) t += Time.deltaTime;
+            else return false;
+            if (t < seconds)
+            {
+                if (turn) go.LocalEulerAngles = new Vector3(0, yawFrom + delta * t / seconds, 0);
+                else go.LocalPosition = Vector3.Lerp(from, to, t / seconds);
+                state = 1;
+                return true;
+            }
+            if (turn) go.LocalEulerAngles = new Vector3(0, yaw, 0);
+            else go.LocalPosition = to;
+            state = 2;
+            return false;
+        }
+
+        public void Reset() => state = 0;
+        public void Dispose() { }
     }
 
-    IEnumerator<object?> Turn(float yaw, float seconds)
+    /// <summary>The rest of a hop once its clip is set: half a second, then the step along (a walk of 1 s).</summary>
+    sealed class Hopper : IEnumerator<object?>
     {
-        float from = gameObject.LocalEulerAngles.Y;
-        float delta = ((yaw - from) % 360 + 540) % 360 - 180;
-        for (float t = 0; t < seconds; t += Time.deltaTime)
+        GirlPlayMinigame girl = null!;
+        Vector3 to;
+        int state;
+        object? current;
+
+        public void Arm(GirlPlayMinigame girl, Vector3 to) => (this.girl, this.to, state) = (girl, to, 0);
+
+        public object? Current => current;
+
+        public bool MoveNext()
         {
-            gameObject.LocalEulerAngles = new Vector3(0, from + delta * t / seconds, 0);
-            yield return null;
+            switch (state)
+            {
+                case 0:
+                    state = 1;
+                    current = Wait.Seconds(0.5f);
+                    return true;
+                case 1:
+                    state = 2;
+                    current = girl.Move(to, 1f);
+                    return true;
+                default:
+                    current = null;
+                    return false;
+            }
         }
-        gameObject.LocalEulerAngles = new Vector3(0, yaw, 0);
+
+        public void Reset() => state = 0;
+        public void Dispose() { }
     }
 
     void Face(Vector3 to)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using GymTown.Platform;
 
 namespace GymTown.Minigames;
@@ -7,6 +8,13 @@ public sealed class LookAtThis : Behaviour
 {
     public GameObject? lookAtTarget;
     public LineRenderer? _lineRender;
+
+    // What the last turn was worked out from and what it gave: while the spot rests (most of the time) turning
+    // again would give the very same rotation, so it is skipped.
+    bool aimed;
+    Vector3 aimedFrom, aimedAt;
+    Quaternion aimedParent, aimedLocal;
+    Vector3 aimedEuler;
 
     protected internal override void Awake()
     {
@@ -21,9 +29,23 @@ public sealed class LookAtThis : Behaviour
     {
         if (lookAtTarget == null) return;
         var target = lookAtTarget.Position;
-        gameObject.LookAt(target);
+        var from = gameObject.Position;
+        var parent = gameObject.Parent?.Rotation ?? Quaternion.Identity;
+        if (!(aimed && Same(from, aimedFrom) && Same(target, aimedAt) && Same(parent, aimedParent) && Same(gameObject.LocalRotation, aimedLocal) && Same(gameObject.LocalEulerAngles, aimedEuler)))
+        {
+            gameObject.LookAt(target);
+            (aimed, aimedFrom, aimedAt, aimedParent, aimedLocal, aimedEuler) = (true, from, target, parent, gameObject.LocalRotation, gameObject.LocalEulerAngles);
+        }
         if (_lineRender is not { } line) return;
-        line.Points[0] = gameObject.Position;
+        line.Points[0] = from;
         line.Points[1] = target;
     }
+
+    static bool Same(Vector3 a, Vector3 b) => Same(new Quaternion(a, 0), new Quaternion(b, 0));
+
+    static bool Same(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 }

@@ -17,6 +17,7 @@ public static class GirlPoses
     /// <summary>The phone, held up at arm's length in front of her face.</summary>
     public static readonly Limb PhoneArm = new(118, 22, 18, 42);
     static readonly Limb HandOnHip = new(-12, 40, 62, 96);
+    static readonly Func<float, PlayerPose> PlayerWalk = PlayerPoses.For(PlayerClips.Walk);
 
     static PlayerPose Base => PlayerPose.Stand;
 
@@ -37,7 +38,7 @@ public static class GirlPoses
     /// <summary>Her walk: the player's stride, narrower arms and a sway of the hips.</summary>
     public static PlayerPose Walk(float p)
     {
-        var w = PlayerPoses.Get(PlayerClips.Walk, p);
+        var w = PlayerWalk(p);
         float s = Sin(p);
         return w with
         {

@@ -17,7 +17,7 @@ public static class NpcClips
     public const float WalkStride = 0.62f;
 
     // Poses shared with the player come from his library by his clip names.
-    static Func<float, PlayerPose> Player(string clip) => p => PlayerPoses.Get(clip, p);
+    static Func<float, PlayerPose> Player(string clip) => PlayerPoses.For(clip);
 
     /// <summary>Highest priority first: cheering beats training, training beats walking.</summary>
     public static readonly NpcClipSet Default = new NpcClipSet(

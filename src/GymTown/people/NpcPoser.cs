@@ -64,12 +64,13 @@ public sealed class NpcPoser : Behaviour
         float moved = haveGround ? Vector3.Distance(ground, lastGround) : 0;
         lastGround = ground;
         haveGround = true;
-        float perLoop = c.Stride * rig.Hips.LossyScale.X;
+        // the size is read only when there is ground to step over (it walks up every parent)
+        float perLoop = moved > 1e-4f ? c.Stride * rig.Hips.LossyScale.X : 0;
         float speed = animator is { } a && float.IsFinite(a.Speed) ? Math.Max(0, a.Speed) : 1;
         // A step, not a leap: a teleport or a placed walker does not spin the legs.
         float step = moved > 1e-4f && perLoop > 1e-6f ? Math.Min(moved / perLoop, 0.5f)
             : c.Length > 0 ? dt * speed / c.Length : 0;
-        stridePhase = (stridePhase + step) % 1f;
+        stridePhase = PlayerPoses.Wrap1(stridePhase + step);
         return stridePhase;
     }
 }

@@ -9,7 +9,9 @@ public sealed class Engine
     static Engine? current;
 
     /// <summary>The running world's engine. Tests run one world at a time.</summary>
-    public static Engine Current => current ?? throw new InvalidOperationException("No world is running.");
+    public static Engine Current => current ?? NoWorld(); // the throw kept out of line, so this inlines
+
+    static Engine NoWorld() => throw new InvalidOperationException("No world is running.");
     public static bool HasCurrent => current != null;
 
     public Engine(EngineOptions options)

@@ -14,6 +14,7 @@ public sealed class PlayerPoser : Behaviour
     PlayerRig rig = null!;
     Animator? animator;
     string clip = "";
+    Func<float, PlayerPose> pose = PlayerPoses.For("");
     PlayerPose shown = PlayerPose.Stand, from = PlayerPose.Stand;
     float sinceChange = BlendTime;
 
@@ -30,11 +31,12 @@ public sealed class PlayerPoser : Behaviour
             if (clip == PlayerClips.Eating) rig.Hamberger.SetActive(false);
             if (now == PlayerClips.Eating) rig.Hamberger.SetActive(true);
             clip = now;
+            pose = PlayerPoses.For(now);
             from = shown;
             sinceChange = 0;
         }
         sinceChange += Time.deltaTime;
-        var target = PlayerPoses.Get(clip, animator?.Phase ?? 0);
+        var target = pose(animator?.Phase ?? 0);
         shown = sinceChange >= BlendTime ? target : PlayerPose.Lerp(from, target, sinceChange / BlendTime);
         Apply(rig, shown);
     }

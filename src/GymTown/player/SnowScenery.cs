@@ -83,37 +83,57 @@ public sealed class SnowScenery : Behaviour
         var around = CharacterScript.Instance is { } p ? p.gameObject.Position : Places.PlayerStart;
         var eye = Camera.main is { gameObject: { } cam } ? cam.Position : around + new Vector3(0, 1.25f, -1.8f);
         var face = around + new Vector3(0, FaceHeight, 0);
-        float fall = FallSpeed * Time.deltaTime;
-        // What setting each flake's world position would do, with the parent's inverse taken once, not per flake.
-        bool framed = Matrix4x4.Invert(gameObject.WorldMatrix, out var toLocal);
+        float fall = FallSpeed * Time.deltaTime, now = Time.time;
+        // What setting each flake's world position would do, with the parent's inverse taken once, not per flake;
+        // the snow's own object stands unmoved at the origin, where that comes down to adding zero.
+        var world = gameObject.WorldMatrix;
+        bool unmoved = BitIdentity(world);
+        bool framed = !unmoved && Matrix4x4.Invert(world, out toLocal);
+        var line = face - eye;
+        float lineSquared = line.LengthSquared();
+        var drift = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(offsets);
         for (int i = 0; i < flakes.Count; i++)
         {
-            var o = offsets[i];
+            ref var o = ref drift[i];
             o.Y -= fall;
             if (o.Y < 0) o.Y += FlakeTop;
-            offsets[i] = o;
             // A gentle sideways sway so the flakes do not fall like stones.
-            float sway = MathF.Sin(Time.time * 1.3f + i) * 0.08f;
+            float sway = MathF.Sin(now * 1.3f + i) * 0.08f;
             var flake = flakes[i];
             var at = around + new Vector3(o.X + sway, o.Y, o.Z);
-            float size = FlakeSize * Visibility(at, eye, face);
+            float size = FlakeSize * Visibility(at, eye, line, lineSquared);
             if (size <= FlakeSize * 0.05f)
             {
                 if (flake.ActiveSelf) flake.SetActive(false);
                 continue;
             }
             if (!flake.ActiveSelf) flake.SetActive(true);
-            flake.LocalPosition = framed ? Vector3.Transform(at, toLocal) : at;
+            flake.LocalPosition = unmoved ? at + Vector3.Zero : framed ? Vector3.Transform(at, toLocal) : at;
             flake.LocalScale = new Vector3(size);
         }
+    }
+
+    Matrix4x4 toLocal;
+
+    static bool BitIdentity(in Matrix4x4 m)
+    {
+        var identity = Matrix4x4.Identity;
+        return System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in m))
+            .SequenceEqual(System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in identity)));
     }
 
     /// <summary>1 for a flake well clear of the camera and of the camera's line to the face, falling to 0 inside either clearance.</summary>
     public static float Visibility(Vector3 flake, Vector3 eye, Vector3 face)
     {
-        float fromEye = Vector3.Distance(flake, eye);
         var line = face - eye;
-        float t = line.LengthSquared() > 1e-8f ? Math.Clamp(Vector3.Dot(flake - eye, line) / line.LengthSquared(), 0, 1) : 0;
+        return Visibility(flake, eye, line, line.LengthSquared());
+    }
+
+    // the line and its squared length are the same for every flake of a frame
+    static float Visibility(Vector3 flake, Vector3 eye, Vector3 line, float lineSquared)
+    {
+        float fromEye = Vector3.Distance(flake, eye);
+        float t = lineSquared > 1e-8f ? Math.Clamp(Vector3.Dot(flake - eye, line) / lineSquared, 0, 1) : 0;
         float fromLine = Vector3.Distance(flake, eye + line * t);
         return Ramp(fromEye - CameraClearance) * Ramp(fromLine - FaceClearance);
     }

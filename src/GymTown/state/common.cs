@@ -312,17 +312,42 @@ public static partial class common
     /// <summary>Short money text with a K, M or B suffix and "," as the decimal mark: 1500 gives 1,50K.</summary>
     public static string FormatMoneyK(float value)
     {
-        if (!float.IsFinite(value)) return "0";
-        if (value < 1000) return value.ToString(CultureInfo.InvariantCulture);
-        (double scale, string suffix)[] scales = { (1e3, "K"), (1e6, "M"), (1e9, "B") };
+        Span<char> text = stackalloc char[MoneyKLength];
+        return new string(text[..FormatMoneyK(value, text)]);
+    }
+
+    /// <summary>Room enough for any <see cref="FormatMoneyK(float, Span{char})"/> text.</summary>
+    public const int MoneyKLength = 64;
+
+    static readonly double[] moneyScales = [1e3, 1e6, 1e9];
+    const string moneySuffixes = "KMB";
+
+    /// <summary>
+    /// Writes <see cref="FormatMoneyK(float)"/>'s text into <paramref name="into"/> (at least
+    /// <see cref="MoneyKLength"/> long) and returns its length: a counter can tell a changed text without a string.
+    /// </summary>
+    public static int FormatMoneyK(float value, Span<char> into)
+    {
+        if (!float.IsFinite(value)) { into[0] = '0'; return 1; }
+        if (value < 1000) return value.TryFormat(into, out int plain, default, CultureInfo.InvariantCulture) ? plain : 0;
+        Span<char> text = stackalloc char[MoneyKLength];
         int k = value < 1e6 ? 0 : value < 1e9 ? 1 : 2;
-        string text = ((double)value / scales[k].scale).ToString("F2", CultureInfo.InvariantCulture);
+        ((double)value / moneyScales[k]).TryFormat(text, out int n, "F2", CultureInfo.InvariantCulture);
         // 999999 rounds to 1000.00K: show it on the next scale as 1,00M instead.
-        if (k < 2 && text.StartsWith("1000."))
-            text = ((double)value / scales[++k].scale).ToString("F2", CultureInfo.InvariantCulture);
-        int dot = text.IndexOf('.');
-        string whole = text[..dot], decimals = text[(dot + 1)..];
-        return GroupThousands(whole) + "," + decimals + scales[k].suffix;
+        if (k < 2 && text[..n].StartsWith("1000."))
+            ((double)value / moneyScales[++k]).TryFormat(text, out n, "F2", CultureInfo.InvariantCulture);
+        int dot = text[..n].IndexOf('.');
+        // the whole part grouped by thousands from the right, then "," and the decimals
+        int at = 0;
+        for (int i = 0; i < dot; i++)
+        {
+            if (i > 0 && (dot - i) % 3 == 0) into[at++] = ',';
+            into[at++] = text[i];
+        }
+        into[at++] = ',';
+        for (int i = dot + 1; i < n; i++) into[at++] = text[i];
+        into[at++] = moneySuffixes[k];
+        return at;
     }
 
     /// <summary>Writes both coin counters; every change of <see cref="TotalCoin"/> is followed by this call.</summary>

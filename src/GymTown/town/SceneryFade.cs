@@ -66,7 +66,7 @@ public sealed class SceneryFade : Behaviour
     {
         occluders.Clear();
         hidden.Clear();
-        sightKnown = false;
+        sightKnown = settled = false;
         if (root == null) return;
         foreach (var fade in root.GetComponentsInChildren<SeeThrough>())
         {
@@ -97,13 +97,19 @@ public sealed class SceneryFade : Behaviour
         sightKnown = true;
         sightEye = eye;
         sightPlayer = player;
+        // Nothing moved and every group has got where it was going: the pass would change nothing (only this
+        // behaviour sets the groups' opacity).
+        if (still && settled) return;
+        bool there = true;
         foreach (var o in occluders)
         {
             if (!still) o.Occluding = eye is { } e && player is { } at && InSight(o, e, at);
             float target = o.Occluding ? FadedOpacity : 1f;
             float rate = (1 - FadedOpacity) / (o.Occluding ? FadeOutTime : FadeInTime);
             o.Fade.Opacity = MoveTowards(o.Fade.Opacity, target, rate * dt);
+            there &= o.Fade.Opacity == target;
         }
+        settled = there;
     }
 
     // Part by part: a tree's or a building's overall box would also cover the air around its crown or roof.
@@ -137,7 +143,7 @@ public sealed class SceneryFade : Behaviour
     }
 
     readonly Dictionary<(int, int, int), bool> hidden = new();
-    bool sightKnown;
+    bool sightKnown, settled;
     Vector3? sightEye, sightPlayer;
 
     static bool SameBits(Vector3? a, Vector3? b) => a is { } x ? b is { } y && SameBits(x, y) : b == null;

@@ -23,17 +23,23 @@ public sealed class WorldSigns : Behaviour
 
     readonly List<(WorldText text, float depth, Vector2 min, Vector2 max)> candidates = new();
     readonly List<(Vector2 min, Vector2 max)> taken = new();
+    // The display as the layers' own boxes and each panel's (a child of a layer) gathered boxes.
     readonly List<(Vector2 min, Vector2 max)> display = new();
+    readonly List<PanelBoxes> panels = new();
     Widget? displayRoot;
     long displayStamp = -1;
 
-    /// <summary>The boxes of one panel (a child of a layer) as last gathered, and what they were gathered in.</summary>
+    /// <summary>
+    /// The boxes of one panel (a child of a layer) as last gathered, what they were gathered in, and the box
+    /// around them all (a sign clear of that is clear of the lot).
+    /// </summary>
     sealed class PanelBoxes
     {
         public long Stamp = -1;
         public Vector2 ParentSize, ParentPivot;
         public Matrix3x2 ParentFrame;
         public readonly List<(Vector2 min, Vector2 max)> Boxes = new();
+        public Vector2 Min, Max;
     }
 
     public override int ExecutionOrder => TickOrder.CameraView;
@@ -50,11 +56,20 @@ public sealed class WorldSigns : Behaviour
     /// <summary>Places every sign for this frame and moves each one's opacity toward shown or hidden.</summary>
     public void Layout(float dt)
     {
-        var texts = WorldText.In(Engine.Current.Scene);
+        var texts = Texts(Engine.Current.Scene);
         var cam = Camera.main is { gameObject.ActiveInHierarchy: true } c ? c : null;
         candidates.Clear();
         float tan = cam == null ? 0 : ViewTan(cam); // the same for every sign this frame
         var projector = cam?.Projector() ?? default;
+        // A camera that stands as it stood (to the bit) places an unmoved sign where it placed it last frame.
+        // (the projector is made from the camera's position, rotation, near plane and view angle)
+        var pose = cam == null ? default : (cam.gameObject.Position, cam.gameObject.Rotation);
+        if (cam == null || !ReferenceEquals(cam, viewCamera) || !SameBits(pose.Position, viewAt) || !SameBits(pose.Rotation, viewTurn)
+            || BitConverter.SingleToInt32Bits(tan) != BitConverter.SingleToInt32Bits(viewTan) || BitConverter.SingleToInt32Bits(cam.Near) != BitConverter.SingleToInt32Bits(viewNear))
+        {
+            (viewCamera, viewAt, viewTurn, viewTan, viewNear) = (cam, pose.Position, pose.Rotation, tan, cam?.Near ?? 0);
+            viewEpoch++;
+        }
         for (int i = 0; i < texts.Count; i++) // by index: a foreach over the interface would box its enumerator
         {
             var t = texts[i];
@@ -66,7 +81,7 @@ public sealed class WorldSigns : Behaviour
             var half = t.BoxSize / 2;
             candidates.Add((t, depth, t.CanvasCenter - half, t.CanvasCenter + half));
         }
-        candidates.Sort((a, b) => a.depth.CompareTo(b.depth));
+        SortByDepth();
 
         // The display's boxes take a walk over every widget: gathered only once a sign gets as far as needing them.
         bool displayReady = false;
@@ -74,8 +89,9 @@ public sealed class WorldSigns : Behaviour
         var eye = cam?.gameObject.Position ?? Vector3.Zero;
         var fade = SceneryFade.Instance;
         bool staged = StagedActivity();
-        foreach (var (t, depth, min, max) in candidates)
+        for (int i = 0; i < candidates.Count; i++)
         {
+            var (t, depth, min, max) = candidates[(int)(order[i] & 0xFFFFFFFF)];
             float far = Math.Clamp((t.MaxDistance - depth) / (0.25f * t.MaxDistance), 0, 1);
             bool show = far > 0 && !staged
                 && min.X >= Gap && min.Y >= Gap && max.X <= UiCanvas.Width - Gap && max.Y <= UiCanvas.Height - Gap
@@ -114,9 +130,52 @@ public sealed class WorldSigns : Behaviour
     /// <summary>Projects a sign: its canvas centre, font size and box. False when it is behind the camera or too small.</summary>
     static float ViewTan(Camera cam) => MathF.Tan(Math.Clamp(cam.FieldOfView, 5, 170) * MathF.PI / 360);
 
-    static bool Place(WorldText t, Camera cam, in Camera.Projection projector, float tan, out float depth)
+    Camera? viewCamera;
+    Vector3 viewAt;
+    Quaternion viewTurn;
+    float viewTan, viewNear;
+    long viewEpoch;
+
+    IReadOnlyList<WorldText>? sceneTexts;
+    Scene? textsScene;
+
+    // A scene's list of texts is made once, with its first text: kept from then on instead of looked up each frame.
+    IReadOnlyList<WorldText> Texts(Scene scene)
     {
-        var (view, d) = projector.Project(t.gameObject.Position, UiCanvas.Width / UiCanvas.Height);
+        if (ReferenceEquals(scene, textsScene) && sceneTexts != null) return sceneTexts;
+        var texts = WorldText.In(scene);
+        (textsScene, sceneTexts) = texts is List<WorldText> ? (scene, texts) : (null, null);
+        return texts;
+    }
+
+    bool Place(WorldText t, Camera cam, in Camera.Projection projector, float tan, out float depth)
+    {
+        var at = t.gameObject.Position;
+        if (t.MemoViewEpoch == viewEpoch && t.MemoViewOwner == this && SameBits(at, t.MemoViewAt) && BitConverter.SingleToInt32Bits(t.Size) == BitConverter.SingleToInt32Bits(t.MemoViewSize))
+        {
+            depth = t.MemoViewDepth;
+            if (!t.MemoViewPlaced) return false;
+        }
+        else
+        {
+            bool placed = Place(t, cam, projector, tan, at, out depth);
+            (t.MemoViewEpoch, t.MemoViewOwner, t.MemoViewAt, t.MemoViewSize, t.MemoViewDepth, t.MemoViewPlaced) = (viewEpoch, this, at, t.Size, depth, placed);
+            if (!placed) return false;
+            (t.MemoViewFontSize, t.MemoViewCenter) = (t.FontSize, t.CanvasCenter);
+        }
+        t.FontSize = t.MemoViewFontSize;
+        t.CanvasCenter = t.MemoViewCenter;
+        float size = t.FontSize;
+        bool background = t.Background.a > 0;
+        if (t.MemoFontSize != size || t.MemoBackground != background || !string.Equals(t.MemoText, t.Text, StringComparison.Ordinal))
+            (t.MemoBox, t.MemoText, t.MemoFontSize, t.MemoBackground) = (BoxFor(t.Text, size, background), t.Text, size, background);
+        t.BoxSize = t.MemoBox;
+        return true;
+    }
+
+    static bool Place(WorldText t, Camera cam, in Camera.Projection projector, float tan, Vector3 at, out float depth)
+    {
+        var (view, d) = projector.Project(at, UiCanvas.Width / UiCanvas.Height);
         depth = d;
         if (d <= cam.Near) return false;
         float size = t.Size * (UiCanvas.Height / 2 / (d * tan)) / CapHeight;
@@ -124,12 +183,16 @@ public sealed class WorldSigns : Behaviour
         size = MathF.Min(size, MaxFontSize);
         t.FontSize = size;
         t.CanvasCenter = new Vector2((view.X + 1) / 2 * UiCanvas.Width, (view.Y + 1) / 2 * UiCanvas.Height);
-        bool background = t.Background.a > 0;
-        if (t.MemoFontSize != size || t.MemoBackground != background || !string.Equals(t.MemoText, t.Text, StringComparison.Ordinal))
-            (t.MemoBox, t.MemoText, t.MemoFontSize, t.MemoBackground) = (BoxFor(t.Text, size, background), t.Text, size, background);
-        t.BoxSize = t.MemoBox;
         return true;
     }
+
+    static bool SameBits(Quaternion a, Quaternion b) =>
+        SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z)) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
+    static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>The box a sign's text fits in at a font size, its background's padding included.</summary>
     public static Vector2 BoxFor(string text, float size, bool background)
@@ -145,12 +208,33 @@ public sealed class WorldSigns : Behaviour
         t.Opacity = t.Reveal * far;
     }
 
+    /// <summary>
+    /// The candidates' order by depth, nearest first, equal depths in the order the signs came: each is a key of
+    /// its depth's bits (ordered as the floats are) over its index, so the sort compares plain numbers.
+    /// </summary>
+    void SortByDepth()
+    {
+        if (order.Length < candidates.Count) order = new long[Math.Max(candidates.Count, 2 * order.Length)];
+        var keys = order.AsSpan(0, candidates.Count);
+        for (int i = 0; i < keys.Length; i++)
+        {
+            float depth = candidates[i].depth;
+            int bits = BitConverter.SingleToInt32Bits(depth);
+            bits = float.IsNaN(depth) ? int.MinValue : bits ^ ((bits >> 31) & 0x7FFFFFFF); // NaN first, as CompareTo has it
+            keys[i] = ((long)bits << 32) | (uint)i;
+        }
+        keys.Sort();
+    }
+
+    long[] order = new long[32];
+
     // Top-down, carrying each parent's size and frame, so every widget is placed once (asking a widget for
     // its canvas rect walks all its parents). Each layer's panels keep their boxes until something in them
     // changes: most frames at most a pulsing hint is gathered again.
     void CollectDisplay(Widget root)
     {
         display.Clear();
+        panels.Clear();
         var size = root.Size;
         var frame = Matrix3x2.CreateTranslation(root.Position + size * root.Pivot);
         Visit(root, size, frame, display, 0);
@@ -162,18 +246,21 @@ public sealed class WorldSigns : Behaviour
         for (int i = 0; i < kids.Count; i++)
         {
             if (kids[i] is not Widget w || !w.ActiveSelf || w.Opacity <= 0.01f) continue;
-            if (depth == 1)
+            if (depth != 1)
             {
-                var memo = w.ShapeMemo as PanelBoxes ?? (PanelBoxes)(w.ShapeMemo = new PanelBoxes());
-                if (memo.Stamp != w.ShapeStamp || memo.ParentSize != parentSize || memo.ParentPivot != parent.Pivot || memo.ParentFrame != parentFrame)
-                {
-                    memo.Boxes.Clear();
-                    Place(w, parent, parentSize, parentFrame, memo.Boxes, depth);
-                    (memo.Stamp, memo.ParentSize, memo.ParentPivot, memo.ParentFrame) = (w.ShapeStamp, parentSize, parent.Pivot, parentFrame);
-                }
-                into.AddRange(memo.Boxes);
+                Place(w, parent, parentSize, parentFrame, into, depth);
+                continue;
             }
-            else Place(w, parent, parentSize, parentFrame, into, depth);
+            var memo = w.ShapeMemo as PanelBoxes ?? (PanelBoxes)(w.ShapeMemo = new PanelBoxes());
+            if (memo.Stamp != w.ShapeStamp || memo.ParentSize != parentSize || memo.ParentPivot != parent.Pivot || memo.ParentFrame != parentFrame)
+            {
+                memo.Boxes.Clear();
+                Place(w, parent, parentSize, parentFrame, memo.Boxes, depth);
+                (memo.Stamp, memo.ParentSize, memo.ParentPivot, memo.ParentFrame) = (w.ShapeStamp, parentSize, parent.Pivot, parentFrame);
+                (memo.Min, memo.Max) = (new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
+                foreach (var (a, b) in memo.Boxes) (memo.Min, memo.Max) = (Vector2.Min(memo.Min, a), Vector2.Max(memo.Max, b));
+            }
+            panels.Add(memo);
         }
     }
 
@@ -204,10 +291,12 @@ public sealed class WorldSigns : Behaviour
         return Matrix3x2.CreateScale(w.Scale) * Matrix3x2.CreateRotation(w.Rotation * MathUtil.Deg2Rad) * Matrix3x2.CreateTranslation(pivotPoint);
     }
 
-    static bool Draws(Widget w) => w.Color.a > 0.01f
-        || w is Label { Text.Length: > 0 }
-        || w is Image { Icon.Length: > 0 }
-        || w is Image { OutlineWidth: > 0 } img && img.OutlineColor.a > 0.01f;
+    static bool Draws(Widget w) => w.Color.a > 0.01f || w switch
+    {
+        Label label => label.Text is { Length: > 0 },
+        Image img => img.Icon is { Length: > 0 } || img.OutlineWidth > 0 && img.OutlineColor.a > 0.01f,
+        _ => false,
+    };
 
     bool OverlapsDisplay(ref bool ready, Vector2 min, Vector2 max)
     {
@@ -222,13 +311,19 @@ public sealed class WorldSigns : Behaviour
             }
             ready = true;
         }
-        return Overlaps(display, min, max);
+        if (Overlaps(display, min, max)) return true;
+        foreach (var panel in panels)
+            if (Overlaps(panel.Min, panel.Max, min, max) && Overlaps(panel.Boxes, min, max)) return true;
+        return false;
     }
 
     static bool Overlaps(List<(Vector2 min, Vector2 max)> boxes, Vector2 min, Vector2 max)
     {
         foreach (var (a, b) in boxes)
-            if (min.X < b.X + Gap && max.X > a.X - Gap && min.Y < b.Y + Gap && max.Y > a.Y - Gap) return true;
+            if (Overlaps(a, b, min, max)) return true;
         return false;
     }
+
+    static bool Overlaps(Vector2 a, Vector2 b, Vector2 min, Vector2 max) =>
+        min.X < b.X + Gap && max.X > a.X - Gap && min.Y < b.Y + Gap && max.Y > a.Y - Gap;
 }

@@ -23,11 +23,14 @@ public sealed class text_coin : Behaviour
             3 => common.Unit_InCome,
             _ => null,
         };
-        // format only on change: the label is refreshed every frame
+        // format only on change: the label is refreshed every frame, and a new string is made only for a
+        // new text (most coins earned leave "51,10K" as it was)
         if (value is { } v && (v != shown || text.Text.Length == 0))
         {
             shown = v;
-            text.Text = common.FormatMoneyK(v);
+            Span<char> fresh = stackalloc char[common.MoneyKLength];
+            var formatted = fresh[..common.FormatMoneyK(v, fresh)];
+            if (!formatted.SequenceEqual(text.Text) || text.Key != null) text.Text = new string(formatted);
             // big values ("51,10K") would run out of the counter's pill: the text shrinks instead
             if (fullSize == 0) fullSize = text.FontSize;
             float outline = text.OutlineColor.a > 0 ? OutlineShare : 0;

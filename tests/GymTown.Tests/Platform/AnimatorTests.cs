@@ -8,7 +8,8 @@ public class AnimatorTests
         .Add("Idle", 2f, loop: true)
         .Add("LIFT", 1f, loop: true, new ClipEvent(1f, "endOfAnimation"), new ClipEvent(0.5f, "half"))
         .Add("Jump", 0.5f, loop: false, new ClipEvent(1f, "endOfAnimationJump"))
-        .Add("Tiny", 0.02f, loop: true, new ClipEvent(0.5f, "tick"));
+        .Add("Tiny", 0.02f, loop: true, new ClipEvent(0.5f, "tick"))
+        .Add("Blink", 0f, loop: false);
 
     static (Animator anim, List<string> events) Character(TweenWorld w, string name = "Player")
     {
@@ -90,6 +91,51 @@ public class AnimatorTests
         Assert.Equal(1, jumps);
         Assert.Equal("Idle", anim.CurrentClip);
         Assert.Equal(new[] { "endOfAnimationJump" }, events);
+    }
+
+    [Fact]
+    public void Resolver_SeesEveryChangeOfWhatItReads()
+    {
+        using var w = new TweenWorld();
+        var (anim, _) = Character(w);
+        anim.Resolver = a =>
+        {
+            if (a.ConsumeTrigger("is_jump")) return "Jump";
+            if (a.ConsumeTrigger("is_blink"))
+            {
+                a.Play("Blink"); // started by the resolver itself, and over as soon as it starts: it has no length
+                return "Blink";
+            }
+            if (a.CurrentClip is "Jump" or "Blink" && a.IsPlaying) return null;
+            return a.GetBool("is_walk") ? "LIFT" : "Idle";
+        };
+        string Next()
+        {
+            w.Host.Frame();
+            return anim.CurrentClip;
+        }
+        Assert.Equal("Idle", Next());
+        Assert.Equal("Idle", Next());
+        anim.SetBool("is_walk", true);
+        Assert.Equal("LIFT", Next());
+        anim.SetBool("is_walk", false);
+        Assert.Equal("Idle", Next());
+
+        anim.SetTrigger("is_jump");
+        Assert.Equal("Jump", Next());
+        Assert.Equal("Jump", Next());
+        w.Advance(1f); // the one-shot stops playing
+        Assert.Equal("Idle", anim.CurrentClip);
+
+        anim.SetTrigger("is_blink");
+        Assert.Equal("Blink", Next());
+        Assert.Equal("Idle", Next());
+
+        anim.Play("LIFT"); // played from outside: the resolver takes over again next frame
+        Assert.Equal("Idle", Next());
+
+        anim.Resolver = _ => "LIFT";
+        Assert.Equal("LIFT", Next());
     }
 
     [Fact]

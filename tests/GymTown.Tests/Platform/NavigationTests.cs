@@ -181,6 +181,48 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_walker_turns_from_the_facing_it_was_given_and_under_a_turned_parent()
+    {
+        using var s = new AgentScene();
+        var go = s.Agent.gameObject;
+        s.Agent.speed = 1;
+        s.Agent.angularSpeed = 90;
+        s.Agent.SetDestination(new Vector3(4, 0, 1)); // straight along +x: yaw 90
+        s.Kit.Host.Frames(70);
+        Assert.Equal(90f, go.EulerAngles.Y, 0.01f);
+
+        go.LocalEulerAngles = Vector3.Zero; // turned away from outside while it walks on
+        s.Kit.Host.Frame();
+        Assert.Equal(1.5f, go.EulerAngles.Y, 0.01f); // one frame's turn from there
+        s.Kit.Host.Frames(70);
+        Assert.Equal(90f, go.EulerAngles.Y, 0.01f);
+
+        // carried by a parent that turns a quarter: it turns back toward the way it goes
+        var parent = s.Kit.Object("Turntable", go.Position);
+        go.SetParent(parent, worldPositionStays: true);
+        s.Kit.Host.Frame();
+        parent.LocalEulerAngles = new Vector3(0, 90, 0);
+        s.Kit.Host.Frame();
+        Assert.Equal(178.5f, go.EulerAngles.Y, 0.01f);
+    }
+
+    [Fact]
+    public void A_walker_carried_by_a_moved_parent_walks_on_from_where_it_was_carried()
+    {
+        using var s = new AgentScene();
+        var go = s.Agent.gameObject;
+        var cart = s.Kit.Object("Cart", Vector3.Zero);
+        go.SetParent(cart, worldPositionStays: true);
+        s.Agent.SetDestination(new Vector3(4, 0, 1));
+        s.Kit.Host.Frames(10);
+
+        cart.LocalPosition = new Vector3(0, 0, 0.5f); // carried half a unit across its route
+        var carried = go.Position;
+        s.Kit.Host.Frame();
+        Assert.InRange(Vector3.Distance(go.Position, carried), 0.01f, 2f / 60 + 1e-4f); // one frame's walk on from there
+    }
+
+    [Fact]
     public void A_stopped_agent_keeps_its_route_but_does_not_move_until_resumed()
     {
         using var s = new AgentScene();

@@ -19,6 +19,21 @@ public class PhysicsBodyTests
         Assert.True(ball.velocity.Length() < 0.05f, $"still moving at {ball.velocity}");
     }
 
+    // A body keeps its list of colliders between steps: one added or switched off in flight counts at once.
+    [Fact]
+    public void A_body_lands_with_the_colliders_it_has_now()
+    {
+        using var kit = new PhysicsTestKit();
+        var body = kit.Object("Ball", new Vector3(0, 3, 0)).AddComponent<Rigidbody>();
+        kit.Steps(5);
+        var ball = body.gameObject.AddComponent(new SphereCollider { radius = 0.25f });
+        kit.Steps(200);
+        Assert.Equal(0.25f, body.position.Y, 0.01f);
+        ball.enabled = false;
+        kit.Steps(20);
+        Assert.True(body.position.Y < 0, $"a body without a live collider stays up at {body.position.Y}");
+    }
+
     [Fact]
     public void A_bouncy_ball_bounces_lower_each_time_and_then_rests()
     {
@@ -114,6 +129,32 @@ public class PhysicsBodyTests
         Assert.Equal(0f, p.Y, 0.001f);
         Assert.True(all.HasFlag(CollisionFlags.Sides));
         Assert.True(mover.isGrounded);
+    }
+
+    // A mover keeps its list of scenery between moves: a wall built, switched to a trigger or off must count at once.
+    [Theory]
+    [InlineData("built after the first move", true)]
+    [InlineData("made a trigger", false)]
+    [InlineData("switched off", false)]
+    [InlineData("collider disabled", false)]
+    public void A_mover_meets_the_scenery_as_it_is_now(string change, bool blocked)
+    {
+        using var kit = new PhysicsTestKit();
+        var mover = kit.Object("Player", Vector3.Zero)
+            .AddComponent(new CharacterMover { radius = 0.3f, height = 1.2f, center = new Vector3(0, 0.6f, 0) });
+        BoxCollider? wall = change == "built after the first move" ? null : kit.Box("Wall", new Vector3(1, 1, 0), new Vector3(0.2f, 2, 4));
+        mover.Move(new Vector3(0.1f, 0, 0));
+        switch (change)
+        {
+            case "built after the first move": kit.Box("Wall", new Vector3(1, 1, 0), new Vector3(0.2f, 2, 4)); break;
+            case "made a trigger": wall!.isTrigger = true; break;
+            case "switched off": wall!.gameObject.SetActive(false); break;
+            case "collider disabled": wall!.enabled = false; break;
+        }
+        for (int i = 0; i < 20; i++) mover.Move(new Vector3(0.1f, 0, 0));
+        float x = mover.gameObject.Position.X;
+        if (blocked) Assert.InRange(x, 0.5f, 0.61f);
+        else Assert.Equal(2.1f, x, 0.01f);
     }
 
     [Fact]

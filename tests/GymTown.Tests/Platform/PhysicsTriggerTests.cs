@@ -82,6 +82,22 @@ public class PhysicsTriggerTests
         }
     }
 
+    [Fact]
+    public void A_solid_made_a_trigger_reports_what_already_stands_in_it()
+    {
+        using var s = new ZoneScene();
+        s.Zone.isTrigger = false;
+        s.Player.gameObject.Position = new Vector3(3, 0, 0); // placed, not walked: a solid zone would stop the walk
+        s.Kit.Steps(3);
+        Assert.Empty(s.ZoneEars.Events);
+        s.Zone.isTrigger = true;
+        s.Kit.Steps(1);
+        Assert.Equal(["enter Player"], s.ZoneEars.Events);
+        s.Zone.isTrigger = false;
+        s.Kit.Steps(1);
+        Assert.Equal(["enter Player", "exit Player"], s.ZoneEars.Events);
+    }
+
     [Theory]
     [InlineData("static", 0)]
     [InlineData("kinematic body", 1)]
@@ -130,5 +146,33 @@ public class ColliderFrameTests
         Expect(new Vector3(0, 1, 1), new Vector3(4, 3, 3));
         box.gameObject.SetParent(null);
         Expect(new Vector3(0, -0.5f, 0.5f), new Vector3(2, 0.5f, 1.5f));
+    }
+
+    [Fact]
+    public void RoundShapes_Bounds_FollowRadiusAndHeight_AtOnce()
+    {
+        using var kit = new PhysicsTestKit();
+        var sphere = kit.Object("Sphere", Vector3.Zero).AddComponent(new SphereCollider { radius = 0.5f });
+        var capsule = kit.Object("Capsule", Vector3.Zero).AddComponent(new CapsuleCollider { radius = 0.5f, height = 2 });
+        var mover = kit.Object("Mover", Vector3.Zero).AddComponent(new CharacterMover { radius = 0.5f, height = 2, center = Vector3.Zero });
+        static Vector3 Max(Collider c)
+        {
+            c.GetBounds(out _, out var max);
+            return max;
+        }
+        Assert.Equal(new Vector3(0.5f), Max(sphere));
+        sphere.radius = 1;
+        sphere.center = new Vector3(0, 1, 0);
+        Assert.Equal(new Vector3(1, 2, 1), Max(sphere));
+        Assert.Equal(new Vector3(0.5f, 1, 0.5f), Max(capsule));
+        capsule.height = 4;
+        Assert.Equal(new Vector3(0.5f, 2, 0.5f), Max(capsule));
+        capsule.radius = 1;
+        Assert.Equal(new Vector3(1, 2, 1), Max(capsule));
+        mover.height = 3;
+        Assert.Equal(new Vector3(0.5f, 1.5f, 0.5f), Max(mover));
+        mover.radius = 0.25f;
+        mover.center = new Vector3(1, 0, 0);
+        Assert.Equal(new Vector3(1.25f, 1.5f, 0.25f), Max(mover));
     }
 }

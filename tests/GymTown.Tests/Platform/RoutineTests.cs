@@ -106,6 +106,31 @@ public class RoutineTests
         Assert.Equal(new[] { "inner", "flag", "outer resumes", "end of frame" }, log);
     }
 
+    // The end-of-frame pass is skipped while nothing waits for it: a routine that waits for every frame's end, and
+    // one started from inside that pass, must still resume at each end; a stopped one never does.
+    [Fact]
+    public void EndOfFrameWaitsResumeEveryFrame_IncludingOnesStartedAtTheEnd()
+    {
+        var (host, owner) = NewWorld();
+        using var _ = host;
+        int ends = 0, late = 0, stopped = 0;
+        IEnumerator<object?> EveryEnd(Action step)
+        {
+            while (true)
+            {
+                yield return WaitForEndOfFrame.Instance;
+                step();
+            }
+        }
+        owner.StartCoroutine(EveryEnd(() =>
+        {
+            if (++ends == 2) owner.StartCoroutine(EveryEnd(() => late++));
+        }));
+        owner.StartCoroutine(EveryEnd(() => stopped++)).Stop();
+        host.Frames(4);
+        Assert.Equal((4, 3, 0), (ends, late, stopped)); // the late one already resumes at the end it was started in
+    }
+
     [Fact]
     public void DelayedCallsFireOnceAndCanBeCancelled()
     {
@@ -201,5 +226,15 @@ public class RoutineRestartTests
         Assert.Same(second, runner.Restart(second, owner, body.Arm(0.2f)));
         host.Frames(5);
         Assert.Equal(2, called);
+    }
+
+    [Fact]
+    public void SharedWaits_AlwaysLastTheLengthAskedFor()
+    {
+        // Far more lengths than the shared table has slots, so many share a slot; asked again in between.
+        var lengths = Enumerable.Range(0, 500).Select(i => 0.013f * i + 0.001f).Concat([0.6f, 1.4f, 1.9f, 3.2f, -1f, float.NaN]).ToArray();
+        foreach (var s in lengths.Concat(lengths.Reverse()))
+            Assert.Equal(BitConverter.SingleToInt32Bits(s), BitConverter.SingleToInt32Bits(Wait.Seconds(s).Seconds));
+        Assert.Same(Wait.Seconds(1.4f), Wait.Seconds(1.4f));
     }
 }

@@ -67,9 +67,9 @@ public class SceneTests
         Close(new Vector3(0, 0, 1), child.Position);
     }
 
-    // Each object caches its world matrix until it or an ancestor changes. After every change below, each
-    // object's cached matrix must equal the one composed afresh from the local transforms, whichever objects
-    // were asked in between (an unasked grandchild under a moved grandparent, a re-parented branch, a sibling).
+    // Each object caches its world matrix, its inverse, rotation and scale until it or an ancestor changes. After every change
+    // below, each must equal the one composed afresh from the local transforms, whichever objects were asked what
+    // in between (an unasked grandchild under a moved grandparent, a re-parented branch, a sibling).
     [Fact]
     public void CachedWorldMatrices_MatchFreshOnes_AfterAnyChangeUpTheTree()
     {
@@ -83,9 +83,19 @@ public class SceneTests
         d.SetParent(a);
         GameObject[] all = [a, b, c, d, other];
         static Matrix4x4 Fresh(GameObject g) => g.Parent is { } p ? g.LocalMatrix * Fresh(p) : g.LocalMatrix;
+        static Quaternion FreshRotation(GameObject g) => g.Parent is { } p ? FreshRotation(p) * g.LocalRotation : g.LocalRotation;
+        static Vector3 FreshScale(GameObject g) => g.Parent is { } p ? g.LocalScale * FreshScale(p) : g.LocalScale;
         void Check(string after)
         {
-            foreach (var g in all) Assert.True(Fresh(g) == g.WorldMatrix, $"{g.Name} stale after {after}");
+            foreach (var g in all)
+            {
+                Assert.True(Fresh(g) == g.WorldMatrix, $"{g.Name} stale after {after}");
+                Assert.True(FreshRotation(g) == g.Rotation, $"{g.Name}'s rotation stale after {after}");
+                Assert.True(FreshScale(g) == g.LossyScale, $"{g.Name}'s scale stale after {after}");
+                Matrix4x4.Invert(Fresh(g), out var inverse);
+                var probe = new Vector3(1, 2, 3);
+                Assert.True(Vector3.Transform(probe, inverse) == g.InverseTransformPoint(probe), $"{g.Name}'s inverse stale after {after}");
+            }
         }
         Action[] changes =
         [
@@ -103,7 +113,10 @@ public class SceneTests
         Check("the start");
         for (int i = 0; i < changes.Length; i++)
         {
-            _ = c.WorldMatrix; // leave some caches fresh, some stale, before the next change
+            // leave some caches fresh, some stale, before the next change
+            if (i % 3 == 0) _ = c.WorldMatrix;
+            else if (i % 3 == 1) _ = c.Rotation;
+            else _ = c.LossyScale;
             changes[i]();
             if (i % 2 == 0) Check("change " + i);
         }
@@ -116,6 +129,11 @@ public class SceneTests
         var go = new GameObject { LocalEulerAngles = new Vector3(0, 720 + 45, 0) };
         Assert.Equal(765, go.LocalEulerAngles.Y);
         Close(new Vector3(MathF.Sqrt(0.5f), 0, MathF.Sqrt(0.5f)), go.Forward);
+        // the same rotation set as a quaternion keeps the pose but reads back as angles made from it
+        var world = go.WorldMatrix;
+        go.LocalRotation = go.LocalRotation;
+        Assert.Equal(45, go.LocalEulerAngles.Y, 3);
+        Assert.Equal(world, go.WorldMatrix);
     }
 
     [Fact]
@@ -200,5 +218,63 @@ public class SceneTests
     sealed class Faulty : Behaviour
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    // The passes walk only behaviours whose class overrides the hook: one that overrides nothing but Start, one
+    // that inherits its Update from a base, and one that throws must all keep their place in the order.
+    abstract class Recorder : Behaviour
+    {
+        public List<string> Log = null!;
+        public int Order;
+        public override int ExecutionOrder => Order;
+    }
+
+    sealed class LateOnly : Recorder
+    {
+        protected internal override void LateUpdate() => Log.Add("L" + Order);
+    }
+
+    sealed class StartOnly : Recorder
+    {
+        protected internal override void Start() => Log.Add("S" + Order);
+    }
+
+    sealed class ThrowsEverywhere : Recorder
+    {
+        protected internal override void FixedUpdate() { Log.Add("F" + Order); throw new InvalidOperationException("fixed"); }
+        protected internal override void Update() { Log.Add("U" + Order); throw new InvalidOperationException("update"); }
+        protected internal override void LateUpdate() { Log.Add("L" + Order); throw new InvalidOperationException("late"); }
+    }
+
+    class Stepper : Recorder
+    {
+        protected internal override void FixedUpdate() => Log.Add("F" + Order);
+        protected internal override void Update() => Log.Add("U" + Order);
+    }
+
+    sealed class InheritsStepper : Stepper { }
+
+    [Fact]
+    public void FramePasses_RunOverriddenHooksInOrder_AndGoOnPastAThrow()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f); // one fixed step a frame
+        var log = new List<string>();
+        var errors = new List<LogLine>();
+        Action<LogLine> sink = l => { if (l.Level == LogLevel.Error && l.Text.Contains(nameof(ThrowsEverywhere))) errors.Add(l); };
+        Log.LineWritten += sink;
+        try
+        {
+            var go = host.Engine.Scene.Create("recorders");
+            // created against their order, so the order is ExecutionOrder's
+            go.AddComponent(new InheritsStepper { Log = log, Order = 4 });
+            go.AddComponent(new StartOnly { Log = log, Order = 3 });
+            go.AddComponent(new ThrowsEverywhere { Log = log, Order = 2 });
+            go.AddComponent(new LateOnly { Log = log, Order = 1 });
+            host.Frame();
+            host.Frame();
+            Assert.Equal(new[] { "U2", "S3", "U4", "L1", "L2", "F2", "F4", "U2", "U4", "L1", "L2" }, log);
+            Assert.Equal(5, errors.Count);
+        }
+        finally { Log.LineWritten -= sink; }
     }
 }

@@ -22,6 +22,14 @@ public class CommonTests
     public void FormatMoneyK_ShortensWithSuffix(float value, string expected) =>
         Assert.Equal(expected, common.FormatMoneyK(value));
 
+    [Fact]
+    public void FormatMoneyK_FitsItsBufferAtTheExtremes()
+    {
+        Assert.Matches(@"^340,282,346,638,528,8\d\d,\d{3},\d{3},\d{3},\d{3},\d\dB$", common.FormatMoneyK(float.MaxValue));
+        Assert.Equal((-float.MaxValue).ToString(System.Globalization.CultureInfo.InvariantCulture), common.FormatMoneyK(-float.MaxValue));
+        Assert.Equal("0", common.FormatMoneyK(float.NaN));
+    }
+
     [Theory]
     [InlineData(12.9f, "12")]
     [InlineData(999f, "999")]

@@ -158,6 +158,43 @@ public class SceneryViewTests
     }
 
     [Fact]
+    public void UnderAStillCamera_ASignFollowsItsMovesAndSize_AndAPanelOverItHidesIt()
+    {
+        using var w = new TestWorld();
+        Camera.main!.gameObject.GetComponent<CameraMovePlayer>()!.enabled = false;
+        var cam = Camera.main.gameObject;
+        cam.LocalPosition = new Vector3(3.6f, 0.6f, 6.2f);
+        cam.LocalEulerAngles = new Vector3(0, -90, 0);
+        var sign = w.Host.Engine.Scene.Create("TestSign").AddComponent(new WorldText { Text = "STILL", Size = 0.012f });
+        sign.gameObject.LocalPosition = new Vector3(2.2f, 0.5f, 6.2f);
+        Player.LocalPosition = new Vector3(-3f, 0, 9f);
+        w.Host.Advance(0.5f);
+        Assert.Equal(1, sign.Opacity);
+        var (center, font) = (sign.CanvasCenter, sign.FontSize);
+        Assert.InRange(font, WorldSigns.MinFontSize, WorldSigns.MaxFontSize / 2);
+
+        // looking west, +z is to the right on screen
+        sign.gameObject.LocalPosition += new Vector3(0, 0, 0.2f);
+        w.Host.Frames(1);
+        Assert.True(sign.CanvasCenter.X > center.X + 1, $"the sign stayed at {center} after moving");
+        sign.Size *= 1.5f;
+        w.Host.Frames(1);
+        Assert.True(sign.FontSize > font * 1.4f, $"the font stayed at {sign.FontSize} after the sign grew");
+
+        var cover = w.Host.Engine.Canvas.Layer(UiLayer.Panels).Add(new Widget("Cover")
+        {
+            Color = Color.White,
+            Size = sign.BoxSize + new Vector2(40),
+            Position = sign.CanvasCenter - new Vector2(UiCanvas.Width, UiCanvas.Height) / 2,
+        });
+        w.Host.Advance(0.5f);
+        Assert.Equal(0, sign.Opacity);
+        cover.SetActive(false);
+        w.Host.Advance(0.5f);
+        Assert.Equal(1, sign.Opacity);
+    }
+
+    [Fact]
     public void SnowflakesStaySmallAndNeverCrossTheLineToThePlayersFace()
     {
         using var w = new TestWorld();

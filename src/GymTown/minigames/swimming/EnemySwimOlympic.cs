@@ -43,7 +43,7 @@ public sealed class EnemySwimOlympic : Behaviour
         isSwimNow = false;
         turning = false;
         Tweens.Kill(gameObject);
-        for (int i = 0; i < 3; i++) animator.SetBool(SwimClips.StylePrefix + i, false);
+        for (int i = 0; i < 3; i++) animator.SetBool(SwimClips.StyleFlags[i], false);
     }
 
     protected internal override void Update()

@@ -58,8 +58,8 @@ public sealed class PoolSwimmers : Behaviour
         foreach (var r in Rivals)
         {
             Tweens.Kill(r.gameObject);
-            for (int i = 0; i < SwimClips.Idles.Length; i++) r.animator.SetBool(SwimClips.IdlePrefix + i, false);
-            for (int i = 0; i < 3; i++) r.animator.SetBool(SwimClips.StylePrefix + i, false);
+            for (int i = 0; i < SwimClips.Idles.Length; i++) r.animator.SetBool(SwimClips.IdleFlags[i], false);
+            for (int i = 0; i < 3; i++) r.animator.SetBool(SwimClips.StyleFlags[i], false);
         }
         marker?.SetActive(false);
     }
@@ -73,46 +73,42 @@ public sealed class PoolSwimmers : Behaviour
         r.water.offset = offset;
     }
 
+    // One body for life: a length out, a rest, a turn, a length back, a rest, a turn (no routine made per length).
     IEnumerator<object?> Laps()
     {
         var go = Lap.gameObject;
         var anim = Lap.animator;
         float near = TownLayout.At("lap_swimmer").X, far = Control_Swim.TurnX + 0.15f;
+        var stroke = SwimClips.StyleFlags[1];
         while (true)
         {
-            yield return Swim(go, anim, far, -90);
-            yield return Swim(go, anim, near, 90);
-        }
-    }
+            for (int leg = 0; leg < 2; leg++)
+            {
+                float x = leg == 0 ? far : near, facing = leg == 0 ? -90 : 90;
+                anim.SetBool(SwimClips.TreadingFlag, false);
+                anim.SetBool(stroke, true);
+                // Moved by hand, not tweened: the pool's pastimes leave the tween engine to the player's activities.
+                float from = go.LocalPosition.X;
+                for (float t = 0; t < LapTime; t += Time.deltaTime)
+                {
+                    float k = t / LapTime;
+                    go.LocalPosition = go.LocalPosition with { X = from + (x - from) * k * k * (3 - 2 * k) };
+                    yield return null;
+                }
+                go.LocalPosition = go.LocalPosition with { X = x };
+                anim.SetBool(stroke, false);
+                anim.SetBool(SwimClips.TreadingFlag, true);
+                yield return Wait.Seconds(LapRest + Rng.Range(0, 5));
 
-    IEnumerator<object?> Swim(GameObject go, Animator anim, float x, float facing)
-    {
-        anim.SetBool(SwimClips.TreadingFlag, false);
-        anim.SetBool(SwimClips.StylePrefix + 1, true);
-        // Moved by hand, not tweened: the pool's pastimes leave the tween engine to the player's activities.
-        float from = go.LocalPosition.X;
-        for (float t = 0; t < LapTime; t += Time.deltaTime)
-        {
-            float k = t / LapTime;
-            go.LocalPosition = go.LocalPosition with { X = from + (x - from) * k * k * (3 - 2 * k) };
-            yield return null;
+                float yaw = -facing, yawFrom = go.LocalEulerAngles.Y, delta = ((yaw - yawFrom) % 360 + 540) % 360 - 180;
+                for (float t = 0; t < 1f; t += Time.deltaTime)
+                {
+                    go.LocalEulerAngles = new Vector3(0, yawFrom + delta * t, 0);
+                    yield return null;
+                }
+                go.LocalEulerAngles = new Vector3(0, yaw, 0);
+            }
         }
-        go.LocalPosition = go.LocalPosition with { X = x };
-        anim.SetBool(SwimClips.StylePrefix + 1, false);
-        anim.SetBool(SwimClips.TreadingFlag, true);
-        yield return Wait.Seconds(LapRest + Rng.Range(0, 5));
-        yield return Turn(go, -facing);
-    }
-
-    static IEnumerator<object?> Turn(GameObject go, float yaw)
-    {
-        float from = go.LocalEulerAngles.Y, delta = ((yaw - from) % 360 + 540) % 360 - 180;
-        for (float t = 0; t < 1f; t += Time.deltaTime)
-        {
-            go.LocalEulerAngles = new Vector3(0, from + delta * t, 0);
-            yield return null;
-        }
-        go.LocalEulerAngles = new Vector3(0, yaw, 0);
     }
 
     IEnumerator<object?> Idles()
@@ -122,9 +118,9 @@ public sealed class PoolSwimmers : Behaviour
         {
             yield return Wait.Seconds(Rng.Range(1, 10));
             int k = Rng.Range(0, SwimClips.Idles.Length);
-            anim.SetBool(SwimClips.IdlePrefix + k, true);
+            anim.SetBool(SwimClips.IdleFlags[k], true);
             yield return Wait.Seconds(SwimClips.IdleLengths[k]);
-            for (int i = 0; i < SwimClips.Idles.Length; i++) anim.SetBool(SwimClips.IdlePrefix + i, false);
+            for (int i = 0; i < SwimClips.Idles.Length; i++) anim.SetBool(SwimClips.IdleFlags[i], false);
         }
     }
 }

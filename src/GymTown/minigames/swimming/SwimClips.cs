@@ -20,6 +20,8 @@ public static class SwimClips
     public const string StylePrefix = PlayerFlags.SwimPrefix;
     /// <summary>The three stroke flags, made once: the water followers ask for them every frame.</summary>
     public static readonly string[] StyleFlags = [StylePrefix + 0, StylePrefix + 1, StylePrefix + 2];
+    /// <summary>The idles' flags by digit, made once.</summary>
+    public static readonly string[] IdleFlags = [IdlePrefix + 0, IdlePrefix + 1, IdlePrefix + 2, IdlePrefix + 3];
 
     const float Tau = MathF.PI * 2f;
 

@@ -19,8 +19,27 @@ public class Animator : Component
     int playCount;
     internal AnimatorSystem? system;
 
-    public ClipTable Clips { get; set; } = new();
-    public ClipResolver? Resolver { get; set; }
+    public ClipTable Clips
+    {
+        get => clips;
+        set { clips = value; inputs++; }
+    }
+    ClipTable clips = new();
+
+    public ClipResolver? Resolver
+    {
+        get => resolver;
+        set { resolver = value; inputs++; }
+    }
+    ClipResolver? resolver;
+
+    // A resolver answers from the flags, triggers and the clip alone, so once it has kept the clip, asking again
+    // before any of them changes (or the clip stops playing) would keep it again: most frames skip the ask.
+    // Every change of them moves `inputs`.
+    int inputs;
+    int keptAt = -1;
+    bool keptPlaying;
+
     /// <summary>Playback speed; clip events scale with it, clip lengths do not. Below 0 counts as 0.</summary>
     public float Speed { get; set; } = 1f;
     /// <summary>A disabled animator holds its pose and fires nothing.</summary>
@@ -56,6 +75,8 @@ public class Animator : Component
         int at = IndexOfSet(name);
         if (value && at < 0) setFlags.Add(name);
         else if (!value && at >= 0) setFlags.RemoveAt(at);
+        else return;
+        inputs++;
     }
 
     // Resolvers ask for dozens of flags a frame and few are ever set at once: scanning the set ones beats hashing.
@@ -72,12 +93,25 @@ public class Animator : Component
     }
 
     /// <summary>Sets a trigger; it stays set until a resolver consumes it or it is reset.</summary>
-    public void SetTrigger(string name) => triggers.Add(name);
-    public void ResetTrigger(string name) => triggers.Remove(name);
+    public void SetTrigger(string name)
+    {
+        if (triggers.Add(name)) inputs++;
+    }
+
+    public void ResetTrigger(string name)
+    {
+        if (triggers.Remove(name)) inputs++;
+    }
+
     public bool IsTriggerSet(string name) => triggers.Contains(name);
 
     /// <summary>True once per <see cref="SetTrigger"/>: clears the trigger if it was set. Resolvers call this.</summary>
-    public bool ConsumeTrigger(string name) => triggers.Count != 0 && triggers.Remove(name);
+    public bool ConsumeTrigger(string name)
+    {
+        if (triggers.Count == 0 || !triggers.Remove(name)) return false;
+        inputs++;
+        return true;
+    }
 
     /// <summary>Length in seconds of the named clip at speed 1; 0 when there is none.</summary>
     public float GetTimeAnimation(string name) => Clips.Length(name);
@@ -94,14 +128,21 @@ public class Animator : Component
         clipTime = clip is { Loop: false } ? Math.Min(start, clip.Length) : start;
         fresh = true;
         playCount++;
+        inputs++;
     }
 
     internal void Tick(float dt)
     {
-        if (Resolver is { } resolve)
+        if (resolver is { } resolve && !(keptAt == inputs && keptPlaying == IsPlaying))
         {
+            int before = inputs;
             var next = resolve(this);
             if (!string.IsNullOrEmpty(next) && next != CurrentClip) Play(next);
+            else if (inputs == before && triggers.Count == 0)
+            {
+                keptAt = inputs;
+                keptPlaying = IsPlaying;
+            }
         }
         float speed = float.IsFinite(Speed) ? Math.Max(0f, Speed) : 0f;
         Advance(dt * speed);
@@ -121,6 +162,7 @@ public class Animator : Component
         fresh = false;
         clipTime = t1;
         if (t1 <= t0 && !includeStart) return;
+        if (c.EventSpan.Length == 0 && ClipEnded == null) return; // nothing to fire
 
         long first = len > 0 ? (long)Math.Floor(t0 / len) : 0;
         long last = len > 0 && c.Loop ? (long)Math.Floor(t1 / len) : first;
@@ -158,6 +200,7 @@ public class Animator : Component
         setFlags = new List<string>(setFlags);
         triggers = new HashSet<string>(triggers, StringComparer.Ordinal);
         system = null;
+        keptAt = -1;
         // Listeners belong to the original's owners, not to the copy.
         ClipEvent = null;
         ClipEnded = null;

@@ -161,20 +161,99 @@ public sealed class NavAgent : Behaviour
                 travel = 0;
             }
         }
-        gameObject.Position = pos;
+        PlaceAt(pos);
         velocity = (pos - start) / dt;
         if (updateRotation && heading.LengthSquared() > 0) Face(heading, dt);
+    }
+
+    // Reading the facing back as angles and setting it again are trigonometry both ways, and a walker going straight
+    // on reads and sets the same rotation frame after frame: each is kept with the rotations it came from.
+    Facing read, set;
+
+    struct Facing
+    {
+        public bool Known;
+        public Quaternion Local, Parent;
+        public Vector3 LocalAngles, Angles;
+
+        public readonly bool Matches(GameObject go, in Quaternion parent) =>
+            Known && Same(go.LocalRotation, Local) && Same(parent, Parent) && Same(go.LocalEulerAngles, LocalAngles);
+
+        public void Keep(GameObject go, in Quaternion parent, Vector3 angles)
+        {
+            Known = true;
+            Local = go.LocalRotation;
+            LocalAngles = go.LocalEulerAngles;
+            Parent = parent;
+            Angles = angles;
+        }
+    }
+
+    // the parent's inverse, kept while its world matrix stays the one it was made from
+    Matrix4x4 parentInverse;
+    bool parentInvertible;
+    long parentVersion = -1;
+    GameObject? inverseOf;
+
+    /// <summary>Sets the world position as <see cref="GameObject.Position"/> does, inverting the parent once per change.</summary>
+    void PlaceAt(Vector3 world)
+    {
+        var go = gameObject;
+        if (go.Parent is not { } p)
+        {
+            go.Position = world;
+            return;
+        }
+        long version = p.WorldVersion;
+        if (!ReferenceEquals(p, inverseOf) || version != parentVersion)
+        {
+            parentInvertible = Matrix4x4.Invert(p.WorldMatrix, out parentInverse);
+            inverseOf = p;
+            parentVersion = version;
+        }
+        go.LocalPosition = parentInvertible ? Vector3.Transform(world, parentInverse) : world;
     }
 
     void Face(Vector3 heading, float dt)
     {
         if (MathF.Abs(heading.X) + MathF.Abs(heading.Z) < 1e-6f) return;
-        var e = gameObject.EulerAngles;
+        var go = gameObject;
+        var parent = go.Parent is { } p ? p.Rotation : Quaternion.Identity;
+        Vector3 e;
+        if (read.Matches(go, parent)) e = read.Angles;
+        else
+        {
+            e = go.EulerAngles;
+            read.Keep(go, parent, e);
+        }
         float want = MathF.Atan2(heading.X, heading.Z) * MathUtil.Rad2Deg;
-        float delta = ((want - e.Y) % 360 + 540) % 360 - 180;
+        float delta = Mod360(Mod360(want - e.Y) + 540) - 180;
         float step = angularSpeed > 0 ? Math.Clamp(delta, -angularSpeed * dt, angularSpeed * dt) : delta;
-        gameObject.EulerAngles = new Vector3(e.X, e.Y + step, e.Z);
+        var turned = new Vector3(e.X, e.Y + step, e.Z);
+        // the same angles under the same parent give the rotation it already holds
+        if (set.Matches(go, parent) && Same(turned, set.Angles)) return;
+        go.EulerAngles = turned;
+        set.Keep(go, parent, turned);
     }
+
+    // x % 360 without the library call where the answer is plain: the same value, bit for bit
+    static float Mod360(float x)
+    {
+        if (x > -360f && x < 360f) return x;
+        if (x >= 360f && x < 720f) return x - 360f; // exact: the two are within a factor of two
+        return x % 360f;
+    }
+
+    static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    static bool Same(in Quaternion a, in Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     protected internal override void OnDisable() => ResetPath();
 

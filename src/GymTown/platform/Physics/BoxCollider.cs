@@ -5,8 +5,9 @@ namespace GymTown.Platform;
 /// <summary>An oriented box in its object's frame: <see cref="center"/> and full <see cref="size"/> before scaling.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 center { get; set; }
-    public Vector3 size { get; set; } = Vector3.One;
+    public Vector3 center { get => centerValue; set { centerValue = value; Reshaped(); } }
+    public Vector3 size { get => sizeValue; set { sizeValue = value; Reshaped(); } }
+    Vector3 centerValue, sizeValue = Vector3.One;
 
     internal void GetBox(out Vector3 c, out Vector3 ax, out Vector3 ay, out Vector3 az, out Vector3 half)
     {
@@ -14,7 +15,7 @@ public sealed class BoxCollider : Collider
         half = Vector3.Abs(size) * s * 0.5f;
     }
 
-    public override void GetBounds(out Vector3 min, out Vector3 max)
+    internal override void ComputeBounds(out Vector3 min, out Vector3 max)
     {
         GetBox(out var c, out var ax, out var ay, out var az, out var h);
         var e = Vector3.Abs(ax) * h.X + Vector3.Abs(ay) * h.Y + Vector3.Abs(az) * h.Z;

@@ -11,12 +11,16 @@ public sealed class CharacterMover : Collider
 {
     const float Skin = 0.001f;
 
-    public Vector3 center { get; set; } = new(0, 1, 0);
-    public float radius { get; set; } = 0.5f;
-    public float height { get; set; } = 2f;
+    public Vector3 center { get => centerValue; set { centerValue = value; Reshaped(); } }
+    public float radius { get => radiusValue; set { radiusValue = value; Reshaped(); } }
+    public float height { get => heightValue; set { heightValue = value; Reshaped(); } }
+    Vector3 centerValue = new(0, 1, 0);
+    float radiusValue = 0.5f, heightValue = 2f;
 
-    readonly List<Collider> solidsBuffer = new();
-    readonly List<(Vector3 min, Vector3 max)> boundsBuffer = new();
+    List<Collider> solidsBuffer = new();
+    List<(Vector3 min, Vector3 max)> boundsBuffer = new();
+    (long, long, long) solidsStamp = (-1, -1, -1);
+    PhysicsWorld? solidsWorld;
 
     /// <summary>What the last <see cref="Move"/> touched.</summary>
     public CollisionFlags collisionFlags { get; private set; }
@@ -34,7 +38,14 @@ public sealed class CharacterMover : Collider
             return CollisionFlags.None;
         }
         var solids = solidsBuffer;
-        world.SolidsAround(gameObject, solids);
+        // which colliders are scenery to this mover changes only with what the trigger pass's list follows too
+        var stamp = world.LiveStamp;
+        if (stamp != solidsStamp || world != solidsWorld)
+        {
+            world.SolidsAround(gameObject, solids);
+            solidsStamp = stamp;
+            solidsWorld = world;
+        }
         // The scenery stays put while the mover moves: its bounds are read once for all the sub-steps.
         var bounds = boundsBuffer;
         bounds.Clear();
@@ -47,7 +58,7 @@ public sealed class CharacterMover : Collider
         // What setting the world position does, with the parent's inverse taken once: the parent stays put.
         var go = gameObject;
         var parent = go.Parent;
-        bool framed = parent != null && Matrix4x4.Invert(parent.WorldMatrix, out toParent);
+        bool framed = parent != null && parent.InverseWorld(out toParent);
         var flags = CollisionFlags.None;
         TryGetCore(out _, out _, out float r);
         int steps = Math.Clamp((int)MathF.Ceiling(delta.Length() / MathF.Max(0.01f, r * 0.5f)), 1, 64);
@@ -81,6 +92,15 @@ public sealed class CharacterMover : Collider
 
     Matrix4x4 toParent;
 
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        // a copy keeps its own scenery list: the original's leaves out the original, not the copy
+        solidsBuffer = new();
+        boundsBuffer = new();
+        solidsWorld = null;
+    }
+
     void Place(GameObject go, GameObject? parent, bool framed, Vector3 world)
     {
         if (parent == null) go.Position = world;
@@ -90,6 +110,6 @@ public sealed class CharacterMover : Collider
     internal override bool TryGetCore(out Vector3 a, out Vector3 b, out float r) =>
         CapsuleShape.Core(this, center, radius, height, out a, out b, out r);
 
-    public override void GetBounds(out Vector3 min, out Vector3 max) => CapsuleShape.Bounds(this, out min, out max);
+    internal override void ComputeBounds(out Vector3 min, out Vector3 max) => CapsuleShape.Bounds(this, out min, out max);
     internal override float SignedDistance(Vector3 p, out Vector3 normal) => CapsuleShape.SignedDistance(this, p, out normal);
 }

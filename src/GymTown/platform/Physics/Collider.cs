@@ -23,7 +23,17 @@ public abstract class Collider : Component
         }
     }
     bool isEnabled = true;
-    public bool isTrigger { get; set; }
+    public bool isTrigger
+    {
+        get => trigger;
+        set
+        {
+            if (trigger == value) return;
+            trigger = value;
+            PhysicsWorld.LiveChanged();
+        }
+    }
+    bool trigger;
     public string tag => gameObject.Tag;
 
     /// <summary>0 keeps no speed on impact, 1 keeps all of it; the two sides of a contact are averaged.</summary>
@@ -61,7 +71,28 @@ public abstract class Collider : Component
     }
 
     /// <summary>World-space bounding box.</summary>
-    public abstract void GetBounds(out Vector3 min, out Vector3 max);
+    public void GetBounds(out Vector3 min, out Vector3 max)
+    {
+        // The trigger pass and movers ask every step, and most colliders stand still: the box is kept while the
+        // object's world matrix and the collider's shape stay the same.
+        long version = gameObject.WorldVersion;
+        if (version != boundsVersion || shapeStamp != boundsShape)
+        {
+            ComputeBounds(out boundsMin, out boundsMax);
+            boundsVersion = version;
+            boundsShape = shapeStamp;
+        }
+        min = boundsMin;
+        max = boundsMax;
+    }
+
+    long boundsVersion = -1, shapeStamp, boundsShape;
+    Vector3 boundsMin, boundsMax;
+
+    /// <summary>Subclasses call this when a field their bounds depend on changes.</summary>
+    internal void Reshaped() => shapeStamp++;
+
+    internal abstract void ComputeBounds(out Vector3 min, out Vector3 max);
 
     /// <summary>Signed distance from the surface (negative inside) and the outward normal there.</summary>
     internal abstract float SignedDistance(Vector3 p, out Vector3 normal);

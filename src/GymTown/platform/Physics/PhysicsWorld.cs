@@ -64,6 +64,10 @@ public sealed class PhysicsWorld
 
     internal static void LiveChanged() => liveVersion++;
 
+    /// <summary>Moves when a collider is switched, registered or made a trigger, or an object is switched, re-parented
+    /// or given a component: lists of colliders kept from step to step compare against it.</summary>
+    internal (long, long, long) LiveStamp => (liveVersion, Node.ActivityEpoch, GameObject.StructureEpoch);
+
     internal void Register(Rigidbody b)
     {
         if (b.world == this) return;
@@ -81,7 +85,6 @@ public sealed class PhysicsWorld
     readonly List<(Pair pair, Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 velocity)> stepContacts = new();
     readonly List<Rigidbody> bodySnapshot = new();
     readonly List<Collider> liveColliders = new();
-    readonly List<(GameObject? owner, Vector3 min, Vector3 max)> liveInfo = new();
     HashSet<Pair> spareContactPairs = new();
     HashSet<Pair> spareTriggerPairs = new();
 
@@ -122,13 +125,17 @@ public sealed class PhysicsWorld
         w = Mask(w, k, RigidbodyConstraints.FreezeRotationX, RigidbodyConstraints.FreezeRotationY, RigidbodyConstraints.FreezeRotationZ);
 
         // kept buffers: a swinging body allocates nothing per step
-        var under = underBuffer;
-        under.Clear();
-        CollidersUnder(body.gameObject, under);
-        var shape = shapeBuffer;
-        shape.Clear();
-        foreach (var c in under)
-            if (c.IsLive && !c.isTrigger && c.attachedRigidbody == body) shape.Add(c);
+        var shape = body.shape;
+        if (body.shapeStamp != LiveStamp)
+        {
+            var under = underBuffer;
+            under.Clear();
+            CollidersUnder(body.gameObject, under);
+            shape.Clear();
+            foreach (var c in under)
+                if (c.IsLive && !c.isTrigger && c.attachedRigidbody == body) shape.Add(c);
+            body.shapeStamp = LiveStamp;
+        }
         var probes = probeBuffer;
         probes.Clear();
         float minR = float.MaxValue;
@@ -176,7 +183,7 @@ public sealed class PhysicsWorld
         body.angularVelocity = w;
     }
 
-    readonly List<Collider> underBuffer = new(), shapeBuffer = new();
+    readonly List<Collider> underBuffer = new();
     bool solidsReady;
 
     void GatherSolids()
@@ -231,7 +238,7 @@ public sealed class PhysicsWorld
         float angle = rotation.Length();
         if (angle < 1e-9f) return;
         var axis = rotation / angle;
-        if (go.Parent is { } p && Matrix4x4.Invert(p.WorldMatrix, out var inv))
+        if (go.Parent is { } p && p.InverseWorld(out var inv))
         {
             axis = Vector3.TransformNormal(axis, inv);
             if (axis.LengthSquared() < 1e-12f) return;
@@ -334,43 +341,36 @@ public sealed class PhysicsWorld
         if (scannedLive != liveVersion || scannedActivity != Node.ActivityEpoch || scannedStructure != GameObject.StructureEpoch)
         {
             live.Clear();
-            liveInfo.Clear();
-            liveBounded.Clear();
+            liveOwners.Clear();
+            liveMovers.Clear();
+            liveTriggers.Clear();
             foreach (var c in colliders)
             {
                 if (!c.IsLive) continue;
+                var owner = Owner(c);
+                if (owner != null) liveMovers.Add(live.Count);
+                if (c.isTrigger) liveTriggers.Add(live.Count);
                 live.Add(c);
-                liveInfo.Add((Owner(c), default, default));
-                liveBounded.Add(false);
+                liveOwners.Add(owner);
             }
             scannedLive = liveVersion;
             scannedActivity = Node.ActivityEpoch;
             scannedStructure = GameObject.StructureEpoch;
         }
-        else
-        {
-            // the same colliders, moved or not: their bounds are read afresh
-            for (int i = 0; i < liveBounded.Count; i++) liveBounded[i] = false;
-        }
         var now = spareTriggerPairs;
         now.Clear();
-        for (int i = 0; i < live.Count; i++)
+        // Two static colliders never pair, so only the moving ones look for partners: every live collider when the
+        // mover is a trigger itself, else only the triggers; both in the list's order, so pairs come in the same order.
+        for (int m = 0; m < liveMovers.Count; m++)
         {
+            int i = liveMovers[m];
             var x = live[i];
-            if (liveInfo[i].owner is not { } xOwner) continue;
-            var (_, xMin, xMax) = Bounded(i);
-            for (int j = 0; j < live.Count; j++)
-            {
-                var y = live[j];
-                if (x == y || (!x.isTrigger && !y.isTrigger)) continue;
-                var yOwner = liveInfo[j].owner;
-                if (yOwner != null && y.id < x.id) continue; // both move: the other pass handles the pair
-                var (_, yMin, yMax) = Bounded(j);
-                // bounds first: most pairs are far apart and the exact test is costly
-                if (xMax.X < yMin.X || yMax.X < xMin.X || xMax.Y < yMin.Y || yMax.Y < xMin.Y || xMax.Z < yMin.Z || yMax.Z < xMin.Z) continue;
-                if (IsUnder(y.gameObject, xOwner) || (yOwner != null && IsUnder(x.gameObject, yOwner))) continue;
-                if (Geometry.Overlaps(x, y)) now.Add(new Pair(x, y));
-            }
+            var xOwner = liveOwners[i]!;
+            x.GetBounds(out var xMin, out var xMax);
+            if (x.isTrigger)
+                for (int j = 0; j < live.Count; j++) TestPair(i, j, x, xOwner, xMin, xMax, now);
+            else
+                for (int t = 0; t < liveTriggers.Count; t++) TestPair(i, liveTriggers[t], x, xOwner, xMin, xMax, now);
         }
         var previous = triggerPairs;
         triggerPairs = now;
@@ -381,20 +381,22 @@ public sealed class PhysicsWorld
             if (!previous.Contains(p)) Notify(p, enter: true);
     }
 
-    readonly List<bool> liveBounded = new();
-
-    // Bounds are costly (a world frame each) and most live colliders are never the far side of a trigger pair,
-    // so each is computed the first time the pass needs it.
-    (GameObject? owner, Vector3 min, Vector3 max) Bounded(int i)
+    void TestPair(int i, int j, Collider x, GameObject xOwner, Vector3 xMin, Vector3 xMax, HashSet<Pair> now)
     {
-        if (!liveBounded[i])
-        {
-            liveColliders[i].GetBounds(out var min, out var max);
-            liveInfo[i] = (liveInfo[i].owner, min, max);
-            liveBounded[i] = true;
-        }
-        return liveInfo[i];
+        if (i == j) return;
+        var y = liveColliders[j];
+        var yOwner = liveOwners[j];
+        if (yOwner != null && y.id < x.id) return; // both move: the other one's turn handles the pair
+        // bounds first: most pairs are far apart and the exact test is costly
+        y.GetBounds(out var yMin, out var yMax);
+        if (xMax.X < yMin.X || yMax.X < xMin.X || xMax.Y < yMin.Y || yMax.Y < xMin.Y || xMax.Z < yMin.Z || yMax.Z < xMin.Z) return;
+        if (IsUnder(y.gameObject, xOwner) || (yOwner != null && IsUnder(x.gameObject, yOwner))) return;
+        if (Geometry.Overlaps(x, y)) now.Add(new Pair(x, y));
     }
+
+    // the live colliders' movers (null for static ones), and which of them move or are triggers, by index
+    readonly List<GameObject?> liveOwners = new();
+    readonly List<int> liveMovers = new(), liveTriggers = new();
 
     /// <summary>The object a collider moves with: its body's object, or the mover itself; null for static ones.</summary>
     static GameObject? Owner(Collider c) => c.attachedRigidbody?.gameObject ?? (c is CharacterMover ? c.gameObject : null);

@@ -88,6 +88,10 @@ public sealed class Rigidbody : Component
 
     internal bool IsLive => world != null && gameObject.ActiveInHierarchy;
 
+    // The body's own solid colliders, kept by the physics step until a collider or object is switched or re-parented.
+    internal List<Collider> shape = new();
+    internal (long, long, long) shapeStamp = (-1, -1, -1);
+
     protected internal override void OnSceneEnter(Scene scene)
     {
         if (Engine.HasCurrent) Engine.Current.Physics.Register(this);
@@ -98,6 +102,8 @@ public sealed class Rigidbody : Component
     protected internal override void OnCloned()
     {
         world = null;
+        shape = new();
+        shapeStamp = (-1, -1, -1);
         pendingVelocity = pendingForce = pendingAngular = pendingTorque = Vector3.Zero;
     }
 }

@@ -60,6 +60,13 @@ public sealed class WorldText : Component
     internal Vector2 MemoBox;
     internal long MemoWallEpoch = -1;
     internal Component? MemoWall;
+    // where the layout placed it for a camera pose (an epoch of the layout's own) and a position of the text
+    internal object? MemoViewOwner;
+    internal long MemoViewEpoch = -1;
+    internal Vector3 MemoViewAt;
+    internal Vector2 MemoViewCenter;
+    internal float MemoViewSize, MemoViewDepth, MemoViewFontSize;
+    internal bool MemoViewPlaced;
 
     // Weakly keyed, so a finished world's scene and its texts go with it.
     static readonly ConditionalWeakTable<Scene, List<WorldText>> byScene = new();

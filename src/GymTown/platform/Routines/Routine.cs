@@ -108,13 +108,26 @@ public sealed class WaitForEndOfFrame
 public static class Wait
 {
     /// <summary>Whole and half seconds up to two minutes: one shared wait per value (a wait is never changed), so a
-    /// routine that waits in a loop allocates nothing; other lengths get a wait of their own.</summary>
+    /// routine that waits in a loop allocates nothing. Other lengths (a clip's) share the last wait made in their
+    /// slot of a small table, so one that comes back again and again is made once.</summary>
     public static WaitForSeconds Seconds(float s)
     {
         float halves = s * 2;
-        if (!(halves >= 0 && halves < halfSeconds.Length) || halves != MathF.Floor(halves)) return new(s);
+        if (!(halves >= 0 && halves < halfSeconds.Length) || halves != MathF.Floor(halves)) return Other(s);
         return halfSeconds[(int)halves] ??= new(halves / 2);
     }
+
+    // One reference read and one written per miss: worlds on other threads at worst make a wait of their own.
+    static WaitForSeconds Other(float s)
+    {
+        int bits = BitConverter.SingleToInt32Bits(s);
+        ref var slot = ref others[(int)((uint)(bits * -1640531535) >> 26)];
+        var known = slot;
+        if (known != null && BitConverter.SingleToInt32Bits(known.Seconds) == bits) return known;
+        return slot = new(s);
+    }
+
+    static readonly WaitForSeconds?[] others = new WaitForSeconds?[64];
 
     public static WaitForSeconds Seconds(int s) => s >= 0 && s * 2 < halfSeconds.Length ? Seconds((float)s) : new(s);
 

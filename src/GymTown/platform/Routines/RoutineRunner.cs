@@ -60,11 +60,25 @@ public sealed class RoutineRunner
             if (!r.IsRunning || r.waitEndOfFrame) continue;
             if (IsReady(r)) Step(r);
         }
-        active.RemoveAll(r => !r.IsRunning);
+        DropEnded();
     }
 
     /// <summary>Resumes routines that yielded <see cref="WaitForEndOfFrame"/>; called last in the frame.</summary>
     public void EndOfFrame()
+    {
+        // most frames no routine waits for the frame's end: the walks over the lists are skipped
+        if (endOfFrameWaits > 0)
+        {
+            endOfFrameWaits = 0; // counted afresh by the routines that yield it again
+            ResumeAtEndOfFrame();
+        }
+        Merge();
+        DropEnded();
+    }
+
+    int endOfFrameWaits;
+
+    void ResumeAtEndOfFrame()
     {
         for (int i = 0; i < active.Count; i++)
         {
@@ -76,8 +90,20 @@ public sealed class RoutineRunner
             var r = added[i];
             if (r.IsRunning && r.waitEndOfFrame) { r.waitEndOfFrame = false; r.waiting = null; Step(r); }
         }
-        Merge();
-        active.RemoveAll(r => !r.IsRunning);
+    }
+
+    // in place and in order, without a predicate call per routine
+    void DropEnded()
+    {
+        int keep = 0;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var r = active[i];
+            if (!r.IsRunning) continue;
+            if (keep != i) active[keep] = r; // most frames nothing ended: no stores
+            keep++;
+        }
+        if (keep < active.Count) active.RemoveRange(keep, active.Count - keep);
     }
 
     void Merge()
@@ -144,7 +170,7 @@ public sealed class RoutineRunner
                     if (Check(r, w.Condition, false)) continue;
                     r.waiting = w; return;
                 case WaitForEndOfFrame:
-                    r.waiting = y; r.waitEndOfFrame = true; return;
+                    r.waiting = y; r.waitEndOfFrame = true; endOfFrameWaits++; return;
                 case Routine other:
                     if (!other.IsRunning) continue;
                     r.waiting = other; return;

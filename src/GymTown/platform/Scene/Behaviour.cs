@@ -11,6 +11,8 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool enabledFired;
     internal long creationIndex;
+    /// <summary>The frame hooks this class overrides: the passes skip the others.</summary>
+    internal Scene.Hooks hooks;
     /// <summary>The scene whose frame passes run this behaviour (the passes ask it of every behaviour, every frame).</summary>
     internal Scene? registeredIn;
 

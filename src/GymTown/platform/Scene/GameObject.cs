@@ -44,8 +44,15 @@ public class GameObject : Node
     // World matrices are cached until this object's transform or parent, or an ancestor's, changes: a change
     // marks the object and its descendants stale (a stale object's descendants are all stale already, so the walk
     // stops there), and still scenery keeps its matrix from frame to frame while people and the camera move.
-    bool worldStale = true;
+    // The world rotation and scale are kept the same way, each going stale only with what it is made of (rotations,
+    // scales, parents), and made from the parents' own, not from the matrix, so they are the very values a fresh
+    // walk up the tree gives.
+    [Flags]
+    enum Kept : byte { None = 0, World = 1, Rotation = 2, Scale = 4, All = World | Rotation | Scale }
+    Kept kept;
     Matrix4x4 worldCache;
+    Quaternion rotationCache;
+    Vector3 scaleCache;
     // a number unique to each computed world matrix, so caches derived from it can tell it has changed
     static long worldVersions;
     long worldVersion;
@@ -55,7 +62,7 @@ public class GameObject : Node
     {
         get
         {
-            if (worldStale) _ = WorldMatrix;
+            if ((kept & Kept.World) == 0) _ = WorldMatrix;
             return worldVersion;
         }
     }
@@ -63,13 +70,17 @@ public class GameObject : Node
     /// <summary>Bumped when any object's parent or components change; caches of derived lookups compare against it.</summary>
     internal static long StructureEpoch { get; private set; }
 
-    void TransformChanged()
+    void TransformChanged(Kept stale)
     {
-        if (worldStale) return;
-        worldStale = true;
+        if ((kept & stale) != 0) MarkStale(stale);
+    }
+
+    void MarkStale(Kept stale)
+    {
+        kept &= ~stale;
         var children = Children;
         for (int i = 0; i < children.Count; i++)
-            if (children[i] is GameObject g) g.TransformChanged();
+            if (children[i] is GameObject g) g.TransformChanged(stale);
     }
 
     // Setting the very value a transform already holds (to the bit) changes nothing, so it keeps the world matrices
@@ -79,8 +90,16 @@ public class GameObject : Node
         && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
+    static bool Same(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
     // the rotation was made from localEuler (not the other way round), so the same angles give the same rotation
     bool rotationFromEuler = true;
+    // a rotation set as a quaternion gets its angles only when someone reads them
+    bool eulerStale;
 
     public Vector3 LocalPosition
     {
@@ -89,21 +108,30 @@ public class GameObject : Node
         {
             if (Same(value, localPosition)) return;
             localPosition = value;
-            TransformChanged();
+            TransformChanged(Kept.World);
         }
     }
 
     /// <summary>Euler angles in degrees as set; kept unnormalised so turns past 360 survive.</summary>
     public Vector3 LocalEulerAngles
     {
-        get => localEuler;
+        get
+        {
+            if (eulerStale)
+            {
+                localEuler = QuaternionToEuler(localRotation);
+                eulerStale = false;
+            }
+            return localEuler;
+        }
         set
         {
             if (rotationFromEuler && Same(value, localEuler)) return;
             localEuler = value;
+            eulerStale = false;
             localRotation = EulerToQuaternion(value);
             rotationFromEuler = true;
-            TransformChanged();
+            TransformChanged(Kept.World | Kept.Rotation);
         }
     }
 
@@ -112,10 +140,12 @@ public class GameObject : Node
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
-            localEuler = QuaternionToEuler(localRotation);
+            var q = Quaternion.Normalize(value);
+            bool same = Same(q, localRotation);
+            localRotation = q;
+            eulerStale = true;
             rotationFromEuler = false;
-            TransformChanged();
+            if (!same) TransformChanged(Kept.World | Kept.Rotation);
         }
     }
 
@@ -126,7 +156,7 @@ public class GameObject : Node
         {
             if (Same(value, localScale)) return;
             localScale = value;
-            TransformChanged();
+            TransformChanged(Kept.World | Kept.Scale);
         }
     }
 
@@ -138,9 +168,9 @@ public class GameObject : Node
     {
         get
         {
-            if (!worldStale) return worldCache;
+            if ((kept & Kept.World) != 0) return worldCache;
             worldCache = Parent is { } p ? LocalMatrix * p.WorldMatrix : LocalMatrix;
-            worldStale = false;
+            kept |= Kept.World;
             worldVersion = ++worldVersions;
             return worldCache;
         }
@@ -151,25 +181,41 @@ public class GameObject : Node
         get => Parent is { } p ? Vector3.Transform(localPosition, p.WorldMatrix) : localPosition;
         set
         {
-            if (Parent is { } p && Matrix4x4.Invert(p.WorldMatrix, out var inv)) localPosition = Vector3.Transform(value, inv);
-            else localPosition = value;
-            TransformChanged();
+            var local = Parent is { } p && p.InverseWorld(out var inv) ? Vector3.Transform(value, inv) : value;
+            if (Same(local, localPosition)) return;
+            localPosition = local;
+            TransformChanged(Kept.World);
         }
     }
 
     public Quaternion Rotation
     {
-        get => Parent is { } p ? p.Rotation * localRotation : localRotation;
+        get
+        {
+            if ((kept & Kept.Rotation) != 0) return rotationCache;
+            rotationCache = Parent is { } p ? p.Rotation * localRotation : localRotation;
+            kept |= Kept.Rotation;
+            return rotationCache;
+        }
         set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
     }
 
     public Vector3 EulerAngles
     {
-        get => Parent == null ? localEuler : QuaternionToEuler(Rotation);
+        get => Parent == null ? LocalEulerAngles : QuaternionToEuler(Rotation);
         set => Rotation = EulerToQuaternion(value);
     }
 
-    public Vector3 LossyScale => Parent is { } p ? localScale * p.LossyScale : localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if ((kept & Kept.Scale) != 0) return scaleCache;
+            scaleCache = Parent is { } p ? localScale * p.LossyScale : localScale;
+            kept |= Kept.Scale;
+            return scaleCache;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -178,7 +224,25 @@ public class GameObject : Node
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
     public Vector3 InverseTransformPoint(Vector3 world) =>
-        Matrix4x4.Invert(WorldMatrix, out var inv) ? Vector3.Transform(world, inv) : world;
+        InverseWorld(out var inv) ? Vector3.Transform(world, inv) : world;
+
+    /// <summary>The inverse of <see cref="WorldMatrix"/>, false when it has none; kept until the matrix changes.</summary>
+    internal bool InverseWorld(out Matrix4x4 inverse)
+    {
+        long version = WorldVersion;
+        if (version != inverseVersion)
+        {
+            inverseValid = Matrix4x4.Invert(WorldMatrix, out inverseCache);
+            inverseVersion = version;
+        }
+        inverse = inverseCache;
+        return inverseValid;
+    }
+
+    // setting world positions under a parent that stays put inverts the parent's matrix once
+    long inverseVersion = -1;
+    Matrix4x4 inverseCache;
+    bool inverseValid;
 
     /// <summary>Turns so that +Z points at <paramref name="target"/> (yaw and pitch only).</summary>
     public void LookAt(Vector3 target)
@@ -223,7 +287,7 @@ public class GameObject : Node
         var oldScene = Scene;
         Vector3 wp = Position; Quaternion wr = Rotation;
         base.SetParent(parent);
-        TransformChanged();
+        TransformChanged(Kept.All);
         StructureEpoch++;
         if (worldPositionStays) { Position = wp; Rotation = wr; }
         var newScene = Scene;
@@ -290,7 +354,7 @@ public class GameObject : Node
             Tag = Tag,
             IsStatic = IsStatic,
             localPosition = localPosition,
-            localEuler = localEuler,
+            localEuler = LocalEulerAngles,
             localRotation = localRotation,
             rotationFromEuler = rotationFromEuler,
             localScale = localScale,

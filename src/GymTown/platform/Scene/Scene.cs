@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace GymTown.Platform;
 
 /// <summary>
@@ -12,7 +15,6 @@ public sealed class Scene
     readonly List<GameObject> destroyQueue = new();
     readonly HashSet<Behaviour> registered = new();
     readonly HashSet<Behaviour> awakened = new();
-    Behaviour[] snapshot = Array.Empty<Behaviour>();
     bool snapshotDirty = true;
     long nextCreationIndex;
 
@@ -66,6 +68,7 @@ public sealed class Scene
         c.OnSceneEnter(this);
         if (c is not Behaviour b || !registered.Add(b)) return;
         b.registeredIn = this;
+        b.hooks = HooksOf(b.GetType());
         b.creationIndex = nextCreationIndex++;
         pending.Add(b);
         snapshotDirty = true;
@@ -152,7 +155,16 @@ public sealed class Scene
 
     // ----- frame passes -----
 
-    Behaviour[] Current()
+    // Each pass walks only the behaviours whose class overrides its hook (the update pass also those not started
+    // yet, which start there), in the one order of all behaviours: most behaviours override one hook or none.
+    // The lists are refilled in place when the behaviours change, unless a pass is running (a hook that ticks the
+    // scene itself): then it keeps walking its old list and the new one is a fresh list.
+    List<Behaviour> fixedPass = new(), updatePass = new(), latePass = new();
+    // a behaviour that overrides no Update left the update pass's needs when it started
+    bool updatePassStale;
+    int passesRunning;
+
+    void Refresh()
     {
         if (pending.Count > 0)
         {
@@ -162,47 +174,127 @@ public sealed class Scene
         }
         if (snapshotDirty)
         {
-            behaviours.Sort((a, b) => a.ExecutionOrder != b.ExecutionOrder
+            behaviours.Sort(static (a, b) => a.ExecutionOrder != b.ExecutionOrder
                 ? a.ExecutionOrder.CompareTo(b.ExecutionOrder)
                 : a.creationIndex.CompareTo(b.creationIndex));
-            snapshot = behaviours.ToArray();
+            Fill(ref fixedPass, Hooks.FixedUpdate);
+            Fill(ref latePass, Hooks.LateUpdate);
             snapshotDirty = false;
+            updatePassStale = true;
         }
-        return snapshot;
+        if (updatePassStale)
+        {
+            Fill(ref updatePass, Hooks.Update);
+            updatePassStale = false;
+        }
     }
+
+    void Fill(ref List<Behaviour> pass, Hooks hook)
+    {
+        if (passesRunning > 0) pass = new List<Behaviour>();
+        else pass.Clear();
+        foreach (var b in behaviours) if (InPass(b, hook)) pass.Add(b);
+    }
+
+    static bool InPass(Behaviour b, Hooks hook) => (b.hooks & hook) != 0 || (hook == Hooks.Update && !b.started);
+
+    // One try per pass: a hook that throws is logged under its class and the pass goes on with the next behaviour.
 
     public void RunFixedUpdate()
     {
-        foreach (var b in Current())
-            if (b.started && b.isActiveAndEnabled && b.registeredIn == this) Safe(b, FixedUpdateHook);
+        Refresh();
+        var pass = fixedPass;
+        int i = 0;
+        passesRunning++;
+        while (i < pass.Count)
+        {
+            try
+            {
+                for (; i < pass.Count; i++)
+                {
+                    var b = pass[i];
+                    if (b.started && b.isActiveAndEnabled && b.registeredIn == this) b.FixedUpdate();
+                }
+            }
+            catch (Exception e) { Log.Exception(e, pass[i].GetType().Name); i++; }
+        }
+        passesRunning--;
     }
 
     public void RunUpdate()
     {
-        foreach (var b in Current())
+        Refresh();
+        var pass = updatePass;
+        int i = 0;
+        passesRunning++;
+        while (i < pass.Count)
         {
-            if (!b.isActiveAndEnabled || b.registeredIn != this) continue;
-            if (!b.started) { b.started = true; Safe(b, StartHook); }
-            if (b.isActiveAndEnabled && b.registeredIn == this) Safe(b, UpdateHook);
+            try
+            {
+                for (; i < pass.Count; i++)
+                {
+                    var b = pass[i];
+                    if (!b.isActiveAndEnabled || b.registeredIn != this) continue;
+                    if (!b.started)
+                    {
+                        b.started = true;
+                        Safe(b, StartHook);
+                        if ((b.hooks & Hooks.Update) == 0) { updatePassStale = true; continue; }
+                        // Start may have switched it off or taken it away
+                        if (!b.isActiveAndEnabled || b.registeredIn != this) continue;
+                    }
+                    b.Update();
+                }
+            }
+            catch (Exception e) { Log.Exception(e, pass[i].GetType().Name); i++; }
         }
+        passesRunning--;
     }
 
     public void RunLateUpdate()
     {
-        foreach (var b in Current())
-            if (b.started && b.isActiveAndEnabled && b.registeredIn == this) Safe(b, LateUpdateHook);
+        Refresh();
+        var pass = latePass;
+        int i = 0;
+        passesRunning++;
+        while (i < pass.Count)
+        {
+            try
+            {
+                for (; i < pass.Count; i++)
+                {
+                    var b = pass[i];
+                    if (b.started && b.isActiveAndEnabled && b.registeredIn == this) b.LateUpdate();
+                }
+            }
+            catch (Exception e) { Log.Exception(e, pass[i].GetType().Name); i++; }
+        }
+        passesRunning--;
     }
 
-    // cached so the per-frame passes allocate nothing
-    static readonly Action<Behaviour> FixedUpdateHook = static b => b.FixedUpdate();
-    static readonly Action<Behaviour> UpdateHook = static b => b.Update();
-    static readonly Action<Behaviour> LateUpdateHook = static b => b.LateUpdate();
     static readonly Action<Behaviour> StartHook = static b => b.Start();
 
     static void Safe(Behaviour b, Action<Behaviour> hook)
     {
         try { hook(b); }
         catch (Exception e) { Log.Exception(e, b.GetType().Name); }
+    }
+
+    [Flags]
+    internal enum Hooks : byte { None = 0, FixedUpdate = 1, Update = 2, LateUpdate = 4 }
+
+    static readonly ConcurrentDictionary<Type, Hooks> hooksByType = new();
+
+    /// <summary>The frame hooks a behaviour's class overrides, found once per class.</summary>
+    internal static Hooks HooksOf(Type type) => hooksByType.GetOrAdd(type, static t =>
+        (Overrides(t, nameof(Behaviour.FixedUpdate)) ? Hooks.FixedUpdate : Hooks.None)
+        | (Overrides(t, nameof(Behaviour.Update)) ? Hooks.Update : Hooks.None)
+        | (Overrides(t, nameof(Behaviour.LateUpdate)) ? Hooks.LateUpdate : Hooks.None));
+
+    static bool Overrides(Type type, string hook)
+    {
+        var m = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m == null || m.DeclaringType != typeof(Behaviour);
     }
 
     /// <summary>Runs a hook; an exception is logged so one faulty controller does not stop the frame.</summary>

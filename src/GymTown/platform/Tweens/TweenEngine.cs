@@ -92,7 +92,12 @@ public sealed class TweenEngine
         }
         int keep = 0;
         for (int i = 0; i < running.Count; i++)
-            if (Live(running[i]) && !running[i].queued) running[keep++] = running[i];
+        {
+            var t = running[i];
+            if (!Live(t) || t.queued) continue;
+            if (keep != i) running[keep] = t; // most frames nothing ended: no stores
+            keep++;
+        }
         running.RemoveRange(keep, running.Count - keep);
     }
 
