@@ -23,7 +23,7 @@ public static class Program
         ("toilet", "one headless frame of the town with toilet visits one after another", FrameBenchmarks.RunToilet),
         ("analytics", "an analytics event as the frame pays for it (the writer thread does the disk)", AnalyticsBench.Run),
         ("sound", "synthesizing every clip at start-up (--write DIR also writes them as WAV)", _ => SoundBankBench.Run(soundArgs)),
-        ("soak", "the monkey soak (--minutes M of game time, default 120; --seeds N; --first S; --ads instant|simulated|simulated+|none|mixed; --start fresh|returning|mixed)",
+        ("soak", "the monkey soak (--minutes M of game time, default 120; --seeds N; --first S; --ads instant|simulated|simulated+|none|mixed; --start fresh|returning|new|mixed)",
             h => h.Require(SoakBench.Run(soakArgs))),
         ("trace", "a fingerprint of every object, widget, sign and random draw of the town scenes, frame by frame (--frames N per scene, default 20,000), to show an optimisation changed nothing",
             _ => TraceBench.Run(traceArgs)),

@@ -5,28 +5,31 @@ namespace GymTown.Bench;
 
 /// <summary>
 /// The long monkey soak: <c>soak --minutes 120 --seeds 1 --first 1 --ads mixed --start mixed</c> (ads instant,
-/// simulated, simulated+, none or mixed; start fresh, returning or mixed) plays each seed for that much game time
+/// simulated, simulated+, none or mixed; start fresh, returning, new (the tutorial) or mixed) plays each seed for that much game time
 /// and prints its summary. Not a timing benchmark: it fails (exit 1) when an invariant breaks.
 /// </summary>
 static class SoakBench
 {
     // "simulated+" is the simulated network with every placement switched on.
     static readonly string[] mixed = ["instant", "simulated+", "none"];
+    static readonly string[] starts = ["fresh", "returning", "new"];
 
     public static bool Run(string[] args)
     {
         double minutes = Number(args, "--minutes", 120);
         int seeds = (int)Number(args, "--seeds", 1), first = (int)Number(args, "--first", 1);
         string ads = Text(args, "--ads", "mixed");
-        // mixed: every other seed starts from a returning player's save, the others from a fresh game.
+        // mixed: seeds cycle through a fresh game in town, a returning player's save and a new player (the tutorial).
         string start = Text(args, "--start", "mixed");
         var clock = Stopwatch.StartNew();
         int broke = 0;
         for (int seed = first; seed < first + seeds; seed++)
         {
             string mode = ads == "mixed" ? mixed[(seed - first) % mixed.Length] : ads;
-            bool returning = start == "returning" || (start == "mixed" && (seed - first) % 2 == 1);
-            var report = SoakRun.Play(SoakOptions.For(seed, mode, minutes * 60) with { Returning = returning });
+            string kind = start == "mixed" ? starts[(seed - first) % starts.Length] : start;
+            var options = SoakOptions.For(seed, mode, minutes * 60) with { Returning = kind == "returning" };
+            if (kind == "new") options = options with { FirstStart = StartMode.Auto, FlyingItems = true };
+            var report = SoakRun.Play(options);
             Console.Write(report.Summary());
             if (!report.Held) broke++;
         }

@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace GymTown.Desktop.Rendering;
 
-/// <summary>The bundled TTF loaded once at a large size with the Latin glyphs of the four languages (Devanagari comes from its own atlas); shared by both renderers.</summary>
+/// <summary>
+/// The bundled TTF loaded once at a large size with the Latin glyphs of the four languages, and the Devanagari
+/// font's glyphs in the same atlas; shared by both renderers.
+/// </summary>
 sealed class GameFont
 {
     const int BaseSize = 64, Padding = 4;   // raylib's own padding around TTF glyphs
@@ -12,7 +15,7 @@ sealed class GameFont
     public const float OutlineShare = 0.06f;
     static GameFont? shared;
     static int users;
-    static Task<FontAtlas.Prepared?>? preload;
+    static Task<Ready>? preload;
     static string? preloadDir;
     /// <summary>Per glyph: its outline cells in the atlas (8 copies, then 4), null for the built-in font.</summary>
     readonly Rectangle[]? outlines;
@@ -25,45 +28,98 @@ sealed class GameFont
         var path = Path.Combine(assetsDir, "fonts", "FreeSansBold.ttf");
         // Built off the main thread while the world builds when the host asked early; only the upload is here.
         var ready = TakePreload(assetsDir) ?? Prepare(path);
-        if (ready != null)
+        (emPerSize, baselinePerSize) = (ready.EmPerSize, ready.BaselinePerSize);
+        if (ready.Atlas != null)
         {
             unsafe
             {
-                var tex = Raylib.LoadTextureFromImage(ready.Atlas);
-                Raylib.UnloadImage(ready.Atlas);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-                Font = new Font { BaseSize = BaseSize, GlyphCount = ready.Count, GlyphPadding = Padding, Texture = tex, Recs = ready.Recs, Glyphs = ready.Glyphs };
+                var atlas = ready.Atlas.Atlas;
+                TextShader = LoadTextShader();
+                // Without the shader the default one draws it: coverage has to be alpha, beside white.
+                if (TextShader == null) atlas = FontAtlas.WithWhite(atlas);
+                texture = Raylib.LoadTextureFromImage(atlas);
+                Raylib.UnloadImage(atlas);
+                Raylib.SetTextureFilter(texture.Value, TextureFilter.Trilinear);
+                if (ready.Atlas.Faces[0] is { } latin)
+                {
+                    Font = new Font { BaseSize = BaseSize, GlyphCount = latin.Count, GlyphPadding = Padding, Texture = texture.Value, Recs = latin.Recs, Glyphs = latin.Glyphs };
+                    outlines = latin.Outlines;
+                    owned = true;
+                }
+                if (ready.Atlas.Faces.Length > 1 && ready.Atlas.Faces[1] is { } deva)
+                    Devanagari = new DevanagariAtlas(ready.Shaper!, deva, texture.Value, Padding, ready.Clock);
             }
-            outlines = ready.Outlines;
-            owned = true;
         }
-        else
+        if (!owned)
         {
             Log.Warning($"Font not found or unreadable at {path}; using raylib's built-in font.");
             Font = Raylib.GetFontDefault();
         }
+        if (ready.Shaper != null && Devanagari == null) Log.Warning("The Devanagari glyphs could not be loaded; Hindi text is not drawn.");
         unsafe
         {
             for (int i = 0; i < Font.GlyphCount; i++) glyphIndex[Font.Glyphs[i].Value] = i;
         }
         WhiteTexel = FindWhiteTexel();
-        if (File.Exists(path))
-        {
-            var file = new FontFile(File.ReadAllBytes(path));
-            emPerSize = (float)file.UnitsPerEm / (file.Ascender - file.Descender);
-            baselinePerSize = (float)Math.Floor(file.Ascender * (float)BaseSize / (file.Ascender - file.Descender)) / BaseSize;
-        }
     }
 
-    readonly float emPerSize = 0.9f, baselinePerSize = 0.8f;
+    readonly float emPerSize, baselinePerSize;
 
-    DevanagariAtlas? devanagari;
+    /// <summary>Vertex colour with the atlas's coverage as alpha (grey-and-alpha textures work too: coverage is
+    /// their grey times their alpha), so the atlas needs one byte a texel.</summary>
+    const string CoverageFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord);
+            finalColor = vec4(colDiffuse.rgb * fragColor.rgb, t.r * t.a * colDiffuse.a * fragColor.a);
+        }
+        """;
+
+    /// <summary>Vertex colour alone: flat shapes sample a white texel, and under software GL the sampling is what
+    /// a pixel costs most.</summary>
+    const string FlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        uniform vec4 colDiffuse;
+        void main() { finalColor = colDiffuse * fragColor; }
+        """;
+
+    /// <summary>The shader flat UI shapes are drawn with; null (the default shader) if it did not compile.</summary>
+    public Shader? FlatShader { get; } = LoadShader(FlatFragment, "flat shapes");
+
+    static Shader? LoadShader(string fragment, string what)
+    {
+        var shader = Raylib.LoadShaderFromMemory(null, fragment);
+        if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()) return shader;
+        Log.Warning($"The shader for {what} did not compile; the default one draws them.");
+        return null;
+    }
+
+    /// <summary>The shader text quads are drawn with; null (the default shader) for the built-in font.</summary>
+    public Shader? TextShader { get; }
+
+    static Shader? LoadTextShader()
+    {
+        var shader = Raylib.LoadShaderFromMemory(null, CoverageFragment);
+        if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()) return shader;
+        Log.Warning("The text shader did not compile; text is drawn with the default one from a larger atlas.");
+        return null;
+    }
+    /// <summary>The atlas both scripts are drawn from; null when neither font could be read.</summary>
+    readonly Texture2D? texture;
 
     /// <summary>
-    /// Devanagari glyphs by glyph id, drawn from what the shaper gives; null without the font. Built the first time
-    /// a Devanagari text is laid out (about 40 ms), so a session that shows none never pays for it.
+    /// Devanagari glyphs by glyph id, drawn from what the shaper gives; null without the font. Its glyphs share
+    /// the main font's atlas, so a label mixing both scripts stays one batch.
     /// </summary>
-    public DevanagariAtlas? Devanagari => devanagari ??= TextShaper.Devanagari is { } shaper ? new DevanagariAtlas(shaper) : null;
+    public DevanagariAtlas? Devanagari { get; }
 
     /// <summary>One em of the text's font at a label size (the size is the main font's ascent-to-descent height).</summary>
     public float Em(float size) => size * emPerSize;
@@ -113,7 +169,7 @@ sealed class GameFont
         preload = Task.Run(() => Prepare(path));
     }
 
-    static FontAtlas.Prepared? TakePreload(string assetsDir)
+    static Ready? TakePreload(string assetsDir)
     {
         if (preload == null || preloadDir != assetsDir) return null;
         var task = preload;
@@ -126,8 +182,36 @@ sealed class GameFont
         }
     }
 
-    static FontAtlas.Prepared? Prepare(string path) =>
-        File.Exists(path) ? FontAtlas.Build(path, Codepoints(), BaseSize, Padding, OutlineShare) : null;
+    /// <summary>What the upload needs: the atlas, the metrics the outline cells were made for, and the shaper.</summary>
+    sealed class Ready
+    {
+        public FontAtlas.Prepared? Atlas;
+        public float EmPerSize = 0.9f, BaselinePerSize = 0.8f;
+        public TextShaper? Shaper;
+        public System.Diagnostics.Stopwatch Clock = new();
+    }
+
+    static Ready Prepare(string path)
+    {
+        var ready = new Ready { Clock = System.Diagnostics.Stopwatch.StartNew() };
+        byte[]? latin = null;
+        try { latin = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        if (latin != null)
+        {
+            var file = new FontFile(latin);
+            ready.EmPerSize = (float)file.UnitsPerEm / (file.Ascender - file.Descender);
+            ready.BaselinePerSize = (float)Math.Floor(file.Ascender * (float)BaseSize / (file.Ascender - file.Descender)) / BaseSize;
+        }
+        var sources = new List<FontAtlas.Source?>
+        {
+            latin != null ? new FontAtlas.Source(latin, Codepoints(), BaseSize, OutlineShare * BaseSize, _ => true) : null,
+        };
+        ready.Shaper = TextShaper.Devanagari;
+        if (ready.Shaper != null) sources.Add(DevanagariAtlas.Source(ready.Shaper, OutlineShare, ready.EmPerSize));
+        ready.Atlas = FontAtlas.Build(sources, Padding);
+        return ready;
+    }
 
     public static GameFont Acquire(string assetsDir)
     {
@@ -139,8 +223,15 @@ sealed class GameFont
     public void Release()
     {
         if (--users > 0 || !ReferenceEquals(shared, this)) return;
-        if (owned) Raylib.UnloadFont(Font);
-        devanagari?.Dispose();
+        if (owned) unsafe
+        {
+            Raylib.UnloadFontData(Font.Glyphs, Font.GlyphCount);
+            Raylib.MemFree(Font.Recs);
+        }
+        Devanagari?.Dispose();
+        if (texture is { } t) Raylib.UnloadTexture(t);
+        if (TextShader is { } sh) Raylib.UnloadShader(sh);
+        if (FlatShader is { } flat) Raylib.UnloadShader(flat);
         shared = null;
     }
 
@@ -163,21 +254,8 @@ sealed class GameFont
     /// A glyph's whole outline as one quad: what <paramref name="copies"/> (8 or 4) copies moved
     /// <see cref="OutlineShare"/> of the size about the glyph would cover.
     /// </summary>
-    public unsafe ReadOnlySpan<Vector2> DrawOutline(QuadBatch batch, int index, int copies, Vector2 pos, float size, Raylib_cs.Color c, in Matrix3x2 toScreen)
-    {
-        var cell = outlines![2 * index + (copies == 8 ? 0 : 1)];
-        var g = Font.Glyphs[index];
-        float k = size / Font.BaseSize, m = FontAtlas.Margin;
-        float x0 = pos.X + (g.OffsetX - m) * k, y0 = pos.Y + (g.OffsetY - m) * k;
-        float x1 = x0 + cell.Width * k, y1 = y0 + cell.Height * k;
-        float tw = Font.Texture.Width, th = Font.Texture.Height;
-        float u0 = cell.X / tw, v0 = cell.Y / th, u1 = (cell.X + cell.Width) / tw, v1 = (cell.Y + cell.Height) / th;
-        corners[0] = Vector2.Transform(new(x0, y0), toScreen); corners[1] = Vector2.Transform(new(x0, y1), toScreen);
-        corners[2] = Vector2.Transform(new(x1, y1), toScreen); corners[3] = Vector2.Transform(new(x1, y0), toScreen);
-        batch.Reserve(1, Font.Texture.Id);
-        batch.Quad(corners[0], corners[1], corners[2], corners[3], new(u0, v0), new(u0, v1), new(u1, v1), new(u1, v0), c);
-        return corners;
-    }
+    public ReadOnlySpan<Vector2> DrawOutline(QuadBatch batch, int index, int copies, Vector2 pos, float size, Raylib_cs.Color c, in Matrix3x2 toScreen)
+        => GlyphQuad.DrawCell(batch, Font, index, outlines![2 * index + (copies == 8 ? 0 : 1)], pos, size / Font.BaseSize, 0, c, toScreen, corners);
 
     /// <summary>Pen advance at the given size; symbols the font lacks are drawn as vector shapes one em wide.</summary>
     public unsafe float Advance(int codepoint, float size)

@@ -5,16 +5,14 @@ namespace GymTown.Desktop.Rendering;
 
 /// <summary>
 /// 2D drawing in screen pixels through quad batches: shapes on raylib's 1 x 1 white texture (cheap to
-/// sample under software GL), text on the font's mipmapped one and Devanagari on its own atlas. Text waits and is drawn after the shapes
+/// sample under software GL), text of both scripts on the font's mipmapped atlas. Text waits and is drawn after the shapes
 /// unless a later shape overlaps it, which draws what waits first, so the stacking order still holds and a whole
 /// UI pass is a few draw calls.
 /// </summary>
 sealed class Painter2D : IDisposable
 {
     readonly GameFont font;
-    readonly QuadBatch shapes = new(), text = new();
-    /// <summary>Devanagari glyphs, on their own atlas: they wait beside the Latin text and are drawn right after it.</summary>
-    readonly QuadBatch devanagari = new();
+    readonly QuadBatch shapes, text;
     /// <summary>Screen bounds of the text waiting in <see cref="text"/>: (minX, minY, maxX, maxY).</summary>
     readonly List<Vector4> waiting = new();
     uint shapesTexture;
@@ -22,7 +20,12 @@ sealed class Painter2D : IDisposable
     bool inText;
     Vector4 textBounds;
 
-    public Painter2D(GameFont font) => this.font = font;
+    public Painter2D(GameFont font)
+    {
+        this.font = font;
+        text = new QuadBatch(font.TextShader);
+        shapes = new QuadBatch(font.FlatShader);
+    }
 
     public GameFont Font => font;
 
@@ -46,7 +49,6 @@ sealed class Painter2D : IDisposable
     {
         shapes.Flush();
         text.Flush();
-        devanagari.Flush();
         waiting.Clear();
     }
 
@@ -58,7 +60,7 @@ sealed class Painter2D : IDisposable
     (QuadBatch batch, Vector2 texel) For(ReadOnlySpan<Vector2> pts, int quads)
     {
         // A full batch draws both, in order, rather than one ahead of the other.
-        if (!text.HasRoom(quads) || !shapes.HasRoom(quads) || !devanagari.HasRoom(quads)) FlushAll();
+        if (!text.HasRoom(quads) || !shapes.HasRoom(quads)) FlushAll();
         if (inText && font.WhiteTexel is { } w)
         {
             Grow(pts);
@@ -219,15 +221,18 @@ sealed class Painter2D : IDisposable
         foreach (var g in layout.Glyphs)
         {
             if (g.Codepoint == ' ') continue;
-            if (!text.HasRoom(8) || !devanagari.HasRoom(8)) FlushAll();
+            if (!text.HasRoom(8)) FlushAll();
             var c = only is { } o ? o with { A = (byte)(o.A * g.Color.A / 255) } : g.Color;
             var pos = new Vector2(offset.X + g.X + LineShift(layout, g.Line), offset.Y + g.Line * lineH);
             if (g.Codepoint < 0)
             {
-                // Devanagari comes from its own atlas, without outline cells: moved copies there.
+                var deva = font.Devanagari!;
                 var baseline = pos + new Vector2(0, font.Baseline(size) - g.Lift);
-                for (int k = 0; k < Math.Max(1, outlineCopies); k++)
-                    Grow(font.Devanagari!.DrawGlyph(devanagari, g.DevanagariIndex, baseline + Moved(k, outlineCopies, outlineWidth), g.PxPerUnit, c, toScreen));
+                if (outlineCopies > 0 && deva.HasOutline(g.DevanagariIndex))
+                    Grow(deva.DrawOutline(text, g.DevanagariIndex, outlineCopies, baseline, g.PxPerUnit, c, toScreen));
+                else
+                    for (int k = 0; k < Math.Max(1, outlineCopies); k++)
+                        Grow(deva.DrawGlyph(text, g.DevanagariIndex, baseline + Moved(k, outlineCopies, outlineWidth), g.PxPerUnit, c, toScreen));
                 continue;
             }
             int? index = font.Index(g.Codepoint);
@@ -268,6 +273,5 @@ sealed class Painter2D : IDisposable
     {
         shapes.Dispose();
         text.Dispose();
-        devanagari.Dispose();
     }
 }

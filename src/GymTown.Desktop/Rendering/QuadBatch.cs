@@ -19,6 +19,12 @@ sealed unsafe class QuadBatch : IDisposable
     int vertices, capacity;
     uint texture;
 
+    /// <param name="shader">Drawn with it instead of raylib's default shader; not owned.</param>
+    public QuadBatch(Shader? shader = null)
+    {
+        if (shader is { } s) material.Shader = s;
+    }
+
     /// <summary>
     /// Makes room for <paramref name="quads"/> quads in all (the UI of one frame needs a few thousand): the GPU
     /// buffers are made again at the new size, once, and only written into afterwards.

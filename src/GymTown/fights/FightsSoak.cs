@@ -24,8 +24,12 @@ public sealed class FightsSoak : ISoakExtension
             && InfoBattle.Instants is not { IsOpen: true } && Control_Fighting.Instants is not { IsFighting: true }));
         rules.Invariants.Add(PaidOnce());
         rules.Invariants.Add(FreeWalkIsClean());
-        rules.Actions.Add(new("challenge a slap fight", 2, Challenge));
+        rules.Actions.Add(new("challenge a slap fight", 3, Challenge));
         rules.Actions.Add(new("slap with the needle", 4, Slap));
+        // A player at the table takes his turn, mostly aiming for the middle, so ladders climb to their bonus rungs.
+        // Who walked up to a challenger mostly came to fight.
+        rules.Actions.Add(new("take the challenge", 30, TakeChallenge, () => InfoBattle.Instants is { IsOpen: true, Revealed: true }));
+        rules.Actions.Add(new("take the slap turn", 60, Aim, () => Control_Fighting.Instants is { IsFighting: true, ResultShown: false, isGameSlap: true, view.btn_TapHit.IsVisible: true }));
     }
 
     static SoakInvariant PaidOnce()
@@ -61,9 +65,16 @@ public sealed class FightsSoak : ISoakExtension
         });
     }
 
+    /// <summary>
+    /// What the opponents' zones let through: a fight that may start, in a town that is open (handed over from the
+    /// loading, no tutorial closing it), so a move that challenges straight away plays no fight a player could not.
+    /// </summary>
+    internal static bool PlayerCouldChallenge =>
+        FightCorner.CanStart && !common.isTutorial && Ui.Lobby.Instance is not { HandedOver: false };
+
     static string? Challenge(Monkey m)
     {
-        if (!FightCorner.CanStart) return TapAny(m);
+        if (!PlayerCouldChallenge) return TapAny(m);
         FightCorner.gotoSlapFight();
         return "challenged the slap opponent";
     }
@@ -76,6 +87,35 @@ public sealed class FightsSoak : ISoakExtension
         var b = m.Fresh(buttons);
         m.TapWidget(b);
         return "tap " + b.Name;
+    }
+
+    static string? TakeChallenge(Monkey m)
+    {
+        if (InfoBattle.Instants is not { } info) return null;
+        var choice = m.Random.Next(5) == 0 ? info.bt_close : info.bt_fight.ActiveSelf ? info.bt_fight : info.bt_fight_reward;
+        if (m.Host.WhyNotTappable(choice) != null) return null;
+        m.TapWidget(choice);
+        m.Run(0.5f);
+        return "challenge: " + choice.Name;
+    }
+
+    static string? Aim(Monkey m)
+    {
+        if (Control_Fighting.Instants is not { IsFighting: true } f || m.Host.WhyNotTappable(f.view.btn_TapHit) != null) return null;
+        // Losing players reach for the boosts (an ad each: more health, more damage).
+        if (m.Random.Next(4) == 0 && new[] { f.view.btn_moreheal, f.view.btn_moredame }[m.Random.Next(2)] is var boost && m.Host.WhyNotTappable(boost) == null)
+        {
+            m.TapWidget(boost);
+            m.Run(0.5f);
+            return "fight boost " + boost.Name;
+        }
+        // About a normal spread round the middle: a steady hand, now and then far off.
+        double u = 1 - m.Random.NextDouble(), v = m.Random.NextDouble();
+        float x = Math.Clamp((float)(Math.Sqrt(-2 * Math.Log(u)) * Math.Cos(2 * Math.PI * v) * 60), -158, 158);
+        f.view.SliderHit.SetPosition(x);
+        m.TapWidget(f.view.btn_TapHit);
+        m.Run(0.5f);
+        return $"aimed a slap at {x:0}";
     }
 
     // Stops the needle anywhere, the middle as likely as the ends, so both wins and losses happen.

@@ -58,6 +58,8 @@ public sealed class Control_Minigame : Behaviour
 
     readonly RewardRequest ad = new();
     bool adLocked => ad.Pending;
+    /// <summary>An ad was asked for from this panel and its answer has not come yet.</summary>
+    public bool AdAsked => adLocked;
     PrizeClaim claim = null!;
     readonly List<DelayedCall> pending = new();
 

@@ -13,6 +13,7 @@ public sealed class SideGamesSoak : ISoakExtension
     public void Extend(SoakRules rules)
     {
         rules.Panels.AddRange(["Tab_minigame", "nd_win", "Tab_Hummer", "Result"]);
+        rules.OutOfReach.Add(new("nd_win", "the jump game starts for a rewarded ad, and none fills", o => !o.Ads.Fill));
         // The spin button spins; it ends nothing.
         rules.NotAWayOut.Add("btn_spin");
         rules.Timers.Add(new("the hammer's swing and flight", _ =>
@@ -25,6 +26,30 @@ public sealed class SideGamesSoak : ISoakExtension
         rules.Actions.Add(new("walk to the jump game", 3, m => WalkTo(m, "minigame")));
         rules.Actions.Add(new("walk to the hammer", 3, m => WalkTo(m, "HammerStick")));
         rules.Actions.Add(new("spin the wheel", 2, Spin));
+        // On the squares a player reads each one (one mark or two) and mostly hops right, so games reach the win card.
+        rules.Actions.Add(new("hop the square", 1000, Hop, () => Control_Minigame.Instants is
+            { phase: Control_Minigame.Phase.WalkingIn or Control_Minigame.Phase.Square or Control_Minigame.Phase.Jumping }
+            // from the moment the play button's ad runs: the squares come right after it
+            or { phase: Control_Minigame.Phase.Invitation, AdAsked: true }));
+    }
+
+    static string? Hop(Monkey m)
+    {
+        if (Control_Minigame.Instants is not { } game) return null;
+        if (game.phase != Control_Minigame.Phase.Square)
+        {
+            // An ad card of its own to close is the ads' move; this one only looks on.
+            m.Run(0.2f);
+            return "watch the squares";
+        }
+        m.Run((float)m.Random.NextDouble() * 0.6f);
+        if (game.phase != Control_Minigame.Phase.Square) return "too slow for the square";
+        bool right = m.Random.Next(10) > 0;
+        int legs = right ? game.result : 3 - game.result;
+        var button = legs == 2 ? game.view.bt_2_legs : game.view.bt_1_leg;
+        if (m.Host.WhyNotTappable(button) != null) return null;
+        m.TapWidget(button);
+        return $"hop on {legs} leg{(legs == 2 ? "s" : "")}";
     }
 
     /// <summary>Each game pays at most once; the wheel pays once a spin.</summary>

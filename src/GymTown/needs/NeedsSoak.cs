@@ -14,6 +14,7 @@ public sealed class NeedsSoak : ISoakExtension
     public void Extend(SoakRules rules)
     {
         rules.Panels.Add("TutorialUI");
+        rules.OutOfReach.Add(new("TutorialUI", "the returning player's save has had the tutorial and every first-time hint", o => o.Returning));
         rules.Actions.Add(new("drain a need meter", 2, Drain));
         rules.Invariants.Add(new("the thought bubble and the walk follow the meters", Follows));
         rules.Invariants.Add(new("the meters stop only for a reason on screen", StoppedForAReason));

@@ -74,8 +74,9 @@ public sealed class CharacterScript : Behaviour
 
     static bool SettingsOpen => CanvasManager.Instants is { isOpenTab: true } || BackActions.PanelOpen;
 
-    /// <summary>All input is ignored: the settings panel (or another panel that stops play) is open or the race result is showing.</summary>
-    bool InputShut => SettingsOpen || _status == STATUS.OLYMPIC_REWARD;
+    /// <summary>All input is ignored: the settings panel (or another panel that stops play) is open, the race result is
+    /// showing, or the loading overlay still covers the town (he would walk into a zone behind it).</summary>
+    bool InputShut => SettingsOpen || _status == STATUS.OLYMPIC_REWARD || Ui.Lobby.Instance is { CoversTown: true };
 
     protected internal override void Awake() => Instance = this;
 

@@ -49,8 +49,8 @@ public sealed partial class ZoneRouting : Behaviour
     /// <summary>Routes the entry into the zone object by its tag.</summary>
     public void EnterZone(GameObject zone)
     {
-        // Nothing is entered from under an open panel.
-        if (Player.is_stop_move || BackActions.PanelOpen) return;
+        // Nothing is entered from under an open panel, nor behind the loading overlay (a girl may stroll into him there).
+        if (Player.is_stop_move || BackActions.PanelOpen || Ui.Lobby.Instance is { CoversTown: true }) return;
         string tag = zone.Tag;
         if (LaterFeatures.PendingZones.Contains(tag)) return;
         // The tutorial closes the town but for the zone its step leads to.

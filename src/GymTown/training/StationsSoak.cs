@@ -20,6 +20,7 @@ public sealed class StationsSoak : ISoakExtension
         rules.Panels.AddRange(StationRow.ByType.Select(r => r.Key + "_UI"));
         rules.Panels.Add("TutorialUpdateFree");
         rules.Overlays.Add("TutorialUpdateFree");
+        rules.OutOfReach.Add(new("TutorialUpdateFree", "a one-time offer the returning player's save has had", o => o.Returning));
         foreach (var row in StationRow.ByType)
         {
             rules.NotAWayOut.Add("btn_Tap_" + row.Key);
@@ -31,6 +32,38 @@ public sealed class StationsSoak : ISoakExtension
         rules.Invariants.Add(FreeWalkIsClean());
         rules.Invariants.Add(new("no auto click in town", NoAutoClickInTown));
         rules.Actions.Add(new("boost", 3, TapABoost));
+        // The stations are the game's heart: a player walks to one, trains a while and tries the upgrade, which
+        // brings the free-upgrade offer the first time he cannot afford it.
+        rules.Actions.Add(new("train at a station", 4, Train, () => CharacterScript.Instance is { status: STATUS.WAIT, is_stop_move: false }));
+    }
+
+    static readonly string[] Areas = ["swat_area", "lifting_area", "running_area", "boxing_area"];
+
+    static string? Train(Monkey m)
+    {
+        int type = m.Random.Next(Areas.Length);
+        var row = StationRow.ByType[type];
+        m.ClearTheWay();
+        var walk = m.WalkTo(TownLayout.ZonesTagged(Areas[type]).First().Center with { Y = 0 }, 20);
+        if (ZoneRouting.Instance?.stations[type] is not { view.panel.IsVisible: true })
+            return $"walk to the {row.Key} station: {walk}";
+        m.Run(1.5f);
+        int taps = m.Random.Next(3, 16), tapped = 0;
+        for (int i = 0; i < taps; i++)
+        {
+            if (m.Engine.Canvas.Find<Button>("btn_Tap_" + row.Key) is not { } area || m.Host.WhyNotTappable(area) != null) break;
+            m.TapWidget(area);
+            m.Run(0.15f);
+            tapped++;
+        }
+        string did = $"train at the {row.Key} station, {tapped} taps";
+        if (m.Random.Next(2) == 0 && m.Engine.Canvas.Find<Button>("btn_update_item_" + row.Key) is { } up && m.Host.WhyNotTappable(up) == null)
+        {
+            m.TapWidget(up);
+            m.Run(0.5f);
+            did += ", then the upgrade";
+        }
+        return did;
     }
 
     static readonly string[] Boosts = ["btn_more_coin", "btn_more_muscle", "btn_auto_click"];

@@ -35,6 +35,9 @@ public sealed class Lobby : Behaviour
     /// <summary>The hand-over has run.</summary>
     public bool HandedOver { get; private set; }
 
+    /// <summary>Start-up still covers the town (the consent card, the loading overlay): nothing there takes input.</summary>
+    public bool CoversTown => mode != StartMode.Skip && !HandedOver;
+
     public override int ExecutionOrder => TickOrder.Hud;
 
     protected internal override void Awake() => Instance = this;

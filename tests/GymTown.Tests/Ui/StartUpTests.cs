@@ -116,4 +116,30 @@ public class StartUpTests
         first.Host.Frame();
         Assert.True(common.isTutorial);
     }
+
+    // The stick under the overlay once walked him into the slap challenger's zone (and a girl's): the panel opened
+    // behind the loading, and the fight that followed the hand-over was left open in town.
+    [Fact]
+    public void UnderTheLoadingOverlay_TheStickMovesNobody_AndPlayStartsFreeInTown()
+    {
+        using var w = Returning(AdNetworkSettings.Instant with { Fill = false });
+        w.Host.Frame();
+        var me = GymTown.Player.CharacterScript.Instance;
+        var start = me.gameObject.Position;
+        var zone = TownLayout.ZonesTagged("NPC_slap").First().Center;
+        var towards = System.Numerics.Vector2.Normalize(new(zone.X - start.X, zone.Z - start.Z));
+        w.Host.HoldJoystick(towards.X, towards.Y);
+        w.Host.Advance(10);
+        Assert.Equal(start, me.gameObject.Position);
+        // Nor does anything that walks into him there start: a girl's zone, the challenger's.
+        foreach (var tag in new[] { "NPC_girl", "NPC_slap" })
+            ZoneRouting.Instance!.EnterZone(w.Host.Engine.Scene.FindComponents<Collider>().First(c => c.gameObject.Tag == tag).gameObject);
+        Assert.Equal((GymTown.Player.STATUS.WAIT, false), (me.status, me.is_stop_move));
+        Assert.False(GymTown.Fights.InfoBattle.Instants!.IsOpen);
+        HandOverTime(w, 31);
+        w.Host.Advance(1);
+        w.Host.HoldJoystick(0, 0);
+        Assert.NotEqual(start, me.gameObject.Position);
+        AssertInTown(w);
+    }
 }

@@ -39,5 +39,8 @@ public class LanguageWindowTests
         // Every glyph the shaper gave for the Hindi captions and signs was in the atlas.
         Assert.DoesNotContain("not in the atlas", log);
         Assert.DoesNotContain("Devanagari glyphs could not be loaded", log);
+        // The outline cells of those glyphs all fit in the atlas, so no outline is drawn as copies.
+        Assert.Contains("with outline cells", log);
+        Assert.DoesNotContain("cells did not fit", log);
     }
 }

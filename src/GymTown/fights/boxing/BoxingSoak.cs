@@ -77,7 +77,7 @@ public sealed class BoxingSoak : ISoakExtension
     /// </summary>
     static string? Box(Monkey m)
     {
-        if (!FightCorner.CanStart)
+        if (!FightsSoak.PlayerCouldChallenge)
         {
             var buttons = m.Tappable();
             if (buttons.Count == 0) return null;

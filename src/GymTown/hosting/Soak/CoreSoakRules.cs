@@ -14,6 +14,7 @@ static class CoreSoakRules
     public static void Extend(SoakRules rules)
     {
         rules.Panels.AddRange(["TapSetting", "Shop_UI", "Challenge_UI", "Daily_UI", "MessageBox", "NotiPanel", "SaveNotice"]);
+        rules.OutOfReach.Add(new("SaveNotice", "only a read-only or full data folder shows it: the window tests make one", _ => true));
 
         // The top bar, the round HUD buttons, the panels they open and the settings dialog are there whatever the
         // player does; closing one of them ends no activity. (A feature whose activity ends by closing one of these

@@ -74,9 +74,13 @@ public sealed class Monkey
 
     MonkeyAction Pick()
     {
-        int roll = Random.Next(totalWeight);
+        int total = totalWeight;
+        foreach (var a in actions)
+            if (a.When != null && !a.When()) total -= Math.Max(0, a.Weight);
+        int roll = Random.Next(Math.Max(1, total));
         foreach (var a in actions)
         {
+            if (a.When != null && !a.When()) continue;
             if (roll < a.Weight) return a;
             roll -= Math.Max(0, a.Weight);
         }
@@ -225,7 +229,8 @@ public sealed class Monkey
         string tag = zone.gameObject.Tag;
         zoneVisits[tag] = zoneVisits.GetValueOrDefault(tag) + 1;
         var walk = WalkTo(zone.gameObject.Position, 30f);
-        if (walk is Walk.Reached or Walk.Activity) ZonesReached.Add(tag);
+        // An activity taken on the way belongs to whatever zone he stepped into, not to this one.
+        if (walk is Walk.Reached || (walk is Walk.Activity && StandsIn(zone))) ZonesReached.Add(tag);
         return $"walk to {tag}: {walk.ToString().ToLowerInvariant()}";
     }
 
@@ -252,6 +257,24 @@ public sealed class Monkey
             marked = true;
         }
         return marked && map.FindPath(from, target, path) == NavPathStatus.Complete ? map : town;
+    }
+
+    /// <summary>Whether the player stands in (or at the rim of) a zone: where an entry would have fired.</summary>
+    bool StandsIn(Collider zone)
+    {
+        const float Rim = 0.25f;
+        if (Player is not { } p) return false;
+        zone.GetBounds(out var min, out var max);
+        var at = p.gameObject.Position;
+        return at.X >= min.X - Rim && at.X <= max.X + Rim && at.Z >= min.Z - Rim && at.Z <= max.Z + Rim;
+    }
+
+    /// <summary>What a player does before setting off for somewhere: closes what is open over the town and folds
+    /// an expanded banner away.</summary>
+    public void ClearTheWay()
+    {
+        for (int i = 0; i < 3 && OverlayOpen(); i++) Press("Escape");
+        if (Engine.Canvas.Find<Button>("btn_BannerCollapse") is { } fold && Host.WhyNotTappable(fold) == null) TapWidget(fold);
     }
 
     bool OverlayOpen() => rules.Overlays.Any(n => Engine.Canvas.Find(n) is { IsVisible: true });
@@ -385,7 +408,7 @@ public sealed class Monkey
         {
             var w = stack.Pop();
             if (!w.ActiveSelf) continue;
-            if (w is Button b && Host.WhyNotTappable(b) == null) found.Add(b);
+            if (w is Button b && !rules.LeftAlone.Contains(b.Name) && Host.WhyNotTappable(b) == null) found.Add(b);
             foreach (var c in w.Children)
                 if (c is Widget cw) stack.Push(cw);
         }

@@ -15,6 +15,17 @@ sealed record SoakProgress(int Coins, int CoinsAllGame, int Level, int Experienc
         $"run {common.save_item_run} [{string.Join("", common.item_run_can_use)}], " +
         $"box {common.save_item_box} [{string.Join("", common.item_box_can_use)}]");
 
+    /// <summary>
+    /// What a launch that starts the tutorial again (one left half-way) brings back: a first run sets the lifting
+    /// station to level 1, where the tutorial teaches it.
+    /// </summary>
+    public SoakProgress AsFirstRun()
+    {
+        var levels = Stations.Split('/');
+        levels[StationRow.Lifting.InfoType] = "1";
+        return this with { Stations = string.Join("/", levels) };
+    }
+
     /// <summary>What differs from <paramref name="before"/>, or null when everything came back.</summary>
     public string? Lost(SoakProgress before) => this == before ? null : $"before {before}, after {this}";
 

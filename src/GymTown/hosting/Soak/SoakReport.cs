@@ -32,6 +32,10 @@ public sealed class SoakReport
     public int Errors { get; internal set; }
     public List<string> Panels { get; internal set; } = new();
     public List<string> PanelsSeen { get; internal set; } = new();
+    /// <summary>Panels this run could not bring up by play, each with why; not gaps.</summary>
+    public List<string> OutOfReach { get; internal set; } = new();
+    /// <summary>Panels never seen that play could have brought up.</summary>
+    public List<string> NeverSeen => Panels.Except(PanelsSeen).Where(p => !OutOfReach.Any(o => o.StartsWith(p + " (", StringComparison.Ordinal))).ToList();
     public List<string> ZonesReached { get; internal set; } = new();
     public List<string> Statuses { get; internal set; } = new();
     public List<string> Invariants { get; internal set; } = new();
@@ -48,8 +52,9 @@ public sealed class SoakReport
         s.AppendLine($"  {Steps} steps ({Join(StepsByAction.OrderByDescending(k => k.Value).Select(k => $"{k.Key} {k.Value}"))})");
         s.AppendLine($"  {Taps} taps on {TapsByWidget.Count} widgets");
         s.AppendLine($"  panels seen {PanelsSeen.Count}/{Panels.Count}: {Join(PanelsSeen)}");
-        var never = Panels.Except(PanelsSeen).ToList();
+        var never = NeverSeen;
         if (never.Count > 0) s.AppendLine($"  panels never seen: {Join(never)}");
+        if (OutOfReach.Count > 0) s.AppendLine($"  out of play's reach in this run: {Join(OutOfReach)}");
         s.AppendLine($"  zones reached: {Join(ZonesReached)}");
         s.AppendLine($"  progress: {Progress}; {Relaunches} relaunches");
         s.AppendLine($"  statuses: {Join(Statuses)}");

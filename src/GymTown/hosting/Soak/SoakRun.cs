@@ -19,8 +19,13 @@ public sealed record SoakOptions
     public DateTimeOffset Clock { get; init; } = new(2026, 6, 15, 10, 0, 0, TimeSpan.Zero);
     /// <summary>Weight of the move that quits and starts the game again on the same save (progress must survive); 0 for never.</summary>
     public int RelaunchWeight { get; init; } = 1;
-    /// <summary>How the first launch starts (a fresh save: <see cref="StartMode.Auto"/> runs the tutorial); relaunches start in town.</summary>
+    /// <summary>How the first launch starts (a fresh save: <see cref="StartMode.Auto"/> runs the tutorial).</summary>
     public StartMode FirstStart { get; init; } = StartMode.Skip;
+    /// <summary>
+    /// How a relaunch starts: behind the overlay as the game does (the start-up ad, the first banner's wait). A run
+    /// begun as a new player lets the save decide, so a tutorial left half-way starts again; the others go to town.
+    /// </summary>
+    public StartMode RelaunchStart => FirstStart == StartMode.Skip ? StartMode.Returning : StartMode.Auto;
     /// <summary>Whether the flying bonus items come (they change what the monkey meets, so seeded runs choose).</summary>
     public bool FlyingItems { get; init; }
     /// <summary>How many of the last steps a failure report lists.</summary>
@@ -64,9 +69,12 @@ public static class SoakRun
         var report = new SoakReport
         {
             Seed = options.Seed, Ads = options.Ads.Mode + (options.AllAdsOn ? "+" : ""), Panels = rules.Panels.Distinct().ToList(),
-            Start = options.Prefs != null ? "a given save" : options.Returning ? "a returning player" : "a fresh game",
+            Start = options.Prefs != null ? "a given save" : options.Returning ? "a returning player"
+                : options.FirstStart == StartMode.Skip ? "a fresh game" : "a new player (the tutorial)",
         };
         var history = new Queue<string>();
+        // Every step on standard error, for following a long run that holds but misses something.
+        bool trace = Environment.GetEnvironmentVariable("GYMTOWN_SOAK_TRACE") == "1";
         var errors = new List<LogLine>();
         int warnings = 0;
         using var attached = Log.Attach(line =>
@@ -89,7 +97,7 @@ public static class SoakRun
                 TimeUrl = SoakClock.Url, Http = options.TimeOfDay ?? new SoakClock(options.Clock), Remote = options.Remote,
                 // The wall clock moves with the game time played, and each relaunch has been away a while.
                 Now = () => options.Clock.AddSeconds(played + AwayPerRelaunch * launch),
-                Start = launch == 0 ? options.FirstStart : StartMode.Skip,
+                Start = launch == 0 ? options.FirstStart : options.RelaunchStart,
                 FlyingItems = options.FlyingItems,
             });
             if (options.AllAdsOn) SwitchAllAdsOn();
@@ -139,7 +147,7 @@ public static class SoakRun
                 context.Host = monkey.Host = host;
                 Frame();
                 Frame();
-                if (SoakProgress.Read().Lost(before) is { } lost) throw new SoakViolation("progress survives a relaunch", lost);
+                if (SoakProgress.Read().Lost(Ultility.common.isTutorial ? before.AsFirstRun() : before) is { } lost) throw new SoakViolation("progress survives a relaunch", lost);
                 return $"relaunch ({before})";
             }));
         try
@@ -151,6 +159,7 @@ public static class SoakRun
                 string did = monkey.Step();
                 report.Steps++;
                 history.Enqueue($"{at,8:0.00}  {did}");
+                if (trace) Console.Error.WriteLine($"TRACE {options.Seed} {at,8:0.00}  {did}");
                 while (history.Count > options.History) history.Dequeue();
             }
         }
@@ -178,9 +187,12 @@ public static class SoakRun
         report.StepsByAction = monkey.StepsByAction;
         report.ZonesReached = monkey.ZonesReached.Order(StringComparer.Ordinal).ToList();
         report.PanelsSeen = report.Panels.Where(panelsSeen.Contains).ToList();
+        report.OutOfReach = rules.OutOfReach.Where(o => o.When(options) && !panelsSeen.Contains(o.Panel))
+            .GroupBy(o => o.Panel).Select(g => $"{g.Key} ({g.First().Why})").ToList();
         report.Statuses = statuses.Order().Select(s => s.ToString()).ToList();
         report.Progress = $"{Ultility.common.TotalCoin} coins, level {Ultility.common.save_current_level}, stations " +
-            string.Join("/", Training.StationRow.ByType.Select(r => r.Level));
+            string.Join("/", Training.StationRow.ByType.Select(r => r.Level)) +
+            $", slap rung {Ultility.common.save_enemy_slap}, boxing rung {Ultility.common.save_enemy_boxing}";
         report.Warnings = warnings;
         report.Errors = errors.Count;
         report.Invariants = rules.Invariants.Select(i => i.Name).ToList();

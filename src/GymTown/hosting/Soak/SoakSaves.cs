@@ -40,6 +40,7 @@ public static class SoakSaves
         foreach (var hint in new[] { common.Show_tutorial_First_Hungry, common.Show_tutorial_First_Toilet, common.Show_tutorial_Update_Item_Not_Enough_Money })
             s.SetInt(hint, 1);
         s.SetInt(Services.LanguageManager.PrefKey, 0);
+        s.SetString(common.IS_FIRST_OPEN_GAME, "NOT_FIRST");
         s.SetString(common.DataKey_Time_Quit_Game, (clock.ToUnixTimeSeconds() - 3600).ToString(CultureInfo.InvariantCulture));
         return s;
     }

@@ -1,3 +1,4 @@
+using GymTown.Platform;
 using GymTown.Player;
 
 namespace GymTown.Minigames.Baseball;
@@ -12,6 +13,8 @@ public sealed class BaseballSoak : ISoakExtension
     public void Extend(SoakRules rules)
     {
         rules.Panels.AddRange(["TapBaseball", "choseType", "resultUI", "WinBaseStrength", "LoseBaseStrength"]);
+        foreach (var panel in new[] { "TapBaseball", "choseType", "resultUI", "WinBaseStrength", "LoseBaseStrength" })
+            rules.OutOfReach.Add(new(panel, "the field opens for a rewarded ad, and none fills", o => !o.Ads.Fill));
         rules.NotAWayOut.UnionWith(["btn_strike_bat", "btn_x2_point", "throw_area"]);
         rules.Timers.Add(new("a baseball game", _ => Control_baseball.Instant is { } f && f.view.playUI.IsVisible));
         rules.Timers.Add(new("the walk to or from the field", _ => CharacterScript.Instance is
@@ -20,6 +23,49 @@ public sealed class BaseballSoak : ISoakExtension
         rules.Invariants.Add(PaysOncePerCard());
         rules.Invariants.Add(TownCarriesNoField());
         rules.Actions.Add(new("throw a ball", 3, Throw));
+        // The field is behind the toilet building's door: a player walks there and picks it.
+        rules.Actions.Add(new("go to the field", 2, GoToField, () => CharacterScript.Instance is { status: STATUS.WAIT, is_stop_move: false }));
+        // On the field he mostly plays: a mode, its balls, then a claim or a retry, so the games reach their cards.
+        rules.Actions.Add(new("play the field", 80, Play, () => Control_baseball.Instant?.view.TapBaseball.IsVisible == true));
+    }
+
+    static readonly string[] choices =
+        ["btn_throw", "btn_hit", "btn_claim", "btn_claim_x2", "btn_claim_strength", "btn_claim_strength_x2", "btn_play_again", "btn_play_again_x2", "btn_lose_lobby"];
+
+    static string? GoToField(Monkey m)
+    {
+        if (Needs.Control_GotoToilet.Instant is not { collider_WC: { } zone } wc) return null;
+        m.ClearTheWay();
+        var walk = m.WalkTo(zone.gameObject.Position, 20);
+        for (int i = 0; i < 6 && m.Host.WhyNotTappable(wc.view.btn_baseball) != null && wc.view.panel.IsVisible; i++) m.Run(0.5f);
+        if (m.Host.WhyNotTappable(wc.view.btn_baseball) is { } why) return $"walk to the toilet building: {walk} ({why})";
+        m.TapWidget(wc.view.btn_baseball);
+        m.Run(0.5f);
+        return "walk to the toilet building and pick the field";
+    }
+
+    static string? Play(Monkey m)
+    {
+        if (Control_baseball.Instant is not { } f) return null;
+        if (f.is_can_throw_ball) return Throw(m);
+        if (f.is_can_strike_ball && m.Host.WhyNotTappable(f.view.btn_strike) == null)
+        {
+            // The needle's swing decides the points: any moment of it.
+            m.Run((float)m.Random.NextDouble() * 1.5f);
+            if (m.Host.WhyNotTappable(f.view.btn_strike) != null) return "watch the needle";
+            m.TapWidget(f.view.btn_strike);
+            return "hit the ball";
+        }
+        var open = choices.Select(n => m.Engine.Canvas.Find<Button>(n)).OfType<Button>().Where(b => m.Host.WhyNotTappable(b) == null).ToList();
+        if (open.Count == 0)
+        {
+            m.Run(0.5f);
+            return "watch the field";
+        }
+        var pick = m.Fresh(open);
+        m.TapWidget(pick);
+        m.Run(0.3f);
+        return "field: tap " + pick.Name;
     }
 
     static SoakInvariant PaysOncePerCard()
@@ -63,6 +109,7 @@ public sealed class BaseballSoak : ISoakExtension
         f.TouchMoved(from + drag);
         m.Frame();
         f.TouchEnded(from + drag);
+        m.Run(0.3f);
         return $"throw {drag}";
     }
 }

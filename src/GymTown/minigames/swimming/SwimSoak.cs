@@ -12,6 +12,8 @@ public sealed class SwimSoak : ISoakExtension
     public void Extend(SoakRules rules)
     {
         rules.Panels.AddRange(["SwimInvite_UI", "SwimWin_UI", "SwimLose_UI"]);
+        foreach (var panel in new[] { "SwimInvite_UI", "SwimWin_UI", "SwimLose_UI" })
+            rules.OutOfReach.Add(new(panel, "the pool opens for a rewarded ad, and none fills", o => !o.Ads.Fill));
         rules.NotAWayOut.UnionWith(["btn_tap_swim", "buttonMoreSpeed"]);
         rules.Timers.Add(new("the swimming race", _ => Control_Swim.Instants is { InRace: true }));
         rules.Timers.Add(new("the walk, jump or climb at the pool", _ => CharacterScript.Instance is
@@ -19,7 +21,22 @@ public sealed class SwimSoak : ISoakExtension
         rules.Invariants.Add(new("a race ranks each swimmer once, after the turn", _ => RaceRanks()));
         rules.Invariants.Add(TownCarriesNoPool());
         rules.Actions.Add(new("swim or race", 4, Swim));
+        // The pool is behind the toilet building's door too; on its deck a player mostly goes for the race.
+        rules.Actions.Add(new("go to the pool", 2, GoToPool, () => CharacterScript.Instance is { status: STATUS.WAIT, is_stop_move: false }));
+        rules.Actions.Add(new("walk the deck", 20, Swim, () => CharacterScript.Instance is { status: STATUS.SWIMMING_POOL, is_stop_move: false }));
+        rules.Actions.Add(new("answer the race invitation", 30, Answer, () => Control_Swim.Instants?.view.Notice.IsVisible == true));
         rules.Actions.Add(new("leave the pool", 1, Leave));
+        // In the race a player keeps tapping, some faster than others, so races are won and lost.
+        rules.Actions.Add(new("stroke in the race", 1000, Stroke, () => CharacterScript.Instance is { status: STATUS.OLYMPIC_SWIMMING or STATUS.OLYMPIC_SWIMMING_BACK }));
+    }
+
+    static string? Stroke(Monkey m)
+    {
+        if (Control_Swim.Instants?.view.btn_tap_swim is not { } tap || m.Host.WhyNotTappable(tap) != null) return null;
+        float pause = 0.2f + (float)m.Random.NextDouble() * 2.5f;
+        m.TapWidget(tap);
+        m.Run(pause);
+        return $"stroke, then {pause:0.0} s";
     }
 
     static string? RaceRanks()
@@ -62,6 +79,28 @@ public sealed class SwimSoak : ISoakExtension
         if (tag == null) return null;
         var zone = TownLayout.ZonesTagged(tag).First();
         return $"walk to {tag}: {m.WalkTo(zone.Center with { Y = 0 }, 15)}";
+    }
+
+    static string? GoToPool(Monkey m)
+    {
+        if (Needs.Control_GotoToilet.Instant is not { collider_WC: { } zone } wc) return null;
+        m.ClearTheWay();
+        var walk = m.WalkTo(zone.gameObject.Position, 20);
+        for (int i = 0; i < 6 && m.Host.WhyNotTappable(wc.view.btn_swim) != null && wc.view.panel.IsVisible; i++) m.Run(0.5f);
+        if (m.Host.WhyNotTappable(wc.view.btn_swim) is { } why) return $"walk to the toilet building: {walk} ({why})";
+        m.TapWidget(wc.view.btn_swim);
+        m.Run(0.5f);
+        return "walk to the toilet building and pick the pool";
+    }
+
+    static string? Answer(Monkey m)
+    {
+        if (Control_Swim.Instants?.view is not { } view) return null;
+        var b = m.Random.Next(6) == 0 ? view.btn_not_join : view.btn_start_olympic;
+        if (m.Host.WhyNotTappable(b) != null) return null;
+        m.TapWidget(b);
+        m.Run(0.5f);
+        return "race invitation: " + b.Name;
     }
 
     static string? Leave(Monkey m)

@@ -203,22 +203,7 @@ public sealed class Scene
     public void RunFixedUpdate()
     {
         Refresh();
-        var pass = fixedPass;
-        int i = 0;
-        passesRunning++;
-        while (i < pass.Count)
-        {
-            try
-            {
-                for (; i < pass.Count; i++)
-                {
-                    var b = pass[i];
-                    if (b.started && b.isActiveAndEnabled && b.registeredIn == this) b.FixedUpdate();
-                }
-            }
-            catch (Exception e) { Log.Exception(e, pass[i].GetType().Name); i++; }
-        }
-        passesRunning--;
+        RunStarted<FixedHook>(fixedPass);
     }
 
     public void RunUpdate()
@@ -254,7 +239,17 @@ public sealed class Scene
     public void RunLateUpdate()
     {
         Refresh();
-        var pass = latePass;
+        RunStarted<LateHook>(latePass);
+    }
+
+    // The hook as a type: the pass below is compiled once per hook with a direct call, no delegate.
+    interface IHook { static abstract void Call(Behaviour b); }
+    struct FixedHook : IHook { public static void Call(Behaviour b) => b.FixedUpdate(); }
+    struct LateHook : IHook { public static void Call(Behaviour b) => b.LateUpdate(); }
+
+    /// <summary>A pass over started behaviours (the update pass also starts them, so it has its own).</summary>
+    void RunStarted<THook>(List<Behaviour> pass) where THook : struct, IHook
+    {
         int i = 0;
         passesRunning++;
         while (i < pass.Count)
@@ -264,7 +259,7 @@ public sealed class Scene
                 for (; i < pass.Count; i++)
                 {
                     var b = pass[i];
-                    if (b.started && b.isActiveAndEnabled && b.registeredIn == this) b.LateUpdate();
+                    if (b.started && b.isActiveAndEnabled && b.registeredIn == this) THook.Call(b);
                 }
             }
             catch (Exception e) { Log.Exception(e, pass[i].GetType().Name); i++; }
