@@ -106,7 +106,7 @@ public sealed partial class Control_Fighting
     {
         if (rating == null) return;
         var fx = view.TextEffect;
-        view.txt_effect.Text = rating switch { SlapRatings.Fantastic => "FANTASTIC!", SlapRatings.Perfect => "PERFECT!", _ => "GREAT!" };
+        view.txt_effect.Caption(rating switch { SlapRatings.Fantastic => "FANTASTIC!", SlapRatings.Perfect => "PERFECT!", _ => "GREAT!" });
         view.txt_effect.TextColor = rating switch
         {
             SlapRatings.Fantastic => SlapRatings.FantasticColor, SlapRatings.Perfect => SlapRatings.PerfectColor, _ => SlapRatings.GreatColor,

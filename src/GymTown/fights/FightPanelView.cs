@@ -59,7 +59,7 @@ public sealed class FightPanelView
         v.SliderHit.Root.At(0.5f, 0, 0, 360, 800, 214);
         v.btn_TapHit = root.Add(new Button("btn_TapHit") { Color = HudPalette.Challenge, CornerRadius = 60, OutlineColor = Color.White, OutlineWidth = 8 });
         v.btn_TapHit.At(0.5f, 0, 0, 120, 600, 190);
-        v.btn_TapHit.Add(Text("txt_TapHit", "SLAP!", 96, Color.White)).Stretch();
+        v.btn_TapHit.Add(Text("txt_TapHit", "SLAP!", 96, Color.White).Caption("SLAP!")).Stretch();
 
         v.TextEffect = root.Add(new Widget("TextEffect"));
         v.TextEffect.At(0.5f, 0.5f, 0, 260, 900, 200);
@@ -136,7 +136,7 @@ public sealed class FightPanelView
     {
         var b = root.Add(new Image(name) { Color = color, CornerRadius = 36, OutlineColor = Color.White, OutlineWidth = 5, RaycastTarget = false });
         b.At(0.5f, 0, 0, 600, 520, 90);
-        b.Add(Text(name + "_Text", text, 54, Color.White)).Stretch();
+        b.Add(Text(name + "_Text", text, 54, Color.White).Caption(text)).Stretch();
         b.SetActive(false);
         return b;
     }

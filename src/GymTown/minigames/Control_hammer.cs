@@ -168,7 +168,7 @@ public sealed class Control_hammer : Behaviour
         string? rating = Bands.KeyAt(x) switch { "3" => "FANTASTIC!", "2.5" => "PERFECT!", "2" => "GREAT!", _ => null };
         if (rating != null)
         {
-            view.txt_effect.Text = rating;
+            view.txt_effect.Caption(rating);
             var fx = view.TextEffect;
             Tweens.Kill(fx);
             fx.Scale = Vector2.One;

@@ -57,7 +57,7 @@ public sealed class JumpGameView
             Color = HudPalette.LevelTrack, HandleColor = Color.Rgb(255, 200, 40), CornerRadius = 26, BarSize = 1, Value = 0,
         });
         scroll.At(0.5f, 0.5f, 0, 0, 790, 52);
-        var hint = ndPlay.Add(Text("txt_hint_minigame", "ONE LEG or TWO LEGS?", 56, Color.White, false));
+        var hint = ndPlay.Add(Text("txt_hint_minigame", "ONE LEG or TWO LEGS?", 56, Color.White, false).Caption("ONE LEG or TWO LEGS?"));
         hint.At(0.5f, 1, 0, -420, 900, 80);
         var one = LegButton(ndPlay, "bt_1_leg", "ONE LEG", OneLeg, 1);
         var two = LegButton(ndPlay, "bt_2_legs", "TWO LEGS", TwoLegs, 2);

@@ -115,48 +115,11 @@ public class SoakTests(ITestOutputHelper output)
             Assert.InRange(report.SimulatedSeconds, 33, 40);
     }
 
-    // Leaks planted once the world has warmed up: routines that never end, and managed memory held for good.
-    [Theory]
-    [InlineData("routines", "no count growing without bound", "routines after")]
-    [InlineData("memory", "managed memory flat after the first minutes", "managed heap")]
-    public void PlantedLeak_StopsTheRun(string leak, string invariant, string says)
-    {
-        var held = new List<byte[]>();
-        var report = SoakRun.Play(new SoakOptions
-        {
-            Seed = 5,
-            Seconds = leak == "memory" ? 150 : 300,
-            RelaunchWeight = 0,
-            Extend = rules =>
-            {
-                if (leak == "memory")
-                {
-                    // Weighed every 20 s instead of every 10 min, so the leak shows within the run.
-                    var watch = new GrowthWatch { MemoryEvery = 20 };
-                    rules.Invariants.Add(new("managed memory flat after the first minutes", watch.Memory));
-                }
-                rules.Actions.Add(new("leak", 1000, m =>
-                {
-                    if (m.Engine.Time.UnscaledTime < (leak == "memory" ? 30 : 200)) return null;
-                    if (leak == "memory") held.Add(new byte[2 << 20]);
-                    else
-                        for (int i = 0; i < 100; i++) m.Engine.Routines.Start(held, Forever());
-                    m.Run(1);
-                    return "leak " + leak;
-                }));
-            },
-        });
-        held.Clear();
-
-        Assert.False(report.Held, "the soak missed the leak of " + leak);
-        Assert.Contains($"\"{invariant}\" broke: ", report.Failure);
-        Assert.Contains(says, report.Failure);
-
-        static IEnumerator<object?> Forever()
-        {
-            while (true) yield return null;
-        }
-    }
+    // Leaks planted once the world has warmed up: routines that never end, and managed memory held for good
+    // (that one weighs the process's heap, so it runs alone: see HeapLeakTests).
+    [Fact]
+    public void PlantedRoutineLeak_StopsTheRun() =>
+        PlantedLeak.AssertCaught("routines", "no count growing without bound", "routines after");
 
     [Fact]
     public void CoinsNeverWritten_AreCaughtByARelaunch()

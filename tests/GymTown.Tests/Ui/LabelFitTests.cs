@@ -156,7 +156,7 @@ public class LabelFitTests
                     v.howtoplay.SetActive(true);
                     v.btn_strike.SetActive(true);
                     ball.meter.Root.SetActive(true);
-                    v.TextEffect.Text = "FANTASTIC!";
+                    v.TextEffect.Caption("FANTASTIC!");
                     v.TextEffect.SetActive(true);
                     v.txt_point.Text = "30";
                     break;

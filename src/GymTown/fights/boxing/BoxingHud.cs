@@ -51,12 +51,12 @@ public sealed class BoxingHud
         v.txt_hit = v.bt_hit.Add(new Label("txt_hit", "HIT")
         {
             FontSize = 56, TextColor = Color.White, OutlineColor = HudPalette.TextOutline, RaycastTarget = false,
-        });
+        }.Caption("HIT"));
         v.txt_hit.At(0.5f, 0.5f, 0, -72, 200, 66);
         v.txt_tired = holder.Add(new Label("txt_tired", "TIRED")
         {
             FontSize = 64, TextColor = Color.Rgb(255, 230, 120), OutlineColor = HudPalette.TextOutline, RaycastTarget = false,
-        });
+        }.Caption("TIRED"));
         v.txt_tired.At(0.5f, 0.5f, 0, 0, 240, 80);
         v.txt_tired.SetActive(false);
 

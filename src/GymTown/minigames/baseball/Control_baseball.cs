@@ -557,7 +557,7 @@ public sealed class Control_baseball : Behaviour
         if (rating != null)
         {
             var fx = view.TextEffect;
-            fx.Text = rating;
+            fx.Caption(rating);
             fx.SetActive(true);
             Tweens.Kill(fx);
             fx.Scale = Vector2.One;
