@@ -18,12 +18,12 @@ public static class OpponentClips
     public static readonly string[] FightFlags =
         [PrepareSlaped, PrepareSlap, IdleSlaped, SlapHeadPrefix + "0", SlapHeadPrefix + "1", Head, Taunt, Prepare, SweetFall, Die];
 
-    static Func<float, PlayerPose> Pose(string clip) => p => PlayerPoses.Get(clip, p);
+    static Func<float, PlayerPose> Pose(string clip) => PlayerPoses.For(clip);
 
     // The spin runs straight into the wobble, as one clip; its two parts keep their own lengths for the timings.
     static readonly float SpinShare = 1.2f / 3.2f;
-    static PlayerPose SpinDrunk(float p) =>
-        p < SpinShare ? PlayerPoses.Get(P.SpinInPlace, p / SpinShare) : PlayerPoses.Get(P.Drunk, (p - SpinShare) / (1 - SpinShare));
+    static readonly Func<float, PlayerPose> Spin = PlayerPoses.For(P.SpinInPlace), Drunk = PlayerPoses.For(P.Drunk);
+    static PlayerPose SpinDrunk(float p) => p < SpinShare ? Spin(p / SpinShare) : Drunk((p - SpinShare) / (1 - SpinShare));
 
     /// <summary>Every opponent's set: the common clips plus the fight's, the fight's first so they win over walking.</summary>
     public static readonly NpcClipSet Set = NpcClips.Default.With(

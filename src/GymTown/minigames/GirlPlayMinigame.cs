@@ -32,8 +32,8 @@ public sealed class GirlPlayMinigame : Behaviour, IFightSpectator
         Color.Rgb(246, 120, 170), false, Color.Rgb(250, 236, 120), false, Color.Rgb(250, 250, 250), true);
 
     static readonly NpcClipSet Clips = NpcClips.Default.With(
-        new NpcClip("HopTwo", 1.5f, false, p => PlayerPoses.Get(PlayerClips.JumpTwo, p), Trigger: JumpTwoTwo),
-        new NpcClip("HopOne", 1.5f, false, p => PlayerPoses.Get(PlayerClips.JumpOne, p), Trigger: JumpTwoOne));
+        new NpcClip("HopTwo", 1.5f, false, PlayerPoses.For(PlayerClips.JumpTwo), Trigger: JumpTwoTwo),
+        new NpcClip("HopOne", 1.5f, false, PlayerPoses.For(PlayerClips.JumpOne), Trigger: JumpTwoOne));
 
     public static GirlPlayMinigame Build(GameObject root)
     {

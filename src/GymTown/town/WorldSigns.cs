@@ -210,22 +210,49 @@ public sealed class WorldSigns : Behaviour
 
     /// <summary>
     /// The candidates' order by depth, nearest first, equal depths in the order the signs came: each is a key of
-    /// its depth's bits (ordered as the floats are) over its index, so the sort compares plain numbers.
+    /// its depth's bits (ordered as the floats are) over its index, so the sort compares plain numbers. The keys
+    /// are all different, so last frame's order, still ascending over this frame's keys, is the sorted order
+    /// itself: most frames nothing changes places and the sort is skipped.
     /// </summary>
     void SortByDepth()
     {
-        if (order.Length < candidates.Count) order = new long[Math.Max(candidates.Count, 2 * order.Length)];
-        var keys = order.AsSpan(0, candidates.Count);
-        for (int i = 0; i < keys.Length; i++)
+        int n = candidates.Count;
+        if (order.Length < n)
+        {
+            order = new long[Math.Max(n, 2 * order.Length)];
+            fresh = new long[order.Length];
+            ordered = 0;
+        }
+        var keys = fresh.AsSpan(0, n);
+        for (int i = 0; i < n; i++)
         {
             float depth = candidates[i].depth;
             int bits = BitConverter.SingleToInt32Bits(depth);
             bits = float.IsNaN(depth) ? int.MinValue : bits ^ ((bits >> 31) & 0x7FFFFFFF); // NaN first, as CompareTo has it
             keys[i] = ((long)bits << 32) | (uint)i;
         }
-        keys.Sort();
+        var sorted = order.AsSpan(0, n);
+        if (ordered == n && StillAscending(sorted, keys)) return;
+        keys.CopyTo(sorted);
+        sorted.Sort();
+        ordered = n;
     }
 
+    // Puts this frame's keys in last frame's order (a permutation of the same indices) while they ascend.
+    static bool StillAscending(Span<long> sorted, ReadOnlySpan<long> keys)
+    {
+        long last = long.MinValue;
+        for (int j = 0; j < sorted.Length; j++)
+        {
+            long key = keys[(int)(sorted[j] & 0xFFFFFFFF)];
+            if (j > 0 && key <= last) return false; // the caller starts again from the keys
+            sorted[j] = last = key;
+        }
+        return true;
+    }
+
+    long[] fresh = new long[32];
+    int ordered;
     long[] order = new long[32];
 
     // Top-down, carrying each parent's size and frame, so every widget is placed once (asking a widget for

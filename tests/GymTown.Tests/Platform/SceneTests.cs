@@ -136,6 +136,53 @@ public class SceneTests
         Assert.Equal(world, go.WorldMatrix);
     }
 
+    // A rotation set as angles is made only when read: whatever comes in between (more angles, a quaternion, the
+    // same angles again, a copy), what is read is the rotation of the last thing set, and a child follows it.
+    [Theory]
+    [InlineData("angles 30 0 0", "angles 0 90 0", "read")]
+    [InlineData("angles 30 0 0", "quaternion", "read")]
+    [InlineData("quaternion", "angles 10 20 30", "read")]
+    [InlineData("angles 10 20 30", "read", "quaternion", "angles 10 20 30", "read")]
+    [InlineData("angles 10 20 30", "quaternion", "angles 10 20 30")]
+    [InlineData("angles 0 45 0", "child", "angles 0 -45 0", "child")]
+    [InlineData("angles 5 6 7", "clone")]
+    public void AnglesSetAndReadLater_GiveTheRotationOfTheLastSet(params string[] steps)
+    {
+        var go = new GameObject("joint");
+        var child = new GameObject("hand") { LocalPosition = new Vector3(0, 0, 1) };
+        child.SetParent(go);
+        var expected = Quaternion.Identity;
+        var q = Quaternion.Normalize(new Quaternion(0.1f, 0.7f, -0.2f, 0.6f));
+        foreach (var step in steps)
+        {
+            var words = step.Split(' ');
+            switch (words[0])
+            {
+                case "angles":
+                    var e = new Vector3(float.Parse(words[1]), float.Parse(words[2]), float.Parse(words[3]));
+                    go.LocalEulerAngles = e;
+                    expected = GameObject.EulerToQuaternion(e);
+                    break;
+                case "quaternion":
+                    go.LocalRotation = q;
+                    expected = q;
+                    break;
+                case "read":
+                    Assert.Equal(expected, go.LocalRotation);
+                    break;
+                case "child":
+                    Close(Vector3.Transform(Vector3.UnitZ, expected), child.Position);
+                    break;
+                case "clone":
+                    Assert.Equal(expected, go.Clone().LocalRotation);
+                    break;
+            }
+        }
+        Assert.Equal(expected, go.LocalRotation);
+        Assert.Equal(expected, go.Rotation);
+        Close(Vector3.Transform(Vector3.UnitZ, expected), child.Position);
+    }
+
     [Fact]
     public void ActiveInHierarchyFollowsAncestors()
     {

@@ -194,6 +194,33 @@ public class SceneryViewTests
         Assert.Equal(1, sign.Opacity);
     }
 
+    // Of two signs in one spot on screen the nearer shows; once the other comes nearer, it shows instead (the
+    // order by depth is kept from frame to frame and must follow the move).
+    [Fact]
+    public void OfTwoSignsInOneSpot_TheNearerShows_EvenAfterTheyTradePlaces()
+    {
+        using var w = new TestWorld();
+        Camera.main!.gameObject.GetComponent<CameraMovePlayer>()!.enabled = false;
+        var cam = Camera.main.gameObject;
+        cam.LocalPosition = new Vector3(3.6f, 0.6f, 6.2f);
+        cam.LocalEulerAngles = new Vector3(0, -90, 0);
+        WorldText Sign(string text, float x)
+        {
+            var t = w.Host.Engine.Scene.Create(text).AddComponent(new WorldText { Text = text, Size = 0.012f });
+            t.gameObject.LocalPosition = new Vector3(x, 0.6f, 6.2f);
+            return t;
+        }
+        var first = Sign("FIRST", 2.4f);
+        var second = Sign("SECOND", 2.0f);
+        Player.LocalPosition = new Vector3(-3f, 0, 9f);
+        w.Host.Advance(0.5f);
+        Assert.Equal((1f, 0f), (first.Opacity, second.Opacity));
+
+        first.gameObject.LocalPosition = new Vector3(1.6f, 0.6f, 6.2f);
+        w.Host.Advance(0.5f);
+        Assert.Equal((0f, 1f), (first.Opacity, second.Opacity));
+    }
+
     [Fact]
     public void SnowflakesStaySmallAndNeverCrossTheLineToThePlayersFace()
     {

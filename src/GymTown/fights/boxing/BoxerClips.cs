@@ -22,7 +22,7 @@ public static class BoxerClips
     /// <summary>Where in each attack the glove is out furthest (the poses extend from 0.1 to 0.8 of the clip).</summary>
     public const float StrikeAt = 0.45f;
 
-    static Func<float, PlayerPose> Player(string clip) => p => PlayerPoses.Get(clip, p);
+    static Func<float, PlayerPose> Player(string clip) => PlayerPoses.For(clip);
 
     static readonly ClipEvent[] Strike = [new(StrikeAt, StrikeEvent)];
 

@@ -25,7 +25,7 @@ public static class SwimClips
 
     const float Tau = MathF.PI * 2f;
 
-    static Func<float, PlayerPose> Player(string clip) => p => PlayerPoses.Get(clip, p);
+    static Func<float, PlayerPose> Player(string clip) => PlayerPoses.For(clip);
 
     public static readonly NpcClipSet Set = NpcClips.Default.With(
     [

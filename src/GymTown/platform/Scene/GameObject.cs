@@ -100,6 +100,22 @@ public class GameObject : Node
     bool rotationFromEuler = true;
     // a rotation set as a quaternion gets its angles only when someone reads them
     bool eulerStale;
+    // and one set as angles is made from them only when someone reads it: posers turn every joint every frame,
+    // and a headless frame reads few of them (a drawn one reads each once)
+    bool rotationStale;
+
+    Quaternion Rotated
+    {
+        get
+        {
+            if (rotationStale)
+            {
+                localRotation = EulerToQuaternion(localEuler);
+                rotationStale = false;
+            }
+            return localRotation;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -129,7 +145,7 @@ public class GameObject : Node
             if (rotationFromEuler && Same(value, localEuler)) return;
             localEuler = value;
             eulerStale = false;
-            localRotation = EulerToQuaternion(value);
+            rotationStale = true;
             rotationFromEuler = true;
             TransformChanged(Kept.World | Kept.Rotation);
         }
@@ -137,12 +153,13 @@ public class GameObject : Node
 
     public Quaternion LocalRotation
     {
-        get => localRotation;
+        get => Rotated;
         set
         {
             var q = Quaternion.Normalize(value);
-            bool same = Same(q, localRotation);
+            bool same = Same(q, Rotated);
             localRotation = q;
+            rotationStale = false;
             eulerStale = true;
             rotationFromEuler = false;
             if (!same) TransformChanged(Kept.World | Kept.Rotation);
@@ -161,7 +178,7 @@ public class GameObject : Node
     }
 
     public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(Rotated) * Matrix4x4.CreateTranslation(localPosition);
 
     /// <summary>Row-vector world matrix: point * WorldMatrix gives world space.</summary>
     public Matrix4x4 WorldMatrix
@@ -193,7 +210,7 @@ public class GameObject : Node
         get
         {
             if ((kept & Kept.Rotation) != 0) return rotationCache;
-            rotationCache = Parent is { } p ? p.Rotation * localRotation : localRotation;
+            rotationCache = Parent is { } p ? p.Rotation * Rotated : Rotated;
             kept |= Kept.Rotation;
             return rotationCache;
         }
@@ -355,7 +372,7 @@ public class GameObject : Node
             IsStatic = IsStatic,
             localPosition = localPosition,
             localEuler = LocalEulerAngles,
-            localRotation = localRotation,
+            localRotation = Rotated,
             rotationFromEuler = rotationFromEuler,
             localScale = localScale,
         };
