@@ -8,6 +8,9 @@ static class PlantedLeak
     public static void AssertCaught(string leak, string invariant, string says)
     {
         var held = new List<byte[]>();
+        // The watch weighs the whole process, which after a full suite holds far more than this one world:
+        // each chunk a fortieth of what it holds now, so a hundred steps of leak always outweigh it.
+        int chunk = (int)Math.Clamp(GC.GetTotalMemory(forceFullCollection: true) / 40, 2 << 20, 64 << 20);
         var report = SoakRun.Play(new SoakOptions
         {
             Seed = 5,
@@ -24,7 +27,7 @@ static class PlantedLeak
                 rules.Actions.Add(new("leak", 1000, m =>
                 {
                     if (m.Engine.Time.UnscaledTime < (leak == "memory" ? 30 : 200)) return null;
-                    if (leak == "memory") held.Add(new byte[2 << 20]);
+                    if (leak == "memory") held.Add(new byte[chunk]);
                     else
                         for (int i = 0; i < 100; i++) m.Engine.Routines.Start(held, Forever());
                     m.Run(1);
