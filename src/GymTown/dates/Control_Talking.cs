@@ -68,10 +68,7 @@ public sealed class Control_Talking : Behaviour
     public static Control_Talking Build(GameObject root, UiCanvas canvas)
     {
         var view = DatePanelView.Build(canvas.Layer(UiLayer.Panels));
-        CanvasManager.Instants?.list_UI.Add(view.panel);
-        var host = new GameObject("Control_Talking");
-        host.SetParent(root);
-        return host.AddComponent(new Control_Talking { view = view });
+        return CanvasManager.HostPanelController(root, "Control_Talking", view.panel, new Control_Talking { view = view });
     }
 
     protected internal override void Awake()

@@ -68,10 +68,7 @@ public sealed class Control_Minigame : Behaviour
     public static Control_Minigame Build(GameObject root, UiCanvas canvas)
     {
         var view = JumpGameView.Build(canvas.Layer(UiLayer.Panels));
-        CanvasManager.Instants?.list_UI.Add(view.panel);
-        var host = new GameObject("Control_Minigame");
-        host.SetParent(root);
-        return host.AddComponent(new Control_Minigame
+        return CanvasManager.HostPanelController(root, "Control_Minigame", view.panel, new Control_Minigame
         {
             view = view, list_step = root.Find("list_step") as GameObject, sign = root.Find("HopscotchSign") as GameObject,
         });

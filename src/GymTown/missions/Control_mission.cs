@@ -36,10 +36,7 @@ public sealed class Control_mission : Behaviour
     public static Control_mission Build(GameObject root, UiCanvas canvas)
     {
         var view = MissionBoardView.Build(canvas.Layer(UiLayer.Panels));
-        CanvasManager.Instants?.list_UI.Add(view.panel);
-        var host = new GameObject("Control_mission");
-        host.SetParent(root);
-        return host.AddComponent(new Control_mission { view = view });
+        return CanvasManager.HostPanelController(root, "Control_mission", view.panel, new Control_mission { view = view });
     }
 
     protected internal override void Awake()

@@ -45,10 +45,7 @@ public sealed class Control_GotoToilet : Behaviour
     public static Control_GotoToilet Build(GameObject root, UiCanvas canvas)
     {
         var view = ToiletPanelView.Build(canvas.Layer(UiLayer.Panels));
-        CanvasManager.Instants?.list_UI.Add(view.panel);
-        var host = new GameObject("GotoToilet");
-        host.SetParent(root);
-        return host.AddComponent(new Control_GotoToilet
+        return CanvasManager.HostPanelController(root, "GotoToilet", view.panel, new Control_GotoToilet
         {
             view = view,
             DoorLeft = root.Find("DoorLeft") as GameObject,

@@ -26,6 +26,18 @@ public sealed class CanvasManager : Behaviour
 
     /// <summary>Activity panels that <see cref="onShowUI"/> and <see cref="offAllUI"/> hide together.</summary>
     public List<Widget> list_UI = new();
+
+    /// <summary>
+    /// An activity panel's controller on its own object under the scene root, its panel joined to
+    /// <see cref="list_UI"/> so that closing every panel closes it too.
+    /// </summary>
+    public static T HostPanelController<T>(GameObject root, string name, Widget panel, T controller) where T : Component
+    {
+        Instants?.list_UI.Add(panel);
+        var host = new GameObject(name);
+        host.SetParent(root);
+        return host.AddComponent(controller);
+    }
     public Widget TopMain = null!, MidMain = null!, BottomMain = null!;
     public Button btn_Shop = null!, btn_Challenge = null!, bt_vqmm = null!;
     public ScrollBar sc_info_level = null!;
