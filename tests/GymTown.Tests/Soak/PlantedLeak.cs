@@ -9,8 +9,10 @@ static class PlantedLeak
     {
         var held = new List<byte[]>();
         // The watch weighs the whole process, which after a full suite holds far more than this one world:
-        // each chunk a fortieth of what it holds now, so a hundred steps of leak always outweigh it.
-        int chunk = (int)Math.Clamp(GC.GetTotalMemory(forceFullCollection: true) / 40, 2 << 20, 64 << 20);
+        // chunks of a tenth of what it holds now, up to three times that in all, always outweigh it.
+        long start = GC.GetTotalMemory(forceFullCollection: true);
+        int chunk = (int)Math.Clamp(start / 10, 4 << 20, 128 << 20);
+        long most = 3 * start + (256L << 20), leaked = 0;
         var report = SoakRun.Play(new SoakOptions
         {
             Seed = 5,
@@ -20,14 +22,17 @@ static class PlantedLeak
             {
                 if (leak == "memory")
                 {
-                    // Weighed every 20 s instead of every 10 min, so the leak shows within the run.
-                    var watch = new GrowthWatch { MemoryEvery = 20 };
+                    // Weighed every 10 s instead of every 10 min, so the leak shows within the run.
+                    var watch = new GrowthWatch { MemoryEvery = 10 };
                     rules.Invariants.Add(new("managed memory flat after the first minutes", watch.Memory));
                 }
                 rules.Actions.Add(new("leak", 1000, m =>
                 {
                     if (m.Engine.Time.UnscaledTime < (leak == "memory" ? 30 : 200)) return null;
-                    if (leak == "memory") held.Add(new byte[chunk]);
+                    if (leak == "memory")
+                    {
+                        if (leaked < most) { held.Add(new byte[chunk]); leaked += chunk; }
+                    }
                     else
                         for (int i = 0; i < 100; i++) m.Engine.Routines.Start(held, Forever());
                     m.Run(1);

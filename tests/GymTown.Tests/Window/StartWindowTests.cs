@@ -18,6 +18,8 @@ public class StartWindowTests
         Assert.Equal(LoadingBand, PngImage.Load(loading).At(30, 30));
         Assert.Equal(BoxCard, PngImage.Load(taught).At(50, 720));
 
+        // The offer for the time away counts whole seconds of the clock: at least one must pass between the two.
+        Thread.Sleep(1100);
         // The skip ended the tutorial, so this start loads (the instant ad closes at once) and enters town.
         var second = DesktopProgram.RunWindowed("--data-dir", dir["data"], "--language", "EN", "--start", "auto", "--ads", "instant",
             "--screenshot", $"0.1:{again}", "--screenshot", $"1.5:{town}", "--quit-after", "1.7");
